@@ -1,0 +1,1 @@
+namespace TiltPour.Bench; public static class Program { public static void Main() { } }

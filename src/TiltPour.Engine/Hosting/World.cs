@@ -1,0 +1,219 @@
+using TiltPour.Engine.Audio;
+using TiltPour.Engine.Input;
+using TiltPour.Engine.Loop;
+using TiltPour.Engine.Platform;
+using TiltPour.Engine.Rendering;
+using TiltPour.Engine.Scenes;
+using TiltPour.Engine.Storage;
+using TiltPour.Engine.Tweens;
+
+namespace TiltPour.Engine.Hosting;
+
+/// <summary>
+/// One game world: its scenes, clock, frame lists and systems. Creating a world makes it current and clears
+/// every registered static, so one world never sees another's managers.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private static World? current;
+    private readonly List<Component> awakeQueue = new();
+    private int buildDepth;
+    private bool paused;
+    private PreferenceStore? prefs;
+    private SaveStore? saves;
+
+    public World(WorldOptions? options = null)
+    {
+        Options = options ?? new WorldOptions();
+        StaticReset.ResetAll();
+        current = this;
+        Rand.Seed(Options.Seed);
+        Time.FixedDelta = Options.FixedDelta;
+        Scenes = new SceneManager(this);
+        Renderer = new RenderSystem(Options.Render ?? new HeadlessRenderBackend());
+        Input = new InputSystem(Options.InputSource);
+        Audio = new AudioSystem(Options.Audio ?? new SilentAudioBackend());
+    }
+
+    /// <summary>The current world; a detached default one is made when none exists yet.</summary>
+    public static World Current => current ?? new World();
+
+    public static bool HasCurrent => current is not null;
+
+    public WorldOptions Options { get; }
+
+    public TimeState Time { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public ComponentLoop Loop { get; } = new();
+
+    public RoutineRunner Routines { get; } = new();
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    public TweenManager Tweens { get; } = new();
+
+    public RenderSystem Renderer { get; }
+
+    public InputSystem Input { get; }
+
+    public AudioSystem Audio { get; }
+
+    /// <summary>The key-value preference store in the data folder.</summary>
+    public PreferenceStore Prefs => prefs ??= new PreferenceStore(Options.DataDir);
+
+    /// <summary>The save-game store in the data folder.</summary>
+    public SaveStore Saves => saves ??= new SaveStore(Options.DataDir);
+
+    /// <summary>The physics world, once a scene needs one.</summary>
+    public IPhysicsStep? Physics { get; set; }
+
+    public bool IsPaused => paused;
+
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>Set by anything that wants the host to end the run through the quit path.</summary>
+    public bool QuitRequested { get; set; }
+
+    internal bool IsBuilding => buildDepth > 0;
+
+    /// <summary>
+    /// One frame: scene changes, input, physics steps, main-thread queue, first frames, every-frame
+    /// callbacks, routines, tweens, after-frame callbacks, drawing.
+    /// </summary>
+    public void Frame(float realDelta)
+    {
+        var t = Time;
+        realDelta = Math.Clamp(realDelta, 0f, t.MaxFrameTime);
+        t.FrameCount++;
+        t.UnscaledDelta = realDelta;
+        t.UnscaledPrecise += realDelta;
+        t.UnscaledElapsed = (float)t.UnscaledPrecise;
+        float delta = realDelta * t.Scale;
+        t.Delta = delta;
+
+        Scenes.ApplyPending();
+        Input.Update(realDelta);
+        Loop.RunStarts();
+        RunFixedSteps(delta);
+        t.ElapsedPrecise += delta;
+        t.Elapsed = (float)t.ElapsedPrecise;
+
+        MainThread.Drain();
+        Loop.RunStarts();
+        Loop.RunUpdate();
+        Routines.Tick(t);
+        Tweens.Tick(delta, realDelta);
+        Loop.RunLate();
+        Audio.Update(realDelta);
+        Renderer.Draw(this);
+    }
+
+    /// <summary>How many physics steps a frame of this length runs (the accumulator carries the rest over).</summary>
+    public int StepsFor(float scaledDelta) =>
+        (int)Math.Floor((Time.FixedAccumulator + scaledDelta + 1e-7) / Time.FixedDelta);
+
+    /// <summary>Application paused (window minimised or focus lost) or resumed; told to every live component.</summary>
+    public void SetPaused(bool value)
+    {
+        if (paused == value)
+        {
+            return;
+        }
+
+        paused = value;
+        Log.Info(value ? "application paused" : "application resumed");
+        Broadcast(c => c.Invoke(() => c.OnApplicationPause(value), nameof(c.OnApplicationPause)));
+    }
+
+    /// <summary>The quit path: every live component hears it once.</summary>
+    public void Quit()
+    {
+        if (IsQuitting)
+        {
+            return;
+        }
+
+        IsQuitting = true;
+        Log.Info("application quit");
+        Broadcast(c => c.Invoke(c.OnApplicationQuit, nameof(c.OnApplicationQuit)));
+    }
+
+    public void Dispose()
+    {
+        Routines.Clear();
+        Tweens.Clear();
+        Audio.Dispose();
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+
+    internal void BeginBuild() => buildDepth++;
+
+    internal void EndBuild()
+    {
+        if (--buildDepth > 0)
+        {
+            return;
+        }
+
+        // Wake in creation order; a wake may build more, which queues behind.
+        for (int i = 0; i < awakeQueue.Count; i++)
+        {
+            var c = awakeQueue[i];
+            if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+            {
+                c.InternalActivate();
+            }
+        }
+
+        awakeQueue.Clear();
+    }
+
+    internal void QueueAwake(Component c) => awakeQueue.Add(c);
+
+    private void RunFixedSteps(float delta)
+    {
+        var t = Time;
+        t.FixedAccumulator += delta;
+        double fixedTime = t.ElapsedPrecise;
+        while (t.FixedAccumulator + 1e-7 >= t.FixedDelta)
+        {
+            t.FixedAccumulator -= t.FixedDelta;
+            fixedTime += t.FixedDelta;
+            t.Elapsed = (float)fixedTime;
+            t.InFixedStep = true;
+            try
+            {
+                Loop.RunFixed();
+                Physics?.Step(t.FixedDelta);
+            }
+            finally
+            {
+                t.InFixedStep = false;
+            }
+        }
+    }
+
+    private void Broadcast(Action<Component> call)
+    {
+        var live = new List<Component>();
+        Scenes.ForEachObject(o =>
+        {
+            foreach (var c in o.Components)
+            {
+                if (c.Live)
+                {
+                    live.Add(c);
+                }
+            }
+        });
+        foreach (var c in live)
+        {
+            call(c);
+        }
+    }
+}

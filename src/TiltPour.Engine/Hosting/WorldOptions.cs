@@ -1,0 +1,26 @@
+using TiltPour.Engine.Audio;
+using TiltPour.Engine.Input;
+using TiltPour.Engine.Platform;
+using TiltPour.Engine.Rendering;
+
+namespace TiltPour.Engine.Hosting;
+
+/// <summary>What a world is built with; every backend defaults to its headless form.</summary>
+public sealed class WorldOptions
+{
+    public int Seed { get; set; } = 12345;
+
+    public float FixedDelta { get; set; } = 0.02f;
+
+    public IRenderBackend? Render { get; set; }
+
+    public IInputSource? InputSource { get; set; }
+
+    public IAudioBackend? Audio { get; set; }
+
+    /// <summary>Folder of the designer's content (catalogues, art, audio).</summary>
+    public string ContentRoot { get; set; } = ContentPaths.FindDefault();
+
+    /// <summary>The player's data folder.</summary>
+    public string DataDir { get; set; } = DataPaths.Default();
+}

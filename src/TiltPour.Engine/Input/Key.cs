@@ -1,0 +1,17 @@
+namespace TiltPour.Engine.Input;
+
+/// <summary>Keyboard keys the game and its desktop bindings use.</summary>
+public enum Key
+{
+    None = 0,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Left, Right, Up, Down,
+    Space, Escape, Enter, Tab, Backspace, Delete, Home, End, PageUp, PageDown,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Minus, Equal, Comma, Period, Slash,
+
+    /// <summary>Number of keys (not a key).</summary>
+    Count,
+}

@@ -1,0 +1,55 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using TiltPour.Engine.Scenes;
+
+namespace TiltPour.Engine.Loop;
+
+/// <summary>Which frame callbacks a component class overrides; only those join the frame lists.</summary>
+internal static class CallbackInfo
+{
+    [Flags]
+    internal enum Kind
+    {
+        None = 0,
+        Update = 1,
+        Late = 2,
+        Fixed = 4,
+        Start = 8,
+    }
+
+    private static readonly ConcurrentDictionary<Type, Kind> cache = new();
+
+    internal static Kind Of(Type type) => cache.GetOrAdd(type, Compute);
+
+    private static Kind Compute(Type type)
+    {
+        var kind = Kind.None;
+        if (Overrides(type, "OnUpdate"))
+        {
+            kind |= Kind.Update;
+        }
+
+        if (Overrides(type, "OnLateUpdate"))
+        {
+            kind |= Kind.Late;
+        }
+
+        if (Overrides(type, "OnFixedUpdate"))
+        {
+            kind |= Kind.Fixed;
+        }
+
+        if (Overrides(type, "OnStart"))
+        {
+            kind |= Kind.Start;
+        }
+
+        return kind;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method is not null && method.DeclaringType != typeof(Component);
+    }
+}

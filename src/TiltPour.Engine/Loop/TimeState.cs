@@ -1,0 +1,24 @@
+namespace TiltPour.Engine.Loop;
+
+/// <summary>The clock of one game world.</summary>
+public sealed class TimeState
+{
+    public float Elapsed { get; internal set; }
+    public float Delta { get; internal set; }
+    public float UnscaledElapsed { get; internal set; }
+    public float UnscaledDelta { get; internal set; }
+    public float FixedDelta { get; set; } = 0.02f;
+    public float Scale { get; set; } = 1f;
+    public int FrameCount { get; internal set; }
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>A frame never advances the clock by more than this (a long stall does not fire hundreds of physics steps).</summary>
+    public float MaxFrameTime { get; set; } = 0.1f;
+
+    /// <summary>True while the physics-step callbacks run.</summary>
+    public bool InFixedStep { get; internal set; }
+
+    internal double FixedAccumulator;
+    internal double ElapsedPrecise;
+    internal double UnscaledPrecise;
+}

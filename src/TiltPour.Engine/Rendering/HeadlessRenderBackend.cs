@@ -1,0 +1,118 @@
+using System.Buffers.Binary;
+using System.Drawing;
+using System.Numerics;
+using TiltPour.Engine.Platform;
+
+namespace TiltPour.Engine.Rendering;
+
+/// <summary>Draws nothing and records what would have been drawn, for tests and headless runs.</summary>
+public sealed class HeadlessRenderBackend(int width = 540, int height = 960) : IRenderBackend
+{
+    private readonly RenderStats current = new();
+    private int clipDepth;
+    private int lastTextureId = -1;
+
+    public int Width { get; set; } = width;
+
+    public int Height { get; set; } = height;
+
+    /// <summary>The last finished frame's figures.</summary>
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Texts of the last finished frame, in draw order.</summary>
+    public List<string> FrameTexts { get; } = new();
+
+    private readonly List<string> texts = new();
+
+    public int FramesDrawn { get; private set; }
+
+    public Texture? LoadTexture(string path, bool keepPixels = false)
+    {
+        try
+        {
+            Span<byte> header = stackalloc byte[24];
+            using var f = File.OpenRead(path);
+            if (f.Read(header) < 24 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
+            {
+                Log.Error($"not a PNG: {path}");
+                return null;
+            }
+
+            int w = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
+            int h = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
+            return new Texture(w, h, Path.GetFileNameWithoutExtension(path));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"texture {path} could not be read: {ex.Message}");
+            return null;
+        }
+    }
+
+    public Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name) => new(width, height, name);
+
+    public void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba)
+    {
+    }
+
+    public void UnloadTexture(Texture texture)
+    {
+    }
+
+    public void BeginFrame(Color clear)
+    {
+        current.Reset();
+        texts.Clear();
+        lastTextureId = -1;
+    }
+
+    public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, Color tint)
+    {
+        int id = texture?.Id ?? 0;
+        if (id != lastTextureId)
+        {
+            current.SetPassCalls++;
+            lastTextureId = id;
+        }
+
+        current.DrawCalls++;
+        current.Vertices += vertices.Length;
+        current.Triangles += vertices.Length / 3;
+        if (texture is not null)
+        {
+            current.Sprites++;
+        }
+    }
+
+    public void DrawText(string text, Vector2 position, float sizePx, Color color, float rotationDegrees = 0f)
+    {
+        current.DrawCalls++;
+        current.Texts++;
+        texts.Add(text);
+    }
+
+    // A fixed-advance estimate: close enough for layout in tests.
+    public Vector2 MeasureText(string text, float sizePx) => new(text.Length * sizePx * 0.55f, sizePx);
+
+    public void PushClip(RectangleF screenRect) => clipDepth++;
+
+    public void PopClip() => clipDepth = Math.Max(0, clipDepth - 1);
+
+    public void SetMask(MaskInfo? mask)
+    {
+    }
+
+    public void EndFrame()
+    {
+        Stats.CopyFrom(current);
+        FrameTexts.Clear();
+        FrameTexts.AddRange(texts);
+        FramesDrawn++;
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        Log.Warning($"no screenshot headless: {path}");
+        return false;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Drawing;
+using System.Numerics;
+
+namespace TiltPour.Engine.Rendering;
+
+/// <summary>
+/// What the engine asks of a renderer. Coordinates are pixels of the portrait view (y down); the backend
+/// places that view in its window (letterboxed).
+/// </summary>
+public interface IRenderBackend
+{
+    int Width { get; }
+
+    int Height { get; }
+
+    RenderStats Stats { get; }
+
+    /// <summary>Loads a PNG; none when the file is missing or unreadable (logged).</summary>
+    Texture? LoadTexture(string path, bool keepPixels = false);
+
+    Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name);
+
+    void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba);
+
+    void UnloadTexture(Texture texture);
+
+    void BeginFrame(Color clear);
+
+    /// <summary>Draws a triangle list; no texture draws flat colour.</summary>
+    void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, Color tint);
+
+    /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>, turned about it.</summary>
+    void DrawText(string text, Vector2 position, float sizePx, Color color, float rotationDegrees = 0f);
+
+    /// <summary>Width and height in pixels of one line of text.</summary>
+    Vector2 MeasureText(string text, float sizePx);
+
+    /// <summary>Clips what follows to a screen rectangle, within any clip already in force.</summary>
+    void PushClip(RectangleF screenRect);
+
+    void PopClip();
+
+    /// <summary>Clips what follows to a picture's shape; none ends it.</summary>
+    void SetMask(MaskInfo? mask);
+
+    void EndFrame();
+
+    /// <summary>Saves the last finished frame as a PNG.</summary>
+    bool SaveScreenshot(string path);
+}
