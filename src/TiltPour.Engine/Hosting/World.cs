@@ -124,7 +124,7 @@ public sealed class World : IDisposable
 
         paused = value;
         Log.Info(value ? "application paused" : "application resumed");
-        Broadcast(c => c.Invoke(() => c.OnApplicationPause(value), nameof(c.OnApplicationPause)));
+        Broadcast(c => c.CallPause(value));
     }
 
     /// <summary>The quit path: every live component hears it once.</summary>
@@ -137,7 +137,7 @@ public sealed class World : IDisposable
 
         IsQuitting = true;
         Log.Info("application quit");
-        Broadcast(c => c.Invoke(c.OnApplicationQuit, nameof(c.OnApplicationQuit)));
+        Broadcast(c => c.CallQuit());
     }
 
     public void Dispose()

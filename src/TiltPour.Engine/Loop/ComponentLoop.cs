@@ -11,9 +11,9 @@ public sealed class ComponentLoop
     private readonly List<Component> starting = new();
     private readonly List<Component> startingNow = new();
 
-    private static readonly Action<Component> CallUpdate = c => c.Invoke(c.OnUpdate, nameof(c.OnUpdate));
-    private static readonly Action<Component> CallLate = c => c.Invoke(c.OnLateUpdate, nameof(c.OnLateUpdate));
-    private static readonly Action<Component> CallFixed = c => c.Invoke(c.OnFixedUpdate, nameof(c.OnFixedUpdate));
+    private static readonly Action<Component> CallUpdate = c => c.CallUpdate();
+    private static readonly Action<Component> CallLate = c => c.CallLateUpdate();
+    private static readonly Action<Component> CallFixed = c => c.CallFixedUpdate();
 
     public int UpdateCount => update.Count;
 
@@ -64,7 +64,7 @@ public sealed class ComponentLoop
                 }
 
                 c.Started = true;
-                c.Invoke(c.OnStart, nameof(c.OnStart));
+                c.CallStart();
             }
         }
     }

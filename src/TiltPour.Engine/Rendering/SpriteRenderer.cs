@@ -27,7 +27,7 @@ public class SpriteRenderer : Component, IRenderable
         }
     }
 
-    protected internal override void OnActivate() => World.Renderer.Add(this);
+    protected override void OnActivate() => World.Renderer.Add(this);
 
-    protected internal override void OnDeactivate() => World.Renderer.Remove(this);
+    protected override void OnDeactivate() => World.Renderer.Remove(this);
 }

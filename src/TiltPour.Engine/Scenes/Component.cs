@@ -79,7 +79,8 @@ public abstract class Component
     public Routine StartRoutine(IEnumerator body)
     {
         var routine = new Routine(this, body);
-        if (!Live)
+        // Allowed from OnCreate too (the component is about to go live), as start-up routines need.
+        if (IsDestroyed || !enabled || !SceneObject.ActiveInHierarchy)
         {
             Log.Warning($"routine not started: {GetType().Name} on {Name} is inactive");
             routine.Stop();
@@ -126,56 +127,78 @@ public abstract class Component
     // ---- lifecycle, named by when they run ----
 
     /// <summary>When the component is created (first time its object is active).</summary>
-    protected internal virtual void OnCreate()
+    protected virtual void OnCreate()
     {
     }
 
     /// <summary>When it becomes active and enabled.</summary>
-    protected internal virtual void OnActivate()
+    protected virtual void OnActivate()
     {
     }
 
     /// <summary>When it stops being active and enabled.</summary>
-    protected internal virtual void OnDeactivate()
+    protected virtual void OnDeactivate()
     {
     }
 
     /// <summary>Before its first frame.</summary>
-    protected internal virtual void OnStart()
+    protected virtual void OnStart()
     {
     }
 
     /// <summary>Every frame.</summary>
-    protected internal virtual void OnUpdate()
+    protected virtual void OnUpdate()
     {
     }
 
     /// <summary>After every frame's updates, routines and tweens.</summary>
-    protected internal virtual void OnLateUpdate()
+    protected virtual void OnLateUpdate()
     {
     }
 
     /// <summary>Every physics step, before the physics world steps.</summary>
-    protected internal virtual void OnFixedUpdate()
+    protected virtual void OnFixedUpdate()
     {
     }
 
     /// <summary>The application was paused (true: minimised, focus lost) or resumed (false).</summary>
-    protected internal virtual void OnApplicationPause(bool paused)
+    protected virtual void OnApplicationPause(bool paused)
     {
     }
 
     /// <summary>The application is quitting.</summary>
-    protected internal virtual void OnApplicationQuit()
+    protected virtual void OnApplicationQuit()
     {
     }
 
     /// <summary>When the component or its object is destroyed.</summary>
-    protected internal virtual void OnDestroyed()
+    protected virtual void OnDestroyed()
     {
     }
 
     internal void Bind(SceneObject owner) => sceneObject = owner;
+
+    internal void CallStart() => Invoke(OnStart, nameof(OnStart));
+
+    internal void CallUpdate() => Invoke(OnUpdate, nameof(OnUpdate));
+
+    internal void CallLateUpdate() => Invoke(OnLateUpdate, nameof(OnLateUpdate));
+
+    internal void CallFixedUpdate() => Invoke(OnFixedUpdate, nameof(OnFixedUpdate));
+
+    internal void CallPause(bool paused)
+    {
+        try
+        {
+            OnApplicationPause(paused);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"{GetType().Name}.{nameof(OnApplicationPause)} on {Name}");
+        }
+    }
+
+    internal void CallQuit() => Invoke(OnApplicationQuit, nameof(OnApplicationQuit));
 
     internal void InternalActivate()
     {

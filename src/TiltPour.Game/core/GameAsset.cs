@@ -1,0 +1,4 @@
+/// <summary>Base of the designer's read-only catalogues.</summary>
+public abstract class GameAsset
+{
+}

@@ -1,0 +1,37 @@
+/// <summary>The start-up component: brings the managers up in a fixed order.</summary>
+public class Master : MonoSingleton<Master>
+{
+    public bool isMasterReady;
+
+    private Routine? startup;
+
+    protected override void Initiate()
+    {
+        base.Initiate();
+        World.Scenes.DontDestroyOnLoad(SceneObject);
+        // An instance asked for before its creation handler ran is initiated twice; start-up runs once.
+        if (!isMasterReady && startup is not { IsDone: false })
+        {
+            startup = StartRoutine(I_Initiate());
+        }
+    }
+
+    private IEnumerator I_Initiate()
+    {
+        isMasterReady = false;
+
+        yield return new WaitUntil(() => DataManager.Instance != null);
+        DataManager.Instance.OnInit();
+        Log.Info("start-up: data store initialised");
+
+        // Audio comes up here, after the records it reads its switches from.
+
+        isMasterReady = true;
+        Log.Info("start-up: ready");
+
+        Log.Enabled = true;
+        Log.Info("start-up: logging on");
+
+        // The camera device search starts here.
+    }
+}
