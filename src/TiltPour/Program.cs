@@ -1,1 +1,1 @@
-return 0;
+return TiltPour.Launcher.Run(args);

@@ -1,0 +1,126 @@
+using System.Runtime.InteropServices;
+using TiltPour.Engine.Input;
+using TiltPour.Engine.Platform;
+
+namespace TiltPour.Engine.Hosting;
+
+/// <summary>
+/// Runs a world frame after frame, headless on a manual clock or in a window, and always ends through the
+/// quit path (window closed, frame limit, Ctrl+C or SIGTERM), so records are saved before the process ends.
+/// </summary>
+public sealed class GameHost(World world, HostOptions options, IHostWindow? window = null)
+{
+    private volatile bool signalled;
+    private bool hadFocus;
+
+    public World World { get; } = world;
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>Extra work after each frame (scripted screenshots, diagnostics).</summary>
+    public event Action<GameHost>? AfterFrame;
+
+    /// <summary>Ends the run at the next frame boundary, through the quit path.</summary>
+    public void RequestQuit() => signalled = true;
+
+    public int Run()
+    {
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        window?.SetTargetFps(World.Time.TargetFrameRate);
+        int exit = 0;
+        try
+        {
+            while (!signalled && !World.QuitRequested && !(window?.ShouldClose ?? false))
+            {
+                UpdatePause();
+                float dt = window is null ? options.FrameTime : window.FrameTime;
+                World.Frame(dt);
+                FramesRun++;
+                HandleHostKeys();
+                AfterFrame?.Invoke(this);
+
+                if (options.ScreenshotPath is { } shot && FramesRun == options.ScreenshotFrame)
+                {
+                    SaveScreenshot(shot);
+                    if (options.Frames is null)
+                    {
+                        break;
+                    }
+                }
+
+                if (options.Frames is { } limit && FramesRun >= limit)
+                {
+                    break;
+                }
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "frame loop");
+            exit = 1;
+        }
+        finally
+        {
+            World.Quit();
+            World.Prefs.Save();
+            Log.Info($"quit after {FramesRun} frames");
+        }
+
+        return exit;
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            bool ok = World.Renderer.Backend.SaveScreenshot(full);
+            Log.Info(ok ? $"screenshot: {full}" : $"screenshot failed: {full}");
+            return ok;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"screenshot {path} could not be saved: {ex.Message}");
+            return false;
+        }
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true; // let the loop end through the quit path
+        signalled = true;
+    }
+
+    private void UpdatePause()
+    {
+        if (window is null)
+        {
+            return;
+        }
+
+        // Focus counts only once the window has had it: a bare X server may never give it.
+        hadFocus |= window.IsFocused;
+        World.SetPaused(window.IsMinimized || (hadFocus && !window.IsFocused));
+    }
+
+    private void HandleHostKeys()
+    {
+        if (window is null)
+        {
+            return;
+        }
+
+        var input = World.Input;
+        if (input.GetKeyDown(Key.F11))
+        {
+            window.ToggleFullscreen();
+        }
+
+        if (input.GetKeyDown(Key.F12))
+        {
+            SaveScreenshot(Path.Combine(options.ScreenshotDir, $"tiltpour-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        }
+    }
+}

@@ -1,0 +1,20 @@
+/// <summary>Registers every scene of the game with the world and opens the first one.</summary>
+public static class GameScenes
+{
+    public static void Register(World world, GameLaunch launch)
+    {
+        world.Scenes.Register(Constant.Load, () => LoadScene.Build(launch));
+    }
+
+    public static void Start(World world, GameLaunch launch)
+    {
+        Register(world, launch);
+        if (launch.StartScene is { } name && !world.Scenes.IsRegistered(name))
+        {
+            Log.Error($"unknown scene '{name}'; known scenes: {string.Join(", ", world.Scenes.Names.Order())}");
+            launch.StartScene = null;
+        }
+
+        world.Scenes.LoadSceneNow(Constant.Load);
+    }
+}

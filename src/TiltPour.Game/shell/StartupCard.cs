@@ -1,0 +1,79 @@
+/// <summary>The card shown while the game starts: a warm backdrop, the title and a gentle pulse.</summary>
+public sealed class StartupCard : Component, IRenderable
+{
+    private Texture? gradient;
+    private Texture? logo;
+
+    public int SortingLayer => 0;
+
+    public int SortingOrder => -1000;
+
+    public bool IsScreenSpace => true;
+
+    public void Draw(RenderContext context)
+    {
+        var backend = context.Backend;
+        float w = context.Width, h = context.Height;
+        gradient ??= MakeGradient(backend);
+        context.DrawQuad(gradient, new Vector2(0, h), new Vector2(w, h), new Vector2(w, 0), new Vector2(0, 0), Vector2.Zero, Vector2.One, Color.White);
+
+        float unit = h / 1920f;
+        if (logo is not null)
+        {
+            float lw = Math.Min(w * 0.86f, logo.Width * unit);
+            float lh = lw * logo.Height / logo.Width;
+            float lx = (w - lw) / 2f, ly = (h * 0.36f) - (lh / 2f);
+            context.DrawQuad(logo, new Vector2(lx, ly + lh), new Vector2(lx + lw, ly + lh), new Vector2(lx + lw, ly), new Vector2(lx, ly), Vector2.Zero, Vector2.One, Color.White);
+        }
+        else
+        {
+            DrawCentered(backend, "Tilt & Pour", h * 0.36f, 150f * unit, Color.FromBytes(255, 248, 235), shadow: true);
+        }
+
+        float pulse = 0.55f + (0.45f * MathF.Sin(Time.UnscaledElapsed * 4f));
+        DrawCentered(backend, "Pouring your drinks...", h * 0.62f, 56f * unit, Color.FromBytes(255, 236, 210, (byte)(120 + (135 * pulse))), shadow: false);
+    }
+
+    protected override void OnActivate()
+    {
+        var path = Path.Combine(World.Options.ContentRoot, "art", "ui", "logo.png");
+        if (logo is null && File.Exists(path))
+        {
+            logo = World.Renderer.Backend.LoadTexture(path);
+        }
+
+        World.Renderer.Add(this);
+    }
+
+    protected override void OnDeactivate() => World.Renderer.Remove(this);
+
+    private static void DrawCentered(IRenderBackend backend, string text, float centerY, float size, Color color, bool shadow)
+    {
+        var measure = backend.MeasureText(text, size);
+        var pos = new Vector2((backend.Width - measure.X) / 2f, centerY - (measure.Y / 2f));
+        if (shadow)
+        {
+            backend.DrawText(text, pos + new Vector2(0, size * 0.06f), size, Color.FromBytes(120, 50, 20, 140));
+        }
+
+        backend.DrawText(text, pos, size, color);
+    }
+
+    private static Texture MakeGradient(IRenderBackend backend)
+    {
+        const int height = 256;
+        var top = Color.FromBytes(255, 176, 92);
+        var bottom = Color.FromBytes(232, 84, 88);
+        var pixels = new byte[height * 4];
+        for (int y = 0; y < height; y++)
+        {
+            var c = Color.Lerp(top, bottom, y / (height - 1f));
+            pixels[(y * 4) + 0] = c.R8;
+            pixels[(y * 4) + 1] = c.G8;
+            pixels[(y * 4) + 2] = c.B8;
+            pixels[(y * 4) + 3] = 255;
+        }
+
+        return backend.CreateTexture(1, height, pixels, "startup-gradient");
+    }
+}

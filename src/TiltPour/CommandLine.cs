@@ -1,0 +1,194 @@
+using System.Globalization;
+using System.Text.Json;
+using TiltPour.Engine.Platform;
+
+namespace TiltPour;
+
+/// <summary>
+/// Parses the command line, then fills what it did not give from settings.json in the data folder.
+/// One table of options serves both, so a key means the same in each.
+/// </summary>
+internal static class CommandLine
+{
+    private sealed record Option(string Name, string? Value, string Help, Func<LaunchOptions, string, string?> Apply);
+
+    private static readonly Option[] Options =
+    [
+        new("headless", null, "run without a window, on a manual clock", (o, _) => { o.Headless = true; return null; }),
+        new("frames", "N", "quit through the normal quit path after N frames", (o, v) => Int(v, 1, out var n, () => o.Frames = n)),
+        new("frame-time", "S", "seconds per headless frame (default 1/60)", (o, v) => Float(v, 0.0001f, 1f, out var f, () => o.FrameTime = f)),
+        new("data-dir", "DIR", "folder for saves, preferences and logs", (o, v) => { o.DataDir = Path.GetFullPath(v); return null; }),
+        new("scene", "NAME", "open this scene once start-up is done", (o, v) => { o.Scene = v; return null; }),
+        new("screenshot", "FILE", "save a PNG of frame --screenshot-frame, then quit (windowed)", (o, v) => { o.Screenshot = v; return null; }),
+        new("screenshot-frame", "N", "frame to save (default 30)", (o, v) => Int(v, 1, out var n, () => o.ScreenshotFrame = n)),
+        new("script", "FILE", "scripted input: tilts, shakes, clicks, keys, waits", (o, v) => { o.Script = v; return null; }),
+        new("log-level", "LEVEL", "info, warning, error or off", (o, v) => Level(v, o)),
+        new("seed", "N", "seed of the random numbers (default 12345)", (o, v) => Int(v, int.MinValue, out var n, () => o.Seed = n)),
+    ];
+
+    public static string Usage()
+    {
+        var lines = new List<string> { "usage: TiltPour [options]", string.Empty };
+        foreach (var o in Options)
+        {
+            var flag = o.Value is null ? $"--{o.Name}" : $"--{o.Name} {o.Value}";
+            lines.Add($"  {flag,-26}{o.Help}");
+        }
+
+        lines.Add($"  {"--help",-26}show this text");
+        lines.Add(string.Empty);
+        lines.Add("The same keys (without --) may be set in settings.json in the data folder.");
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    /// <summary>Parses arguments; an error message for the player when a flag or value is wrong.</summary>
+    public static string? Parse(string[] args, LaunchOptions options)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            if (arg is "--help" or "-h")
+            {
+                options.Help = true;
+                continue;
+            }
+
+            string name;
+            string? inline = null;
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                return $"unexpected argument '{arg}' (options start with --; see --help)";
+            }
+
+            name = arg[2..];
+            int eq = name.IndexOf('=');
+            if (eq >= 0)
+            {
+                inline = name[(eq + 1)..];
+                name = name[..eq];
+            }
+
+            var option = Array.Find(Options, o => o.Name == name);
+            if (option is null)
+            {
+                return $"unknown option '--{name}' (see --help)";
+            }
+
+            string value = string.Empty;
+            if (option.Value is not null)
+            {
+                if (inline is not null)
+                {
+                    value = inline;
+                }
+                else if (i + 1 < args.Length)
+                {
+                    value = args[++i];
+                }
+                else
+                {
+                    return $"--{name} needs a value ({option.Value})";
+                }
+            }
+
+            var error = option.Apply(options, value);
+            if (error is not null)
+            {
+                return $"--{name}: {error}";
+            }
+
+            options.Given.Add(name);
+        }
+
+        return null;
+    }
+
+    /// <summary>Applies settings.json for the keys the command line did not give; faults are logged, not fatal.</summary>
+    public static void ApplySettingsFile(string path, LaunchOptions options)
+    {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { MaxDepth = 8, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error($"{path}: expected an object of settings");
+                return;
+            }
+
+            foreach (var property in doc.RootElement.EnumerateObject())
+            {
+                var option = Array.Find(Options, o => o.Name == property.Name);
+                if (option is null)
+                {
+                    Log.Warning($"{path}: unknown setting '{property.Name}' ignored");
+                    continue;
+                }
+
+                if (options.Given.Contains(option.Name))
+                {
+                    continue;
+                }
+
+                string value = property.Value.ValueKind switch
+                {
+                    JsonValueKind.String => property.Value.GetString()!,
+                    JsonValueKind.True => "true",
+                    JsonValueKind.False => "false",
+                    _ => property.Value.GetRawText(),
+                };
+                if (option.Value is null && value != "true")
+                {
+                    continue; // a switch set to false is simply off
+                }
+
+                var error = option.Apply(options, value);
+                if (error is not null)
+                {
+                    Log.Error($"{path}: setting '{property.Name}': {error}");
+                }
+            }
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{path}: settings not read: {ex.Message}");
+        }
+    }
+
+    private static string? Int(string v, int min, out int n, Action set)
+    {
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out n) || n < min)
+        {
+            return $"expected a whole number{(min > int.MinValue ? $" of at least {min}" : string.Empty)}, got '{v}'";
+        }
+
+        set();
+        return null;
+    }
+
+    private static string? Float(string v, float min, float max, out float f, Action set)
+    {
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out f) || f < min || f > max || !float.IsFinite(f))
+        {
+            return $"expected a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, got '{v}'";
+        }
+
+        set();
+        return null;
+    }
+
+    private static string? Level(string v, LaunchOptions o)
+    {
+        if (!Enum.TryParse<LogLevel>(v, ignoreCase: true, out var level) || !Enum.IsDefined(level) || int.TryParse(v, out _))
+        {
+            return $"expected info, warning, error or off, got '{v}'";
+        }
+
+        o.LogLevel = level;
+        return null;
+    }
+}

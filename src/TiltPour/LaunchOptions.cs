@@ -1,0 +1,32 @@
+using TiltPour.Engine.Platform;
+
+namespace TiltPour;
+
+/// <summary>Everything the command line and settings.json can set.</summary>
+internal sealed class LaunchOptions
+{
+    public bool Headless { get; set; }
+
+    public int? Frames { get; set; }
+
+    public float FrameTime { get; set; } = 1f / 60f;
+
+    public string DataDir { get; set; } = DataPaths.Default();
+
+    public string? Scene { get; set; }
+
+    public string? Screenshot { get; set; }
+
+    public int ScreenshotFrame { get; set; } = 30;
+
+    public string? Script { get; set; }
+
+    public LogLevel LogLevel { get; set; } = LogLevel.Info;
+
+    public int Seed { get; set; } = 12345;
+
+    public bool Help { get; set; }
+
+    /// <summary>Keys given on the command line (settings.json fills only the others).</summary>
+    public HashSet<string> Given { get; } = new(StringComparer.Ordinal);
+}
