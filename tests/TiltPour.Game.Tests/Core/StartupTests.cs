@@ -1,0 +1,43 @@
+using TiltPour.Engine.Platform;
+
+namespace TiltPour.Game.Tests.Core;
+
+public sealed class StartupTests
+{
+    [Fact]
+    public void The_first_scene_starts_up_in_order_and_the_managers_survive_a_scene_change()
+    {
+        using var t = new TestWorld();
+        using var log = new LogCapture();
+        t.World.Scenes.Register("Next", () => new SceneObject("next"));
+        GameScenes.Start(t.World, new GameLaunch { StartScene = "Next" });
+
+        t.Frames(5);
+
+        var lines = log.Lines.Select(l => l.Message).ToList();
+        int data = lines.IndexOf("start-up: data store initialised");
+        int ready = lines.IndexOf("start-up: ready");
+        int logging = lines.IndexOf("start-up: logging on");
+        Assert.True(data >= 0 && data < ready && ready < logging, string.Join("\n", lines));
+        Assert.True(Master.Instance.isMasterReady);
+        Assert.Equal("Next", t.World.Scenes.ActiveScene.Name);
+        Assert.Contains(t.World.Scenes.PersistentScene.Roots, r => r.Name == "Master");
+        Assert.Contains(t.World.Scenes.PersistentScene.Roots, r => r.Name == "DataManager");
+    }
+
+    [Fact]
+    public void Re_initiating_a_ready_master_does_not_run_start_up_again()
+    {
+        using var t = new TestWorld();
+        using var log = new LogCapture();
+        GameScenes.Start(t.World, new GameLaunch());
+        t.Frames(3);
+
+        var master = Master.Instance;
+        SceneObject.Destroy(new SceneObject("nothing"));
+        typeof(Master).GetMethod("Initiate", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.Invoke(master, null);
+        t.Frames(3);
+
+        Assert.Equal(1, log.Count(LogLevel.Info, "start-up: data store initialised"));
+    }
+}
