@@ -34,7 +34,6 @@ public sealed class StartupTests
         t.Frames(3);
 
         var master = Master.Instance;
-        SceneObject.Destroy(new SceneObject("nothing"));
         typeof(Master).GetMethod("Initiate", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.Invoke(master, null);
         t.Frames(3);
 
