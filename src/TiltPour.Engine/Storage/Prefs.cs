@@ -25,5 +25,6 @@ public static class Prefs
 
     public static void DeleteAll() => S.DeleteAll();
 
-    public static void Save() => S.Save();
+    /// <summary>Writes the preferences to disk now; false (and logged) when it could not.</summary>
+    public static bool Save() => S.Save();
 }

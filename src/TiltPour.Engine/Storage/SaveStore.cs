@@ -1,17 +1,143 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using TiltPour.Engine.Platform;
+
 namespace TiltPour.Engine.Storage;
 
-/// <summary>The save-game store: an object graph under a string key. (Placeholder until the crash-safe store lands.)</summary>
-public sealed class SaveStore(string dataDir)
+/// <summary>
+/// The save-game store: a whole object graph (public fields and properties, nested objects, lists, arrays,
+/// dictionaries, enums) under a string key, one file per key in the <c>saves</c> folder.
+/// </summary>
+public sealed class SaveStore
 {
-    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    public const string FolderName = "saves";
+    public const string Extension = ".sav";
 
-    public string DataDir { get; } = dataDir;
+    /// <summary>No save is anywhere near this; the cap keeps a hostile file from making us allocate without bound.</summary>
+    public const long MaxFileBytes = 16L << 20;
 
-    public void Save<T>(string key, T value) => values[key] = System.Text.Json.JsonSerializer.Serialize(value);
+    public const int MaxDepth = 64;
 
-    public T? Load<T>(string key) => values.TryGetValue(key, out var s) ? System.Text.Json.JsonSerializer.Deserialize<T>(s) : default;
+    // Reflection over the declared types only: no type names are read from the data, so no code is chosen by it.
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        IncludeFields = true,
+        MaxDepth = MaxDepth,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
 
-    public bool Exists(string key) => values.ContainsKey(key);
+    public SaveStore(string dataDir)
+    {
+        DataDir = dataDir;
+        Folder = Path.Combine(dataDir, FolderName);
+    }
 
-    public void Delete(string key) => values.Remove(key);
+    public string DataDir { get; }
+
+    public string Folder { get; }
+
+    internal SafeFile Files { get; } = new(MaxFileBytes);
+
+    /// <summary>Stores the value under the key, replacing what was there. False (and logged) when it could not.</summary>
+    public bool Save<T>(string key, T value)
+    {
+        if (!Check(key))
+        {
+            return false;
+        }
+
+        byte[] payload;
+        try
+        {
+            payload = JsonSerializer.SerializeToUtf8Bytes(value, Json);
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"save '{key}': {typeof(T).Name} could not be encoded: {ex.Message}");
+            return false;
+        }
+
+        return Files.Write(PathFor(key), payload);
+    }
+
+    /// <summary>The stored value, or default when nothing (usable) is stored.</summary>
+    public T? Load<T>(string key) => TryLoad<T>(key, out var value) ? value : default;
+
+    /// <summary>The stored value; false when nothing usable is stored (a damaged file is kept aside).</summary>
+    public bool TryLoad<T>(string key, out T? value)
+    {
+        value = default;
+        if (!Check(key))
+        {
+            return false;
+        }
+
+        string path = PathFor(key);
+        if (Files.Read(path, out var payload) != ReadStatus.Ok)
+        {
+            return false;
+        }
+
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(payload, Json);
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException
+                                       or ArgumentException)
+        {
+            Files.KeepAside(path, $"does not read as {typeof(T).Name}: {ex.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Whether an intact file is stored under the key (a damaged one is kept aside and does not count).</summary>
+    public bool Exists(string key) => Check(key) && Files.Read(PathFor(key), out _) == ReadStatus.Ok;
+
+    /// <summary>Removes what is stored under the key; false (and logged) when the file could not be removed.</summary>
+    public bool Delete(string key) => Check(key) && Files.Delete(PathFor(key));
+
+    /// <summary>
+    /// The file for a key: a readable prefix of its safe characters plus a hash of the whole key, so any key,
+    /// whatever characters it holds, names one plain file directly inside the saves folder.
+    /// </summary>
+    internal string PathFor(string key) => Path.Combine(Folder, FileNameFor(key));
+
+    internal static string FileNameFor(string key)
+    {
+        var sb = new StringBuilder(64);
+        foreach (char c in key)
+        {
+            if (sb.Length == 32)
+            {
+                break;
+            }
+
+            if (c is (>= 'a' and <= 'z') or (>= '0' and <= '9') or '_')
+            {
+                sb.Append(c);
+            }
+            else if (c is >= 'A' and <= 'Z')
+            {
+                sb.Append((char)(c + ('a' - 'A'))); // the hash keeps "A" and "a" apart on folders that ignore case
+            }
+        }
+
+        sb.Append('-');
+        sb.Append(Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(key)).AsSpan(0, 16)));
+        sb.Append(Extension);
+        return sb.ToString();
+    }
+
+    private static bool Check(string key)
+    {
+        if (key is null)
+        {
+            Log.Error("save with a null key ignored");
+            return false;
+        }
+
+        return true;
+    }
 }
