@@ -119,5 +119,9 @@ public class DataManager : MonoSingleton<DataManager>
     }
 
     // Saves instead of clearing the reference, so the store stays reachable while the others quit.
-    protected override void OnApplicationQuit() => SaveAllData();
+    protected override void OnApplicationQuit()
+    {
+        SaveAllData();
+        Log.Info($"quit: {gameDatasList.Count} records saved");
+    }
 }
