@@ -15,15 +15,15 @@ internal static class CommandLine
     private static readonly Option[] Options =
     [
         new("headless", null, "run without a window, on a manual clock", (o, _) => { o.Headless = true; return null; }),
-        new("frames", "N", "quit through the normal quit path after N frames", (o, v) => Int(v, 1, out var n, () => o.Frames = n)),
-        new("frame-time", "S", "seconds per headless frame (default 1/60)", (o, v) => Float(v, 0.0001f, 1f, out var f, () => o.FrameTime = f)),
+        new("frames", "N", "quit through the normal quit path after N frames", (o, v) => Int(v, 1, n => o.Frames = n)),
+        new("frame-time", "S", "seconds per headless frame (default 1/60)", (o, v) => Float(v, 0.0001f, 1f, f => o.FrameTime = f)),
         new("data-dir", "DIR", "folder for saves, preferences and logs", (o, v) => { o.DataDir = Path.GetFullPath(v); return null; }),
         new("scene", "NAME", "open this scene once start-up is done", (o, v) => { o.Scene = v; return null; }),
         new("screenshot", "FILE", "save a PNG of frame --screenshot-frame, then quit (windowed)", (o, v) => { o.Screenshot = v; return null; }),
-        new("screenshot-frame", "N", "frame to save (default 30)", (o, v) => Int(v, 1, out var n, () => o.ScreenshotFrame = n)),
+        new("screenshot-frame", "N", "frame to save (default 30)", (o, v) => Int(v, 1, n => o.ScreenshotFrame = n)),
         new("script", "FILE", "scripted input: tilts, shakes, clicks, keys, waits", (o, v) => { o.Script = v; return null; }),
         new("log-level", "LEVEL", "info, warning, error or off", (o, v) => Level(v, o)),
-        new("seed", "N", "seed of the random numbers (default 12345)", (o, v) => Int(v, int.MinValue, out var n, () => o.Seed = n)),
+        new("seed", "N", "seed of the random numbers (default 12345)", (o, v) => Int(v, int.MinValue, n => o.Seed = n)),
     ];
 
     public static string Usage()
@@ -159,25 +159,25 @@ internal static class CommandLine
         }
     }
 
-    private static string? Int(string v, int min, out int n, Action set)
+    private static string? Int(string v, int min, Action<int> set)
     {
-        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out n) || n < min)
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
         {
             return $"expected a whole number{(min > int.MinValue ? $" of at least {min}" : string.Empty)}, got '{v}'";
         }
 
-        set();
+        set(n);
         return null;
     }
 
-    private static string? Float(string v, float min, float max, out float f, Action set)
+    private static string? Float(string v, float min, float max, Action<float> set)
     {
-        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out f) || f < min || f > max || !float.IsFinite(f))
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || f < min || f > max || !float.IsFinite(f))
         {
             return $"expected a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, got '{v}'";
         }
 
-        set();
+        set(f);
         return null;
     }
 
