@@ -1,0 +1,3 @@
+namespace TiltPour.ContentGen.Audio;
+
+internal enum Timbre { Sine, Soft, Pad, Pluck, Bell, Marimba, Bass }

@@ -1,0 +1,56 @@
+using TiltPour.ContentGen.Audio;
+using TiltPour.ContentGen.Catalogues;
+using TiltPour.ContentGen.Core;
+using TiltPour.ContentGen.Drinks;
+using TiltPour.ContentGen.Scenes;
+using TiltPour.ContentGen.Soda;
+using TiltPour.ContentGen.Ui;
+
+namespace TiltPour.ContentGen;
+
+internal static class ContentGenerator
+{
+    public static int Run(string[] args)
+    {
+        string outDir = "content";
+        string? sheet = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
+            else if (args[i] == "--sheet" && i + 1 < args.Length) sheet = args[++i];
+            else
+            {
+                Console.Error.WriteLine("usage: ContentGen [--out DIR] [--sheet FILE.png]");
+                return 2;
+            }
+        }
+
+        var art = new ArtWriter(Path.Combine(outDir, "art"));
+        DrinkArt.Queue(art);
+        DrinkToppingArt.Queue(art);
+        DrinkBackgroundArt.Queue(art);
+        BigGlassArt.Queue(art);
+        SodaGlassArt.Queue(art);
+        SodaToppingArt.Queue(art);
+        SodaBackgroundArt.Queue(art);
+        TapArt.Queue(art);
+        UiButtonArt.Queue(art);
+        UiIconArt.Queue(art);
+        UiMiscArt.Queue(art);
+        TitleArt.Queue(art);
+        art.RenderAll();
+        File.WriteAllText(Path.Combine(art.Root, "soda", "glass_outlines.json"), SodaGlassArt.OutlinesJson());
+
+        AudioGenerator.Write(Path.Combine(outDir, "audio"));
+        CatalogueWriter.Write(Path.Combine(outDir, "catalogues"));
+
+        if (sheet != null)
+        {
+            ContactSheet.Write(art, sheet);
+            foreach (string part in new[] { "drinks/", "toppings/", "backgrounds/", "soda/", "ui/" })
+                ContactSheet.Write(art, sheet.Replace(".png", "_" + part.TrimEnd('/') + ".png"), part);
+        }
+        Console.WriteLine($"wrote {art.Count} pictures to {art.Root}");
+        return 0;
+    }
+}
