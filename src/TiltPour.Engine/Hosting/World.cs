@@ -30,7 +30,7 @@ public sealed class World : IDisposable
         Rand.Seed(Options.Seed);
         Time.FixedDelta = Options.FixedDelta;
         Scenes = new SceneManager(this);
-        Renderer = new RenderSystem(Options.Render ?? new HeadlessRenderBackend());
+        Renderer = new RenderSystem(Options.Render ?? new HeadlessRenderBackend(), Options.ContentRoot);
         Input = new InputSystem(Options.InputSource);
         Audio = new AudioSystem(Options.Audio ?? new SilentAudioBackend());
     }

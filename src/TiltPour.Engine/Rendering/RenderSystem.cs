@@ -11,9 +11,10 @@ public sealed class RenderSystem
     private readonly Dictionary<IRenderable, int> order = new(ReferenceEqualityComparer.Instance);
     private int nextOrder;
 
-    internal RenderSystem(IRenderBackend backend)
+    internal RenderSystem(IRenderBackend backend, string contentRoot)
     {
         Backend = backend;
+        Sprites = new SpriteLibrary(backend, contentRoot);
         Camera = new Camera2D();
         Context = new RenderContext(backend, Camera);
         compare = new DrawOrder(this);
@@ -22,6 +23,9 @@ public sealed class RenderSystem
     public IRenderBackend Backend { get; }
 
     public Camera2D Camera { get; }
+
+    /// <summary>The content folder's pictures.</summary>
+    public SpriteLibrary Sprites { get; }
 
     public RenderContext Context { get; }
 

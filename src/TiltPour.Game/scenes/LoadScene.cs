@@ -7,7 +7,11 @@ public static class LoadScene
         master.AddComponent<Master>();
 
         var data = new SceneObject("DataManager");
-        data.AddComponent<DataManager>();
+        var store = data.AddComponent<DataManager>();
+        store.assetsList.AddRange(CatalogueLoader.LoadAll(World.Current.Options.ContentRoot));
+        // Records live under the store, so they survive scene changes with it.
+        store.gameDatasList.Add(new SceneObject("DataUser", data.Transform).AddComponent<DataUser>());
+        store.gameDatasList.Add(new SceneObject("DataQuest", data.Transform).AddComponent<DataQuest>());
 
         var card = new SceneObject("StartupCard");
         card.AddComponent<StartupCard>();

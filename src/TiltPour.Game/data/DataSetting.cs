@@ -1,0 +1,20 @@
+/// <summary>Audio and vibration switches.</summary>
+public sealed class DataSetting
+{
+    public bool Music;
+    public bool Sound;
+    public bool Vibrate;
+
+    public void NewData()
+    {
+        Music = true;
+        Sound = true;
+        Vibrate = true;
+    }
+
+    public void SetMusicState(bool status) => Music = status;
+
+    public void SetSoundState(bool status) => Sound = status;
+
+    public void SetVibratecState(bool status) => Vibrate = status;
+}

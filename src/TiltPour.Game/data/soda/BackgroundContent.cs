@@ -1,0 +1,7 @@
+namespace Soda;
+
+public sealed class BackgroundContent
+{
+    public bool isUnclocked;
+    public BackgroundName name;
+}

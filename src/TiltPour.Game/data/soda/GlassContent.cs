@@ -1,0 +1,7 @@
+namespace Soda;
+
+public sealed class GlassContent
+{
+    public bool isUnclocked;
+    public GlassName glassName;
+}

@@ -1,0 +1,7 @@
+namespace Soda;
+
+public sealed class LevelContent
+{
+    public int level;
+    public bool isUnlocked;
+}

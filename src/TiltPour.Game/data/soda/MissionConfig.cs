@@ -1,0 +1,7 @@
+namespace Soda;
+
+public sealed class MissionConfig
+{
+    public MissionType type;
+    public int target;
+}

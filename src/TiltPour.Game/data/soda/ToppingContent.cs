@@ -1,0 +1,7 @@
+namespace Soda;
+
+public sealed class ToppingContent
+{
+    public bool isUnclocked;
+    public ToppingName toppingName;
+}
