@@ -57,7 +57,8 @@ public sealed class RecordTests
         Assert.Equal(1, save.dataBear.bgID);
         Assert.True(save.dataSetting.Music && save.dataSetting.Sound && save.dataSetting.Vibrate);
         Assert.Equal((4, 0, false), (quest.GetMaxStar(), quest.GetCurrentStar(), quest.IsComplete()));
-        Assert.False(store.HasData("DataUser"));
+        Assert.Equal("DataQuest", quest.GetName());
+        Assert.False(store.HasData(user.GetName()));
         Assert.False(store.HasData("DataQuest"));
     }
 
@@ -80,7 +81,7 @@ public sealed class RecordTests
         Assert.True(user.IsBgUnlock(5));
 
         user.ChangeBg(9);
-        Assert.Equal(9, t.World.Saves.Load<DataSaveUser>("DataUser")!.dataBear.bgID);
+        Assert.Equal(9, t.World.Saves.Load<DataSaveUser>(user.GetName())!.dataBear.bgID);
     }
 
     [Fact]
