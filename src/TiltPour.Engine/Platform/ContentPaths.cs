@@ -11,12 +11,16 @@ public static class ContentPaths
             return Path.GetFullPath(fromEnv);
         }
 
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        // Beside the program first (a build copies it there), then up from it and from the working folder.
+        foreach (var start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
         {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "catalogues")) || Directory.Exists(Path.Combine(candidate, "art")))
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
             {
-                return candidate;
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (Directory.Exists(Path.Combine(candidate, "catalogues")))
+                {
+                    return candidate;
+                }
             }
         }
 
