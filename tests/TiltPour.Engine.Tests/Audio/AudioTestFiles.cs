@@ -18,7 +18,6 @@ internal sealed class AudioTestFiles : IDisposable
     public string Wav(string name, int frames, int sampleRate = 8000, int channels = 1, bool extraChunk = false, int? claimedFrames = null, short format = 1)
     {
         int blockAlign = channels * 2;
-        int dataBytes = frames * blockAlign;
         using var ms = new MemoryStream();
         using var w = new BinaryWriter(ms, Encoding.ASCII);
         w.Write("RIFF"u8);
@@ -51,7 +50,6 @@ internal sealed class AudioTestFiles : IDisposable
         w.Flush();
         var bytes = ms.ToArray();
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), bytes.Length - 8);
-        _ = dataBytes;
         return Bytes(name, bytes);
     }
 

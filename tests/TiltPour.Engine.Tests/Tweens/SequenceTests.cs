@@ -86,6 +86,27 @@ public class SequenceTests
     }
 
     [Fact]
+    public void RestartAppliesInstantPartsAgainAndRewindsPartsNotYetReached()
+    {
+        using var world = new World();
+        float x = -1f, y = -1f, z = -1f;
+        int snaps = 0;
+        Tween.Sequence()
+            .Append(Tween.Float(null, 5f, 5f, 0f, v => x = v).OnComplete(() => snaps++))
+            .Append(Linear(1f, v => y = v))
+            .Append(Linear(1f, v => z = v))
+            .SetLoops(2);
+
+        TweenClock.Run(world, 0.25f);
+        Assert.Equal((5f, 0.25f, -1f), (x, y, z));
+        Assert.Equal(1, snaps);
+
+        TweenClock.Run(world, 2f); // a quarter into the second round
+        Assert.Equal((0.25f, 0f), (y, z));
+        Assert.Equal(2, snaps);
+    }
+
+    [Fact]
     public void EndlessSequenceStillCyclesAfterManyRounds()
     {
         using var world = new World();

@@ -95,10 +95,11 @@ public class TweenTargetTests
         other.TweenLocalPosition(new Vector3(1f, 2f, 3f), 1f);
         other.TweenLocalEulerAngles(new Vector3(0f, 0f, 90f), 1f);
         var rest = new Vector3(1f, 1f, 1f);
-        var pop = parent.Transform.TweenPunchScale(new Vector3(0.5f), 1f);
+        var button = new SceneObject("button").Transform;
+        var pop = button.TweenPunchScale(new Vector3(0.5f), 1f);
 
         TweenClock.Run(world, 0.25f);
-        Assert.NotEqual(rest, parent.Transform.LocalScale);
+        Assert.NotEqual(rest, button.LocalScale);
         TweenClock.Run(world, 0.75f);
 
         AssertNear(new Vector3(12f, 5f, 0f), child.Position);
@@ -106,7 +107,7 @@ public class TweenTargetTests
         Assert.Equal(new Vector3(2f), child.LocalScale);
         Assert.Equal(new Vector3(1f, 2f, 3f), other.LocalPosition);
         Assert.Equal(90f, other.LocalEulerAngles.Z, 1e-3f);
-        Assert.Equal(rest, parent.Transform.LocalScale);
+        Assert.Equal(rest, button.LocalScale);
         Assert.True(pop.IsComplete);
     }
 

@@ -18,7 +18,7 @@ public sealed class ShippedContentTests
     [Fact]
     public void Every_catalogue_loads_without_a_fault()
     {
-        Assert.Empty(Loaded.Value.Log.Where(l => l.Level == LogLevel.Error));
+        Assert.DoesNotContain(Loaded.Value.Log, l => l.Level == LogLevel.Error);
         Assert.Equal(CatalogueLoader.Files.Count, Loaded.Value.Assets.Count);
     }
 

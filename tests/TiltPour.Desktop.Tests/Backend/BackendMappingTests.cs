@@ -1,0 +1,50 @@
+using System.Numerics;
+using TiltPour.Engine.Input;
+using TiltPour.Engine.RaylibBackend;
+
+namespace TiltPour.Desktop.Tests.Backend;
+
+/// <summary>The pure parts of the desktop backend: where the view sits, which keys map where, stick dead zones.</summary>
+public sealed class BackendMappingTests
+{
+    [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(800, 800, 175, 0, 450, 800)]
+    [InlineData(1920, 1080, 656, 0, 608, 1080)]
+    [InlineData(540, 2000, 0, 520, 540, 960)]
+    [InlineData(541, 960, 0, 0, 540, 960)]
+    [InlineData(0, 960, 0, 0, 0, 0)]
+    public void Letterbox_is_the_largest_centred_portrait_rectangle(int windowW, int windowH, int x, int y, int w, int h)
+    {
+        Assert.Equal(new Letterbox(x, y, w, h), Letterbox.Fit(windowW, windowH));
+    }
+
+    [Fact]
+    public void Every_key_maps_to_its_own_raylib_key()
+    {
+        var seen = new HashSet<string>();
+        for (var key = Key.None + 1; key < Key.Count; key++)
+        {
+            var mapped = KeyMap.ToRaylib(key);
+            Assert.NotEqual(default, mapped);
+            Assert.True(seen.Add(mapped.ToString()), $"{key} shares {mapped} with another key");
+        }
+
+        Assert.Equal("Zero", KeyMap.ToRaylib(Key.Digit0).ToString());
+        Assert.Equal("Slash", KeyMap.ToRaylib(Key.Slash).ToString());
+        Assert.Equal(default, KeyMap.ToRaylib(Key.Count));
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f, 0f, 0f)]
+    [InlineData(1f, 0f, 1f, 0f)]
+    [InlineData(0f, -1f, 0f, -1f)]
+    [InlineData(0.575f, 0f, 0.5f, 0f)]
+    [InlineData(0.6f, 0.8f, 0.6f, 0.8f)]
+    public void Dead_zone_rests_small_stick_travel_and_keeps_the_full_range(float x, float y, float expectX, float expectY)
+    {
+        var result = RaylibInputSource.ApplyDeadZone(new Vector2(x, y), 0.15f);
+        Assert.Equal(expectX, result.X, 3);
+        Assert.Equal(expectY, result.Y, 3);
+    }
+}

@@ -1,0 +1,208 @@
+using System.Drawing;
+using System.Numerics;
+using TiltPour.Engine.Platform;
+using TiltPour.Engine.RaylibBackend;
+using TiltPour.Engine.Rendering;
+using Color = TiltPour.Engine.Rendering.Color;
+
+namespace TiltPour.Desktop.Tests.Backend;
+
+/// <summary>Opens the real window, draws known frames and reads the screenshots back.</summary>
+public sealed class RaylibBackendTests : IDisposable
+{
+    private static readonly Color Background = Color.FromBytes(20, 20, 20);
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "tiltpour-raylib-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [DisplayFact]
+    public void Known_frame_lands_in_the_screenshot_where_it_was_drawn()
+    {
+        var png = Shoot(540, 960, out var stats, backend =>
+        {
+            backend.DrawTriangles(null, RaylibSmokeDemo.Rect(new RectangleF(40, 40, 100, 100)), Color.Red);
+
+            // Top half blue, bottom half green: v runs down the picture.
+            var halves = backend.CreateTexture(4, 4, Halves(4, (0, 0, 255, 255), (0, 255, 0, 255)), "halves");
+            backend.DrawTriangles(halves, RaylibSmokeDemo.Rect(new RectangleF(200, 40, 100, 100)), Color.White);
+
+            backend.PushClip(new RectangleF(40, 200, 100, 50));
+            backend.PushClip(new RectangleF(0, 225, 540, 100));
+            backend.DrawTriangles(null, RaylibSmokeDemo.Rect(new RectangleF(0, 150, 540, 200)), Color.White);
+            backend.PopClip();
+            backend.DrawTriangles(null, RaylibSmokeDemo.Rect(new RectangleF(0, 150, 540, 200)), Color.Blue.WithAlpha(0.5f));
+            backend.PopClip();
+
+            // Only the mask's top half is opaque, so a flipped lookup shows the wrong half.
+            var mask = backend.CreateTexture(8, 8, Halves(8, (255, 255, 255, 255), (255, 255, 255, 0)), "mask");
+            var area = new RectangleF(300, 200, 100, 100);
+            backend.SetMask(new MaskInfo(mask, Matrix3x2.CreateTranslation(-area.X, -area.Y) * Matrix3x2.CreateScale(1f / area.Width, 1f / area.Height)));
+            backend.DrawTriangles(null, RaylibSmokeDemo.Rect(new RectangleF(280, 180, 140, 140)), Color.Yellow);
+            backend.SetMask(null);
+            backend.DrawTriangles(null, RaylibSmokeDemo.Rect(new RectangleF(450, 200, 50, 50)), Color.Yellow);
+        });
+
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        AssertColor(png, 5, 5, 20, 20, 20);
+        AssertColor(png, 90, 90, 255, 0, 0);
+        AssertColor(png, 250, 60, 0, 0, 255);
+        AssertColor(png, 250, 120, 0, 255, 0);
+
+        AssertColor(png, 90, 235, 255, 255, 255);   // both clips
+        AssertColor(png, 90, 210, 10, 10, 138);     // outer clip only: half-transparent blue over the background
+        AssertColor(png, 90, 190, 20, 20, 20);      // above both
+        AssertColor(png, 200, 235, 20, 20, 20);     // right of the outer clip
+
+        AssertColor(png, 350, 220, 255, 235, 4);    // mask's opaque half
+        AssertColor(png, 350, 280, 20, 20, 20);     // mask's clear half
+        AssertColor(png, 290, 220, 20, 20, 20);     // outside the mask picture
+        AssertColor(png, 475, 225, 255, 235, 4);    // unmasked again
+
+        Assert.Equal(7, stats.DrawCalls);
+        Assert.Equal(1, stats.Sprites);
+        Assert.Equal(7 * 6, stats.Vertices);
+        Assert.Equal(7 * 2, stats.Triangles);
+        Assert.True(stats.SetPassCalls >= 4, $"{stats.SetPassCalls} passes: flat, texture, flat, mask on and off");
+    }
+
+    [DisplayFact]
+    public void Text_is_drawn_inside_its_measured_box()
+    {
+        var origin = new Vector2(40, 400);
+        Vector2 measured = default;
+        Vector2 measuredLarge = default;
+        var png = Shoot(540, 960, out var stats, backend =>
+        {
+            measured = backend.MeasureText("Hello ★", 40);
+            measuredLarge = backend.MeasureText("Hello ★", 80);
+            backend.DrawText("Hello ★", origin, 40, Color.White);
+        });
+
+        Assert.Equal(1, stats.Texts);
+        Assert.Equal(40, measured.Y, 1);
+        Assert.InRange(measured.X, 100, 260);
+        Assert.InRange(measuredLarge.X / measured.X, 1.9f, 2.1f);
+
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+        for (int y = 0; y < png.Height; y++)
+        {
+            for (int x = 0; x < png.Width; x++)
+            {
+                if (png[x, y].R > 128)
+                {
+                    (minX, minY, maxX, maxY) = (Math.Min(minX, x), Math.Min(minY, y), Math.Max(maxX, x), Math.Max(maxY, y));
+                }
+            }
+        }
+
+        Assert.True(maxX >= 0, "no text pixels at all");
+        Assert.InRange(minX, origin.X - 1, origin.X + 6);
+        Assert.InRange(maxX, origin.X + (measured.X * 0.85f), origin.X + measured.X + 1);
+        Assert.InRange(minY, origin.Y, origin.Y + (measured.Y * 0.4f));
+        Assert.InRange(maxY, origin.Y + (measured.Y * 0.6f), origin.Y + measured.Y);
+    }
+
+    [DisplayFact]
+    public void Square_window_letterboxes_the_view_and_the_pointer()
+    {
+        Assert.True(RaylibWindow.TryOpen(out var window, out var error, 800, 800), error);
+        using (window)
+        using (var backend = new RaylibRenderBackend())
+        {
+            backend.BeginFrame(Background);
+            backend.DrawTriangles(null, RaylibSmokeDemo.Rect(new RectangleF(0, 0, 10, 10)), Color.Red);
+            backend.EndFrame();
+            var path = Path.Combine(folder, "square.png");
+            Assert.True(backend.SaveScreenshot(path));
+
+            Assert.Equal((450, 800), (backend.Width, backend.Height));
+            Assert.Equal(new Letterbox(175, 0, 450, 800), backend.Viewport);
+            var png = PngPixels.Load(path)!;
+            Assert.Equal((450, 800), (png.Width, png.Height));
+            AssertColor(png, 5, 5, 255, 0, 0); // the view's corner, not the bar's
+            Assert.Equal(new Vector2(100, 300), RaylibInputSource.ToView(new Vector2(275, 300)));
+        }
+    }
+
+    [DisplayFact]
+    public void Smoke_demo_draws_every_path_into_a_screenshot()
+    {
+        var path = Path.Combine(folder, "smoke.png");
+        Assert.True(RaylibSmokeDemo.Run(path, out var error), error);
+        var png = PngPixels.Load(path)!;
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        AssertColor(png, 460, 260, 255, 150, 30);   // star centre
+        AssertColor(png, 170, 760, 255, 0, 0);      // inside both clips
+        AssertColor(png, 30, 830, 30, 40, 70);      // green bar clipped away
+        AssertColor(png, 300, 780, 30, 40, 70);     // stripe outside the circle mask
+    }
+
+    [Fact]
+    public void Opening_without_a_display_fails_with_a_reason()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        using var capture = new LogCapture();
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            Assert.False(RaylibWindow.TryOpen(out var window, out var error, 540, 960));
+            Assert.Null(window);
+            Assert.Contains("DISPLAY", error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+
+    private PngPixels Shoot(int width, int height, out RenderStats stats, Action<RaylibRenderBackend> draw)
+    {
+        Assert.True(RaylibWindow.TryOpen(out var window, out var error, width, height), error);
+        var path = Path.Combine(folder, "frame.png");
+        using (window)
+        using (var backend = new RaylibRenderBackend())
+        {
+            backend.BeginFrame(Background);
+            draw(backend);
+            backend.EndFrame();
+            stats = new RenderStats();
+            stats.CopyFrom(backend.Stats);
+            Assert.True(backend.SaveScreenshot(path));
+        }
+
+        return PngPixels.Load(path) ?? throw new InvalidOperationException("screenshot unreadable");
+    }
+
+    private static void AssertColor(PngPixels png, int x, int y, int r, int g, int b)
+    {
+        var p = png[x, y];
+        bool close = Math.Abs(p.R - r) <= 6 && Math.Abs(p.G - g) <= 6 && Math.Abs(p.B - b) <= 6;
+        Assert.True(close, $"pixel ({x}, {y}) is ({p.R}, {p.G}, {p.B}), expected about ({r}, {g}, {b})");
+    }
+
+    private static byte[] Halves(int size, (byte R, byte G, byte B, byte A) top, (byte R, byte G, byte B, byte A) bottom)
+    {
+        var rgba = new byte[size * size * 4];
+        for (int i = 0; i < size * size; i++)
+        {
+            var c = i / size < size / 2 ? top : bottom;
+            (rgba[i * 4], rgba[(i * 4) + 1], rgba[(i * 4) + 2], rgba[(i * 4) + 3]) = c;
+        }
+
+        return rgba;
+    }
+}
