@@ -1,0 +1,122 @@
+using System.Numerics;
+using TiltPour.Engine.Platform;
+using TiltPour.Engine.Scenes;
+
+namespace TiltPour.Engine.Pooling;
+
+/// <summary>
+/// Reusable instances of templates. A spawned instance is active wherever the caller put it; a despawned one
+/// is inactive under the pool's own object, waiting to be handed out again.
+/// </summary>
+public sealed class SpawnPool : Component
+{
+    private readonly Dictionary<Template, Stack<SceneObject>> free = new();
+    private readonly Dictionary<SceneObject, Template> spawned = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, Template> owned = new(ReferenceEqualityComparer.Instance);
+    private readonly List<IPoolable> hooks = new();
+
+    public int SpawnedCount => spawned.Count;
+
+    public int FreeCount => free.Values.Sum(s => s.Count);
+
+    /// <summary>Hands out an instance of the template: a free one if any, otherwise a new copy.</summary>
+    public SceneObject Spawn(Template template, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
+    {
+        SceneObject? obj = null;
+        if (free.TryGetValue(template, out var stack))
+        {
+            while (stack.Count > 0 && obj is null)
+            {
+                var candidate = stack.Pop();
+                if (candidate)
+                {
+                    obj = candidate; // an instance destroyed while waiting is simply forgotten
+                }
+            }
+        }
+
+        if (obj is null)
+        {
+            obj = template.Instantiate(parent ?? Transform);
+            obj.SetActive(false);
+            owned[obj] = template;
+        }
+
+        obj.Transform.SetParent(parent, worldPositionStays: false);
+        if (position is { } p)
+        {
+            obj.Transform.Position = p;
+        }
+
+        if (rotation is { } r)
+        {
+            obj.Transform.Rotation = r;
+        }
+
+        spawned[obj] = template;
+        obj.SetActive(true);
+        Notify(obj, spawnedNow: true);
+        return obj;
+    }
+
+    /// <summary>Whether this pool handed out the object and has not had it back.</summary>
+    public bool IsSpawned(SceneObject? obj) => obj is not null && spawned.ContainsKey(obj);
+
+    /// <summary>Takes an instance back: deactivated and kept under the pool for reuse. False if it was not handed out here.</summary>
+    public bool Despawn(SceneObject? obj)
+    {
+        if (obj is null || !spawned.Remove(obj, out var template))
+        {
+            return false;
+        }
+
+        if (!obj)
+        {
+            owned.Remove(obj);
+            return true;
+        }
+
+        Notify(obj, spawnedNow: false);
+        obj.SetActive(false);
+        obj.Transform.SetParent(Transform, worldPositionStays: false);
+        if (!free.TryGetValue(template, out var stack))
+        {
+            free[template] = stack = new Stack<SceneObject>();
+        }
+
+        stack.Push(obj);
+        return true;
+    }
+
+    public void DespawnAll()
+    {
+        foreach (var obj in spawned.Keys.ToArray())
+        {
+            Despawn(obj);
+        }
+    }
+
+    private void Notify(SceneObject obj, bool spawnedNow)
+    {
+        hooks.Clear();
+        obj.CollectInChildren(hooks, includeInactive: false);
+        foreach (var hook in hooks)
+        {
+            try
+            {
+                if (spawnedNow)
+                {
+                    hook.OnSpawned(this);
+                }
+                else
+                {
+                    hook.OnDespawned(this);
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"pool hook on {obj.Name}");
+            }
+        }
+    }
+}
