@@ -15,7 +15,23 @@ public sealed class SpawnPool : Component
     private readonly Dictionary<SceneObject, Template> owned = new(ReferenceEqualityComparer.Instance);
     private readonly List<IPoolable> hooks = new();
 
+    private SceneObject? staging;
+
     public int SpawnedCount => spawned.Count;
+
+    private Transform Staging
+    {
+        get
+        {
+            if (!staging)
+            {
+                staging = new SceneObject("staging", Transform);
+                staging.SetActive(false);
+            }
+
+            return staging!.Transform;
+        }
+    }
 
     public int FreeCount => free.Values.Sum(s => s.Count);
 
@@ -37,7 +53,8 @@ public sealed class SpawnPool : Component
 
         if (obj is null)
         {
-            obj = template.Instantiate(parent ?? Transform);
+            // Built under an inactive holder so its components wake once, when it is first placed.
+            obj = template.Instantiate(Staging);
             obj.SetActive(false);
             owned[obj] = template;
         }
