@@ -54,7 +54,7 @@ public sealed class RaylibBackendTests : IDisposable
         AssertColor(png, 250, 60, 0, 0, 255);
         AssertColor(png, 250, 120, 0, 255, 0);
 
-        AssertColor(png, 90, 235, 255, 255, 255);   // both clips
+        AssertColor(png, 90, 235, 127, 127, 255);   // both clips: white, then half-transparent blue
         AssertColor(png, 90, 210, 10, 10, 138);     // outer clip only: half-transparent blue over the background
         AssertColor(png, 90, 190, 20, 20, 20);      // above both
         AssertColor(png, 200, 235, 20, 20, 20);     // right of the outer clip
@@ -64,10 +64,10 @@ public sealed class RaylibBackendTests : IDisposable
         AssertColor(png, 290, 220, 20, 20, 20);     // outside the mask picture
         AssertColor(png, 475, 225, 255, 235, 4);    // unmasked again
 
-        Assert.Equal(7, stats.DrawCalls);
+        Assert.Equal(6, stats.DrawCalls);
         Assert.Equal(1, stats.Sprites);
-        Assert.Equal(7 * 6, stats.Vertices);
-        Assert.Equal(7 * 2, stats.Triangles);
+        Assert.Equal(6 * 6, stats.Vertices);
+        Assert.Equal(6 * 2, stats.Triangles);
         Assert.True(stats.SetPassCalls >= 4, $"{stats.SetPassCalls} passes: flat, texture, flat, mask on and off");
     }
 
@@ -161,6 +161,7 @@ public sealed class RaylibBackendTests : IDisposable
             Assert.False(RaylibWindow.TryOpen(out var window, out var error, 540, 960));
             Assert.Null(window);
             Assert.Contains("DISPLAY", error, StringComparison.Ordinal);
+            Assert.Contains(capture.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains("DISPLAY", StringComparison.Ordinal));
         }
         finally
         {

@@ -1,0 +1,133 @@
+using Raylib_cs;
+using TiltPour.Engine.Hosting;
+using TiltPour.Engine.Platform;
+
+namespace TiltPour.Engine.RaylibBackend;
+
+/// <summary>The native desktop window. Raylib keeps one window per process, so only one may be open at a time.</summary>
+public sealed class RaylibWindow : IHostWindow
+{
+    public const string Title = "Tilt & Pour";
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private static RaylibWindow? open;
+    private bool disposed;
+
+    private RaylibWindow()
+    {
+    }
+
+    /// <summary>Opens the window, or says why it cannot (no display, no GL context) without throwing.</summary>
+    public static bool TryOpen(out RaylibWindow? window, out string error, int width = DefaultWidth, int height = DefaultHeight, bool vsync = false)
+    {
+        window = null;
+        error = string.Empty;
+        if (open is not null)
+        {
+            error = "a window is already open";
+            return false;
+        }
+
+        if (OperatingSystem.IsLinux() && !HasLinuxDisplay())
+        {
+            error = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under xvfb-run for a virtual one)";
+            Log.Warning($"window not opened: {error}");
+            return false;
+        }
+
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            if (vsync)
+            {
+                flags |= ConfigFlags.VSyncHint;
+            }
+
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), Title);
+            if (!Raylib.IsWindowReady())
+            {
+                error = "the native window could not be created (no usable OpenGL 3.3 context?)";
+                Log.Error($"window not opened: {error}");
+                return false;
+            }
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            error = $"the raylib native library could not be loaded: {ex.Message}";
+            Log.Error($"window not opened: {error}");
+            return false;
+        }
+
+        // Escape is the phone's back key, not a way out of the game.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(90, 160);
+        window = new RaylibWindow();
+        open = window;
+        Log.Info($"window open: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, GL {Rlgl.GetVersion()}");
+        return true;
+    }
+
+    public bool ShouldClose => !disposed && Raylib.WindowShouldClose();
+
+    public bool IsFocused => !disposed && Raylib.IsWindowFocused();
+
+    public bool IsMinimized => !disposed && Raylib.IsWindowMinimized();
+
+    public float FrameTime => disposed ? 0f : Raylib.GetFrameTime();
+
+    public bool IsFullscreen { get; private set; }
+
+    /// <summary>Window size in framebuffer pixels.</summary>
+    public int RenderWidth => disposed ? 0 : Raylib.GetRenderWidth();
+
+    public int RenderHeight => disposed ? 0 : Raylib.GetRenderHeight();
+
+    public void SetTargetFps(int fps)
+    {
+        if (!disposed)
+        {
+            Raylib.SetTargetFPS(Math.Max(0, fps));
+        }
+    }
+
+    /// <summary>Borderless fullscreen on the current monitor and back to the previous window.</summary>
+    public void ToggleFullscreen()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        Raylib.ToggleBorderlessWindowed();
+        IsFullscreen = !IsFullscreen;
+        Log.Info(IsFullscreen ? "fullscreen on" : "fullscreen off");
+    }
+
+    /// <summary>Asks for a new window size (ignored while fullscreen).</summary>
+    public void Resize(int width, int height)
+    {
+        if (!disposed && !IsFullscreen)
+        {
+            Raylib.SetWindowSize(Math.Max(1, width), Math.Max(1, height));
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        open = null;
+        Raylib.CloseWindow();
+    }
+
+    internal static bool HasLinuxDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+}
