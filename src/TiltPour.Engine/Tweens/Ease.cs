@@ -1,0 +1,37 @@
+namespace TiltPour.Engine.Tweens;
+
+/// <summary>The shape of a tween's progress over its duration.</summary>
+public enum Ease
+{
+    Linear = 0,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    InCubic,
+    OutCubic,
+    InOutCubic,
+    InQuart,
+    OutQuart,
+    InOutQuart,
+    InQuint,
+    OutQuint,
+    InOutQuint,
+    InSine,
+    OutSine,
+    InOutSine,
+    InExpo,
+    OutExpo,
+    InOutExpo,
+    InCirc,
+    OutCirc,
+    InOutCirc,
+    InBack,
+    OutBack,
+    InOutBack,
+    InBounce,
+    OutBounce,
+    InOutBounce,
+    InElastic,
+    OutElastic,
+    InOutElastic,
+}
