@@ -72,26 +72,25 @@ public class AudioClipLoadingTests
         Assert.Equal(1, log.Count(LogLevel.Error, "audio: cannot load " + path));
     }
 
-    [Fact]
-    public void OggLengthIsTheLastPagesPositionOrAnEstimateFromTheBitrate()
+    [Theory]
+    [InlineData(88200L, 1024L, 0, 2.0)]
+    [InlineData(-1L, 44100L, 0, 1.0)] // no packet ends on the last page: the one before says
+    [InlineData(-1L, -1L, 1000, double.NaN)] // no position anywhere: size over bitrate
+    public void OggLengthIsTheLastPositionInTheStream(long finalGranule, long middleGranule, int bitrate, double seconds)
     {
         using var files = new AudioTestFiles();
         using var world = new World(new WorldOptions { DataDir = files.Root });
-
-        var exact = world.Audio.LoadMusic(files.Ogg("theme.ogg", 2, 44100, finalGranule: 88200));
-        Assert.NotNull(exact);
-        Assert.Equal(2.0, exact.Length, 6);
-        Assert.Equal(2, exact.Channels);
-        Assert.Equal(44100, exact.SampleRate);
-        Assert.False(exact.IsLengthEstimated);
-
         using var log = new LogCapture();
-        string vague = files.Ogg("vague.ogg", 1, 22050, finalGranule: -1, nominalBitrate: 1000);
-        var estimated = world.Audio.LoadMusic(vague);
-        Assert.NotNull(estimated);
-        Assert.True(estimated.IsLengthEstimated);
-        Assert.Equal(new FileInfo(vague).Length * 8 / 1000.0, estimated.Length, 3);
-        Assert.True(log.Has("estimated"));
+        string path = files.Ogg("theme.ogg", 2, 44100, finalGranule, middleGranule, bitrate);
+        var clip = world.Audio.LoadMusic(path);
+
+        Assert.NotNull(clip);
+        Assert.Equal(2, clip.Channels);
+        Assert.Equal(44100, clip.SampleRate);
+        bool estimated = double.IsNaN(seconds);
+        Assert.Equal(estimated, clip.IsLengthEstimated);
+        Assert.Equal(estimated, log.Has("estimated"));
+        Assert.Equal(estimated ? new FileInfo(path).Length * 8 / 1000.0 : seconds, clip.Length, 4);
     }
 
     [Fact]

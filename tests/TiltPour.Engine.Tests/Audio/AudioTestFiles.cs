@@ -55,9 +55,9 @@ internal sealed class AudioTestFiles : IDisposable
 
     /// <summary>
     /// The shape of an Ogg Vorbis file as far as its length goes: a first page with the identification
-    /// header, filler, and a last page carrying <paramref name="finalGranule"/> (-1: no packet ends on it).
+    /// header, a middle page and a last page carrying those positions (-1: no packet ends on the page).
     /// </summary>
-    public string Ogg(string name, int channels, int sampleRate, long finalGranule, int nominalBitrate = 0, bool opus = false)
+    public string Ogg(string name, int channels, int sampleRate, long finalGranule, long middleGranule = 1024, int nominalBitrate = 0, bool opus = false)
     {
         const uint serial = 0x1234;
         using var ms = new MemoryStream();
@@ -78,7 +78,7 @@ internal sealed class AudioTestFiles : IDisposable
         }
 
         WritePage(ms, serial, 0, 0x02, 0, id);
-        WritePage(ms, serial, 1, 0, 1024, new byte[200]);
+        WritePage(ms, serial, 1, 0, middleGranule, new byte[200]);
         WritePage(ms, serial, 2, 0x04, finalGranule, new byte[100]);
         return Bytes(name, ms.ToArray());
     }

@@ -85,7 +85,6 @@ public sealed class InputScriptTests
     [Fact]
     public void A_missing_file_is_an_error_not_an_exception()
     {
-        using var log = new LogCapture();
         string path = Path.Combine(Path.GetTempPath(), $"no-such-script-{Guid.NewGuid():N}.txt");
         Assert.False(InputScript.TryLoad(path, out _, out string error));
         Assert.Contains("could not be read", error, StringComparison.Ordinal);
@@ -133,23 +132,32 @@ public sealed class InputScriptTests
         }
 
         Assert.Equal(
-            [(1, 1), (2, 1), (3, 31), (4, 31), (5, 61), (6, 62), (7, 63), (8, 64), (9, 81), (10, 81), (11, 81)],
+            [(1, 1), (2, 1), (3, 31), (4, 31), (5, 61), (6, 63), (7, 65), (8, 67), (9, 84), (10, 84), (11, 84)],
             started);
-        Assert.Equal([61, 62], escapes);
-        Assert.Equal([("end.png", 81)], shots);
+        Assert.Equal([61, 63], escapes);
+        Assert.Equal([("end.png", 84)], shots);
         Assert.True(player.IsFinished);
         Assert.True(rig.World.QuitRequested); // nobody handled quit, so the world was asked
 
         // The click lands at the host's mapping of the canvas point, then the drag runs for 15 frames.
-        Assert.Equal((63, new Touch(0, new Vector2(270, 480), Vector2.Zero, TouchPhase.Began)), touches[0]);
-        Assert.Equal((64, TouchPhase.Ended), (touches[1].Frame, touches[1].Touch.Phase));
+        Assert.Equal((65, new Touch(0, new Vector2(270, 480), Vector2.Zero, TouchPhase.Began)), touches[0]);
+        Assert.Equal((66, TouchPhase.Ended), (touches[1].Frame, touches[1].Touch.Phase));
         var drag = touches.Skip(2).ToList();
-        Assert.Equal(TouchPhase.Began, drag[0].Touch.Phase);
+        Assert.Equal((67, TouchPhase.Began, Vector2.Zero), (drag[0].Frame, drag[0].Touch.Phase, drag[0].Touch.Position));
         Assert.Equal(new Vector2(300, 0), drag[^2].Touch.Position);
         Assert.Equal(TouchPhase.Moved, drag[^2].Touch.Phase);
-        Assert.Equal((80, TouchPhase.Ended), (drag[^1].Frame, drag[^1].Touch.Phase));
+        Assert.Equal((83, TouchPhase.Ended), (drag[^1].Frame, drag[^1].Touch.Phase));
         Assert.Equal(17, drag.Count); // began, 15 moves, ended
         Assert.Equal(30f, rig.Phone.TargetRoll);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 540, 960, 270, 480)]
+    [InlineData(1000, 960, 0, 0, 230, 0)] // wider than portrait: bars left and right
+    [InlineData(540, 1200, 1080, 1920, 540, 1080)] // taller: bars above and below
+    public void Letterbox_maps_the_reference_canvas_into_the_view(float w, float h, float x, float y, float vx, float vy)
+    {
+        Assert.Equal(new Vector2(vx, vy), CanvasMapping.Letterbox(new Vector2(w, h))(new Vector2(x, y)));
     }
 
     [Fact]
