@@ -1,25 +1,246 @@
+using System.Numerics;
+using TiltPour.Engine.Platform;
+
 namespace TiltPour.Engine.Input;
 
-/// <summary>The device as the game sees it. (Placeholder until the virtual phone lands.)</summary>
-public sealed class InputSystem(IInputSource? source)
+/// <summary>
+/// The device as the game sees it, refreshed once at the start of every frame: keys, one finger from the
+/// left mouse button, the back key and the virtual phone's sensors. Code and scripts can inject keys and
+/// pointer events, with or without a device source.
+/// </summary>
+public sealed class InputSystem
 {
     private readonly RawInput current = new();
     private readonly RawInput previous = new();
+    private readonly InjectedInput injected = new();
+    private readonly PhoneControls controls = new();
+    private readonly Touch[] touches = new Touch[1];
+    private Vector2 lastDevicePointer;
+    private bool hasDevicePointer;
+    private int touchCount;
 
-    public IInputSource? Source { get; set; } = source;
+    public InputSystem(IInputSource? source, PhoneBindings? bindings = null)
+    {
+        Source = source;
+        Bindings = bindings ?? new PhoneBindings();
+    }
 
+    public IInputSource? Source { get; set; }
+
+    /// <summary>How the desktop turns the phone; replace it to rebind.</summary>
+    public PhoneBindings Bindings { get; set; }
+
+    /// <summary>This frame's input, device and injected together.</summary>
     public RawInput Raw => current;
 
-    public bool GetKey(Key key) => current.Keys[(int)key];
+    public VirtualPhone Phone { get; } = new();
 
-    public bool GetKeyDown(Key key) => current.Keys[(int)key] && !previous.Keys[(int)key];
+    /// <summary>The accelerometer, in g (x right, y up the portrait screen, z out of it).</summary>
+    public Vector3 Acceleration => Phone.Acceleration;
 
-    public bool GetKeyUp(Key key) => !current.Keys[(int)key] && previous.Keys[(int)key];
+    public Gyroscope Gyro => Phone.Gyro;
+
+    /// <summary>The back key (Escape, or the gamepad's east button) went down this frame.</summary>
+    public bool BackPressed => AnyPressed(Bindings.Back) || (current.GamepadEast && !previous.GamepadEast);
+
+    /// <summary>Pointer in view pixels, y down.</summary>
+    public Vector2 PointerPosition => current.Pointer;
+
+    public Vector2 PointerDelta => current.Pointer - previous.Pointer;
+
+    public bool PointerDown => current.LeftButton;
+
+    public bool PointerPressedThisFrame => current.LeftButton && !previous.LeftButton;
+
+    public bool PointerReleasedThisFrame => !current.LeftButton && previous.LeftButton;
+
+    public float ScrollWheel => current.Wheel;
+
+    /// <summary>Fingers on the screen this frame (a finger lifted this frame still counts, in its Ended phase).</summary>
+    public int TouchCount => touchCount;
+
+    public IReadOnlyList<Touch> Touches => touchCount == 0 ? [] : touches;
+
+    /// <summary>The script being played, if any.</summary>
+    public InputScriptPlayer? Script { get; private set; }
+
+    public bool GetKey(Key key) => Valid(key) && current.Keys[(int)key];
+
+    public bool GetKeyDown(Key key) => Valid(key) && current.Keys[(int)key] && !previous.Keys[(int)key];
+
+    public bool GetKeyUp(Key key) => Valid(key) && !current.Keys[(int)key] && previous.Keys[(int)key];
+
+    /// <summary>A finger by index; outside [0, TouchCount) it is logged and a default touch comes back.</summary>
+    public Touch GetTouch(int index)
+    {
+        if ((uint)index < (uint)touchCount)
+        {
+            return touches[index];
+        }
+
+        Log.Error($"touch {index} asked for, {touchCount} on the screen");
+        return default;
+    }
+
+    public void InjectKeyDown(Key key)
+    {
+        if (Check(key))
+        {
+            injected.KeyDown(key);
+        }
+    }
+
+    public void InjectKeyUp(Key key)
+    {
+        if (Check(key))
+        {
+            injected.KeyUp(key);
+        }
+    }
+
+    /// <summary>Down this frame, up the next.</summary>
+    public void InjectKeyPress(Key key)
+    {
+        InjectKeyDown(key);
+        InjectKeyUp(key);
+    }
+
+    public void InjectPointerMove(Vector2 viewPoint) => injected.PointerMove(viewPoint);
+
+    public void InjectPointerDown(Vector2 viewPoint) => injected.PointerDown(viewPoint);
+
+    public void InjectPointerUp(Vector2 viewPoint) => injected.PointerUp(viewPoint);
+
+    /// <summary>True when every injected event has reached a frame.</summary>
+    public bool InjectionIdle => injected.IsIdle;
+
+    /// <summary>Starts playing a script, one step each frame from the next frame on; a script already playing stops.</summary>
+    public InputScriptPlayer Play(InputScript script)
+    {
+        Script = new InputScriptPlayer(script, this);
+        return Script;
+    }
+
+    public void StopScript() => Script = null;
+
+    internal bool AnyHeld(Key[] keys)
+    {
+        foreach (var k in keys)
+        {
+            if (GetKey(k))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal bool AnyPressed(Key[] keys)
+    {
+        foreach (var k in keys)
+        {
+            if (GetKeyDown(k))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     internal void Update(float realDelta)
     {
+        float dt = float.IsFinite(realDelta) && realDelta > 0f ? realDelta : 0f;
         current.CopyTo(previous);
         current.Clear();
-        Source?.Poll(current);
+        current.Pointer = lastDevicePointer; // a source that reports no pointer leaves the device's where it was
+        Poll();
+
+        // The script goes first, so each command's first event lands on the frame the command runs.
+        injected.BeginFrame();
+        bool wasOwned = injected.OwnsPointer;
+        try
+        {
+            Script?.Advance(dt);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "input script stopped");
+            Script = null;
+        }
+
+        bool tookEvents = injected.Apply();
+        bool devicePointerMoved = hasDevicePointer && current.Pointer != lastDevicePointer;
+        lastDevicePointer = current.Pointer;
+        hasDevicePointer = true;
+        if (!tookEvents && !injected.PointerHeld && (devicePointerMoved || current.LeftButton))
+        {
+            injected.OwnsPointer = false; // the real mouse is back in use
+        }
+
+        if (wasOwned != injected.OwnsPointer)
+        {
+            controls.PointerJumped();
+        }
+
+        injected.MergeInto(current);
+        UpdateTouch();
+
+        controls.Apply(this, current, previous, dt);
+        Phone.Step(dt, Bindings.UseRealAccelerometer ? current.Accelerometer : null);
+    }
+
+    private void Poll()
+    {
+        if (Source is null)
+        {
+            return;
+        }
+
+        try
+        {
+            Source.Poll(current);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "input source");
+        }
+    }
+
+    private void UpdateTouch()
+    {
+        var pos = current.Pointer;
+        var delta = pos - previous.Pointer;
+        TouchPhase phase;
+        if (current.LeftButton)
+        {
+            phase = !previous.LeftButton ? TouchPhase.Began : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+        }
+        else if (previous.LeftButton)
+        {
+            phase = TouchPhase.Ended;
+        }
+        else
+        {
+            touchCount = 0;
+            return;
+        }
+
+        touches[0] = new Touch(0, pos, phase == TouchPhase.Began ? Vector2.Zero : delta, phase);
+        touchCount = 1;
+    }
+
+    private static bool Valid(Key key) => (uint)key < (uint)Key.Count;
+
+    private static bool Check(Key key)
+    {
+        if (Valid(key) && key != Key.None)
+        {
+            return true;
+        }
+
+        Log.Warning($"injected key {key} ignored");
+        return false;
     }
 }
