@@ -1,4 +1,5 @@
 using TiltPour.Engine.Hosting;
+using TiltPour.Engine.RaylibBackend;
 
 namespace TiltPour;
 
@@ -8,7 +9,15 @@ internal static class DesktopBackends
     public static bool TryCreate(WorldOptions options, out IHostWindow? window, out string error)
     {
         window = null;
-        error = "the desktop window is not available in this build";
-        return false;
+        if (!RaylibWindow.TryOpen(out var opened, out error))
+        {
+            return false;
+        }
+
+        window = opened;
+        options.Render = new RaylibRenderBackend(contentRoot: options.ContentRoot);
+        options.InputSource = new RaylibInputSource();
+        options.Audio = AudioBackends.CreateBest();
+        return true;
     }
 }
