@@ -49,6 +49,7 @@ internal static class ContentGenerator
             ContactSheet.Write(art, sheet);
             foreach (string part in new[] { "drinks/", "toppings/", "backgrounds/", "soda/", "ui/" })
                 ContactSheet.Write(art, sheet.Replace(".png", "_" + part.TrimEnd('/') + ".png"), part);
+            Preview.Write(art.Root, Path.GetDirectoryName(Path.GetFullPath(sheet))!);
         }
         Console.WriteLine($"wrote {art.Count} pictures to {art.Root}");
         return 0;

@@ -54,13 +54,13 @@ internal static class SoundEffects
             band += (low - band) * 0.3f;
             double wobble = 0.75 + 0.25 * Math.Sin(t * 2 * Math.PI * 9 + Math.Sin(t * 23));
             double tone = Math.Sin(2 * Math.PI * (380 + 260 * t) * t) * 0.05;
-            s.AddSample(i, (float)((low - band * 0.5) * 1.6 * wobble * env + tone * env));
+            s.AddSample(i, (float)((low - band * 0.5) * 3.6 * wobble * env + tone * 2 * env));
         }
         // Fizz: tiny bright clicks that grow denser as the glass fills.
         for (int k = 0; k < 260; k++)
         {
             double t = len * Math.Sqrt(rng.NextDouble());
-            s.NoiseHit(t, 0.006, 0.12f * (float)rng.NextDouble(), 0.97f, 600);
+            s.NoiseHit(t, 0.006, 0.25f * (float)rng.NextDouble(), 0.97f, 600);
         }
         return s.Samples;
     }

@@ -38,6 +38,7 @@ internal static class DrinkIconPainter
         if (d.Head == HeadKind.BeerFoam) FoamCap(c, d, g.InnerTop + 6, g.Outer.Bounds, rng);
         if (d.Head == HeadKind.Whipped) Whipped(c, g.InnerTop + 22);
 
+        if (d.Garnish is Garnish.Straw or Garnish.Lemon or Garnish.Ice or Garnish.Orange || d.Glass == IconGlass.Sundae) Straw(c, g.Outer.Bounds, d);
         GlassFront(c, g);
         GarnishOnTop(c, d, g);
     }
@@ -153,7 +154,6 @@ internal static class DrinkIconPainter
                 Props.Props.Draw(c, PropKind.CoffeeBean, 166, o.Top + 20, 28, 40);
                 break;
         }
-        if (d.Garnish is Garnish.Straw or Garnish.Lemon or Garnish.Ice or Garnish.Orange || d.Glass == IconGlass.Sundae) Straw(c, o, d);
     }
 
     private static void Straw(SKCanvas c, SKRect o, DrinkSpec d)

@@ -147,16 +147,13 @@ internal static class EmojiPainter
 
     private static void Mustache(SKCanvas c, SKColor color)
     {
-        using var m = new SKPath();
-        m.MoveTo(100, 112);
-        m.CubicTo(82, 100, 52, 104, 46, 122);
-        m.CubicTo(60, 116, 72, 124, 84, 122);
-        m.CubicTo(92, 122, 98, 118, 100, 116);
-        m.CubicTo(102, 118, 108, 122, 116, 122);
-        m.CubicTo(128, 124, 140, 116, 154, 122);
-        m.CubicTo(148, 104, 118, 100, 100, 112);
-        m.Close();
-        Style.Blob(c, m, Palette.Lighter(color, 0.7f), color, 3.5f, true, 0.5f);
+        // A fluffy foam moustache resting on the upper lip.
+        using var puffs = new SKPath();
+        float[] xs = { 56, 72, 88, 100, 112, 128, 144 };
+        float[] rs = { 8, 11, 12, 10, 12, 11, 8 };
+        for (int i = 0; i < xs.Length; i++) puffs.AddCircle(xs[i], 106 + (i is 0 or 6 ? 5 : i is 1 or 5 ? 2 : 0), rs[i] * 0.85f);
+        using var m = puffs.Simplify();
+        Style.Blob(c, m, Palette.Lighter(color, 0.8f), color, 3.5f, true, 0.5f);
     }
 
     private static void Droplet(SKCanvas c, DrinkSpec d)

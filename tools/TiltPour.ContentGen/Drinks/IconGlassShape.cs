@@ -31,8 +31,8 @@ internal sealed class IconGlassShape : IDisposable
                 Handle.AddRoundRect(new SKRect(216, 180, 258, 290), 20, 20);
                 break;
             case IconGlass.Sundae:
-                Outer = Bowl(150, 84, 226, 290, 56);
-                Inner = Bowl(150, 88, 212, 280, 46);
+                Outer = Bowl(150, 150, 226, 300, 56);
+                Inner = Bowl(150, 154, 212, 290, 46);
                 Stem = true;
                 break;
             default:

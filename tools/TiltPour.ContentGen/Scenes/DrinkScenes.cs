@@ -132,8 +132,17 @@ internal static class DrinkScenes
             using var curtain = new SKPath();
             curtain.MoveTo(x0, 130);
             curtain.LineTo(x1, 130);
-            curtain.QuadTo(left ? x1 - 40 : x0 + 40, 480, left ? x1 - 10 : x0 + 10, 820);
-            curtain.LineTo(left ? x0 : x1, 820);
+            if (left)
+            {
+                curtain.QuadTo(x1 - 60, 480, x1 - 10, 820);
+                curtain.LineTo(x0, 820);
+            }
+            else
+            {
+                curtain.LineTo(x1, 820);
+                curtain.LineTo(x0 + 10, 820);
+                curtain.QuadTo(x0 + 60, 480, x0, 130);
+            }
             curtain.Close();
             Style.Blob(c, curtain, Palette.Hex("FF8A7A"), 5);
         }
@@ -152,7 +161,7 @@ internal static class DrinkScenes
         }
         Plant(c, 960, 900, 0.8f, Palette.Hex("FF9A6A"));
         CentreLight(c, 0.15f);
-        Counter(c, 1560, Palette.Hex("F2F0EC"));
+        Counter(c, 1560, Palette.Hex("E4A468"));
     }
 
     public static void NightCity(SKCanvas c, Random rng)
@@ -212,11 +221,26 @@ internal static class DrinkScenes
                 using var mid = Style.Fill(Palette.Hex("FFB020"));
                 c.DrawCircle(x, y, 5, mid);
             }
+        foreach (var (x, y, col) in new[] { (110f, 760f, Palette.Coral), (200f, 900f, Palette.Sun), (90f, 1010f, Palette.Sky), (960f, 800f, Palette.Pink), (880f, 960f, Palette.Mint) })
+            Balloon(c, x, y, col);
         CentreLight(c, 0.12f);
         Counter(c, 1560, Palette.Hex("F2F2F2"));
         using var check = Style.Fill(Palette.Alpha(Palette.Hex("FF6B6B"), 0.8f));
         for (int y = 1600, row = 0; y < H; y += 80, row++)
             for (int x = row % 2 * 80; x < W; x += 160) c.DrawRect(new SKRect(x, y, x + 80, y + 80), check);
+    }
+
+    private static void Balloon(SKCanvas c, float x, float y, SKColor color)
+    {
+        using var str = new SKPath();
+        str.MoveTo(x, y + 78);
+        str.CubicTo(x - 20, y + 160, x + 20, y + 220, x, y + 320);
+        using (var line = Style.Line(Palette.Alpha(Palette.Ink, 0.5f), 3)) c.DrawPath(str, line);
+        using var body = Shapes.Oval(new SKRect(x - 60, y - 76, x + 60, y + 76));
+        Style.Blob(c, body, color, 5);
+        using var knot = Shapes.Polygon(new(x, y + 72), new(x + 12, y + 88), new(x - 12, y + 88));
+        Style.Blob(c, knot, color, 3, false, 0);
+        Style.Shine(c, x - 28, y - 36, 12);
     }
 
     public static void NeonClub(SKCanvas c, Random rng)
@@ -255,8 +279,15 @@ internal static class DrinkScenes
             {
                 float y0 = 1500 + row * 88, x0 = col * 135;
                 using var t = Shapes.RoundRect(new SKRect(x0 + 8, y0 + 8, x0 + 127, y0 + 80), 10);
-                using var f = Style.Fill(Palette.Alpha(tiles[(row * 3 + col) % 4], (row + col) % 3 == 0 ? 0.7f : 0.25f));
-                c.DrawPath(t, f);
+                var tint = tiles[(row * 3 + col) % 4];
+                if ((row + col) % 3 == 0)
+                {
+                    Glow(c, x0 + 67, y0 + 44, 110, tint, 0.45f);
+                    Style.Gradient(c, t, Palette.Lighter(tint, 0.45f), tint);
+                }
+                else Style.Gradient(c, t, Palette.Mix(Palette.Hex("3A1A6A"), tint, 0.25f), Palette.Hex("24104A"));
+                using var edge = Style.Line(Palette.Alpha(tint, 0.6f), 3);
+                c.DrawPath(t, edge);
             }
     }
 

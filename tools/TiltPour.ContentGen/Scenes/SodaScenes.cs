@@ -176,6 +176,16 @@ internal static class SodaScenes
             hills.Close();
             Style.Gradient(c, hills, Palette.Hex("3A2A6A"), Palette.Hex("1A1240"));
         }
+        Cloud(c, 60, 700, 0.9f, 0.18f);
+        Cloud(c, 640, 900, 0.7f, 0.15f);
+        foreach (var (x, y, s) in new[] { (120f, 1290f, 1f), (300f, 1285f, 0.8f), (760f, 1300f, 0.9f), (930f, 1262f, 1.1f) })
+        {
+            using var house = Shapes.RoundPolygon(6 * s, new(x - 60 * s, y), new(x - 60 * s, y - 90 * s), new(x, y - 150 * s), new(x + 60 * s, y - 90 * s), new(x + 60 * s, y));
+            Style.Gradient(c, house, Palette.Hex("5A3A8A"), Palette.Hex("2E1E5A"));
+            using var win = Style.Fill(Palette.Hex("FFD86A"));
+            c.DrawRoundRect(new SKRect(x - 22 * s, y - 80 * s, x + 22 * s, y - 40 * s), 6 * s, 6 * s, win);
+            Glow(c, x, y - 60 * s, 90 * s, Palette.Hex("FFD86A"), 0.35f);
+        }
         Bokeh(c, rng, 40, new SKRect(0, 1100, W, 1500), new[] { Palette.Hex("FFD86A"), Palette.Hex("FF9AD0") }, 8, 22, 0.6f);
     }
 

@@ -50,7 +50,7 @@ internal sealed record SodaGlassShape(string Name, string Title, SKPoint[] Insid
         {
             new(84, 120), new(476, 120), new(484, 250), new(462, 370), new(404, 460), new(330, 506), new(230, 506), new(156, 460), new(98, 370), new(76, 250),
         }, 30, new[] { GlassExtra.Stem }),
-        new SodaGlassShape("glass4", "Mason Jar", new SKPoint[] { new(96, 140), new(424, 140), new(430, 700), new(90, 700) }, 46, new[] { GlassExtra.Threads, GlassExtra.Base, GlassExtra.Handle }),
+        new SodaGlassShape("glass4", "Mason Jar", new SKPoint[] { new(96, 140), new(424, 140), new(430, 700), new(90, 700) }, 46, new[] { GlassExtra.Threads, GlassExtra.Base }),
         new SodaGlassShape("glass5", "Mug", new SKPoint[] { new(74, 210), new(430, 210), new(420, 700), new(84, 700) }, 34, new[] { GlassExtra.Base, GlassExtra.Handle, GlassExtra.Dimples }),
         new SodaGlassShape("glass6", "Cocktail", new SKPoint[] { new(36, 150), new(524, 150), new(300, 500), new(260, 500) }, 14, new[] { GlassExtra.Stem }),
     };

@@ -19,7 +19,6 @@ internal static class TitleArt
             c.Save();
             c.RotateDegrees(-12, 300, 300);
             c.Translate(150, 40);
-            c.Scale(1f);
             DrinkIconPainter.Paint(c, DrinkList.All[0], rng);
             c.Restore();
             LogoPainter.Word(c, "Tilt & Pour", 300, 560, 96, Palette.Hex("FFE45A"), Palette.Hex("FF8A1A"), 4);
@@ -99,10 +98,6 @@ internal static class TitleArt
             c.Restore();
             SodaGlassArt.Body(c, g);
         }
-        c.Restore();
-        c.Save();
-        c.Translate(430, 620);
-        c.Scale(1f);
         c.Restore();
         PlayButton(c);
     }
