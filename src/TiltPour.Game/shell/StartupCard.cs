@@ -2,6 +2,7 @@
 public sealed class StartupCard : Component, IRenderable
 {
     private Texture? gradient;
+    private Texture? backdrop;
     private Texture? logo;
 
     public int SortingLayer => 0;
@@ -14,8 +15,8 @@ public sealed class StartupCard : Component, IRenderable
     {
         var backend = context.Backend;
         float w = context.Width, h = context.Height;
-        gradient ??= MakeGradient(backend);
-        context.DrawQuad(gradient, new Vector2(0, h), new Vector2(w, h), new Vector2(w, 0), new Vector2(0, 0), Vector2.Zero, Vector2.One, Color.White);
+        var back = backdrop ?? (gradient ??= MakeGradient(backend));
+        context.DrawQuad(back, new Vector2(0, h), new Vector2(w, h), new Vector2(w, 0), new Vector2(0, 0), Vector2.Zero, Vector2.One, Color.White);
 
         float unit = h / 1920f;
         if (logo is not null)
@@ -36,11 +37,9 @@ public sealed class StartupCard : Component, IRenderable
 
     protected override void OnActivate()
     {
-        var path = Path.Combine(World.Options.ContentRoot, "art", "ui", "logo.png");
-        if (logo is null && File.Exists(path))
-        {
-            logo = World.Renderer.Backend.LoadTexture(path);
-        }
+        var art = World.Renderer.Sprites;
+        backdrop ??= art.Exists("ui/loading_bg.png") ? art.Get("ui/loading_bg.png")?.Texture : null;
+        logo ??= art.Exists("ui/title_logo.png") ? art.Get("ui/title_logo.png")?.Texture : null;
 
         World.Renderer.Add(this);
     }
