@@ -32,7 +32,7 @@ public sealed class StartupCard : Component, IRenderable
         }
 
         float pulse = 0.55f + (0.45f * MathF.Sin(Time.UnscaledElapsed * 4f));
-        DrawCentered(backend, "Pouring your drinks...", h * 0.62f, 56f * unit, Color.FromBytes(255, 236, 210, (byte)(120 + (135 * pulse))), shadow: false);
+        DrawCentered(backend, "Pouring your drinks...", h * 0.62f, 58f * unit, Color.FromBytes(255, 255, 255, (byte)(150 + (105 * pulse))), shadow: true);
     }
 
     protected override void OnActivate()
@@ -52,7 +52,7 @@ public sealed class StartupCard : Component, IRenderable
         var pos = new Vector2((backend.Width - measure.X) / 2f, centerY - (measure.Y / 2f));
         if (shadow)
         {
-            backend.DrawText(text, pos + new Vector2(0, size * 0.06f), size, Color.FromBytes(120, 50, 20, 140));
+            backend.DrawText(text, pos + new Vector2(0, size * 0.06f), size, Color.FromBytes(60, 20, 90, 150));
         }
 
         backend.DrawText(text, pos, size, color);
