@@ -19,9 +19,9 @@ public class RaylibAudioBackendTests
     [DisplayFact]
     public void TheDeviceOrItsAbsenceKeepsTheSameTime() => PlaysLikeTheSilentBackend(probeDevice: true);
 
-    // Without the probe, raylib itself tries (and here fails) to open a device.
+    // Without the probe raylib itself tries the device (on a machine without sound, and fails).
     [DisplayFact]
-    public void ADeviceThatWillNotOpenIsReportedOnce() => PlaysLikeTheSilentBackend(probeDevice: false);
+    public void LettingRaylibTryTheDeviceItselfEndsTheSameWay() => PlaysLikeTheSilentBackend(probeDevice: false);
 
     private static void PlaysLikeTheSilentBackend(bool probeDevice)
     {
