@@ -1,0 +1,282 @@
+using System.Drawing;
+using Color = TiltPour.Engine.Rendering.Color;
+using System.Numerics;
+using TiltPour.Engine.Hosting;
+using TiltPour.Engine.Rendering;
+using TiltPour.Engine.Scenes;
+
+namespace TiltPour.Engine.UI;
+
+/// <summary>
+/// The root of a UI tree: a reference resolution scaled to the view (matching its height), drawn over the
+/// world or in front of the camera. Draws its tree in hierarchy order: children over parents, later
+/// siblings over earlier ones.
+/// </summary>
+public sealed class Canvas : Component, IRenderable
+{
+    private static readonly List<Canvas> active = new();
+    private RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+    private Vector2 referenceResolution = new(1080f, 1920f);
+    private Vertex[] scratch = new Vertex[64];
+    private MaskInfo? currentMask;
+    private UIRect? rect;
+    private int layoutFrame = -1;
+
+    static Canvas() => StaticReset.Register(() => active.Clear());
+
+    public RenderMode RenderMode
+    {
+        get => renderMode;
+        set
+        {
+            renderMode = value;
+            Rect.Recalculate();
+        }
+    }
+
+    /// <summary>The canvas size the layout is authored for; the view's height maps onto its height.</summary>
+    public Vector2 ReferenceResolution
+    {
+        get => referenceResolution;
+        set
+        {
+            referenceResolution = value;
+            Rect.Recalculate();
+        }
+    }
+
+    public int SortingLayer { get; set; }
+
+    public int SortingOrder { get; set; }
+
+    public bool IsScreenSpace => renderMode == RenderMode.ScreenSpaceOverlay;
+
+    /// <summary>The canvas's own rectangle (added with the canvas).</summary>
+    public UIRect Rect => rect is { IsDestroyed: false } r ? r : rect = UIRect.Of(SceneObject);
+
+    /// <summary>View pixels per canvas unit in screen-space modes.</summary>
+    public float ScaleFactor => ViewHeight / referenceResolution.Y;
+
+    /// <summary>Canvas size in canvas units: the view at the scale factor, or the rectangle's own size in the world.</summary>
+    public Vector2 CanvasSize => DrivesRect
+        ? new Vector2(ViewWidth / ScaleFactor, referenceResolution.Y)
+        : Rect.SizeDelta;
+
+    /// <summary>World units per canvas unit in camera space.</summary>
+    public float WorldUnitsPerCanvasUnit => 2f * World.Renderer.Camera.OrthographicSize / referenceResolution.Y;
+
+    /// <summary>Maps this canvas's world (canvas units when overlay, world units otherwise) to view pixels.</summary>
+    public Matrix4x4 WorldToView { get; private set; } = Matrix4x4.Identity;
+
+    /// <summary>Active canvases of the current world.</summary>
+    public static IReadOnlyList<Canvas> ActiveCanvases => active;
+
+    internal bool DrivesRect => renderMode != RenderMode.WorldSpace;
+
+    private int ViewWidth => Math.Max(1, World.Renderer.Backend.Width);
+
+    private int ViewHeight => Math.Max(1, World.Renderer.Backend.Height);
+
+    /// <summary>Brings every rectangle and layout group of the tree up to date (once a frame unless forced).</summary>
+    public void UpdateLayout(bool force = false)
+    {
+        int frame = World.Time.FrameCount;
+        if (!force && frame == layoutFrame)
+        {
+            return;
+        }
+
+        layoutFrame = frame;
+        UpdateWorldToView();
+        LayoutRebuilder.Update(Rect);
+        UpdateWorldToView();
+    }
+
+    public void Draw(RenderContext context)
+    {
+        UpdateLayout();
+        currentMask = null;
+        DrawObject(SceneObject, context.Backend, 1f, isRoot: true);
+        if (currentMask is not null)
+        {
+            context.Backend.SetMask(null);
+        }
+    }
+
+    /// <summary>Transforms local vertices by a matrix into view pixels and draws them.</summary>
+    internal void Emit(IRenderBackend backend, Texture? texture, ReadOnlySpan<Vertex> local, in Matrix4x4 m, Color tint)
+    {
+        if (local.Length == 0 || tint.A <= 0f)
+        {
+            return;
+        }
+
+        if (scratch.Length < local.Length)
+        {
+            scratch = new Vertex[Math.Max(local.Length, scratch.Length * 2)];
+        }
+
+        for (int i = 0; i < local.Length; i++)
+        {
+            var p = local[i].Position;
+            scratch[i] = new Vertex(UIRect.ToView(m, p.X, p.Y), local[i].Uv);
+        }
+
+        backend.DrawTriangles(texture, scratch.AsSpan(0, local.Length), tint);
+    }
+
+    internal void PlaceTransform(Vector2 canvasSize)
+    {
+        var t = Transform;
+        Vector3 position;
+        float scale;
+        if (renderMode == RenderMode.ScreenSpaceOverlay)
+        {
+            position = new Vector3(canvasSize.X / 2f, canvasSize.Y / 2f, 0f);
+            scale = 1f;
+        }
+        else
+        {
+            var cam = World.Renderer.Camera.Position;
+            position = new Vector3(cam.X, cam.Y, t.Position.Z);
+            scale = WorldUnitsPerCanvasUnit;
+        }
+
+        if (t.Position != position)
+        {
+            t.Position = position;
+        }
+
+        if (t.LocalScale != new Vector3(scale, scale, 1f))
+        {
+            t.LocalScale = new Vector3(scale, scale, 1f);
+        }
+
+        if (t.Rotation != Quaternion.Identity)
+        {
+            t.Rotation = Quaternion.Identity;
+        }
+    }
+
+    protected override void OnActivate()
+    {
+        Rect.Recalculate();
+        UpdateWorldToView();
+        World.Renderer.Add(this);
+        if (!active.Contains(this))
+        {
+            active.Add(this);
+        }
+    }
+
+    protected override void OnDeactivate()
+    {
+        World.Renderer.Remove(this);
+        active.Remove(this);
+    }
+
+    protected override void OnUpdate() => EventSystem.Tick(World);
+
+    private void UpdateWorldToView()
+    {
+        if (renderMode == RenderMode.ScreenSpaceOverlay)
+        {
+            float s = ScaleFactor;
+            WorldToView = Matrix4x4.CreateScale(s, -s, 1f) * Matrix4x4.CreateTranslation(0f, ViewHeight, 0f);
+        }
+        else
+        {
+            var cam = World.Renderer.Camera;
+            float ppu = cam.PixelsPerUnit(ViewHeight);
+            WorldToView = Matrix4x4.CreateTranslation(-cam.Position.X, -cam.Position.Y, 0f)
+                * Matrix4x4.CreateScale(ppu, -ppu, 1f)
+                * Matrix4x4.CreateTranslation(ViewWidth / 2f, ViewHeight / 2f, 0f);
+        }
+    }
+
+    private void DrawObject(SceneObject obj, IRenderBackend backend, float alpha, bool isRoot)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        Graphic? graphic = null;
+        RectMask? rectMask = null;
+        ImageMask? imageMask = null;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas when !isRoot:
+                    return; // a nested canvas draws itself
+                case UIGroup { Enabled: true } group:
+                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+                    break;
+                case Graphic { Enabled: true } g:
+                    graphic ??= g;
+                    break;
+                case RectMask { Enabled: true } rm:
+                    rectMask = rm;
+                    break;
+                case ImageMask { Enabled: true } im:
+                    imageMask = im;
+                    break;
+            }
+        }
+
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        var m = obj.Transform.LocalToWorld * WorldToView;
+        if (graphic is not null && (imageMask is null || imageMask.ShowMaskGraphic))
+        {
+            graphic.Draw(this, backend, m, alpha);
+        }
+
+        if (rectMask is not null)
+        {
+            backend.PushClip(rectMask.ViewClip(m));
+        }
+
+        var previousMask = currentMask;
+        bool masked = imageMask is not null && imageMask.TryBuild(m, out var mask) && Push(backend, mask);
+
+        var kids = obj.Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            DrawObject(kids[i].SceneObject, backend, alpha, isRoot: false);
+        }
+
+        if (masked)
+        {
+            currentMask = previousMask;
+            backend.SetMask(previousMask);
+        }
+
+        if (rectMask is not null)
+        {
+            backend.PopClip();
+        }
+    }
+
+    private bool Push(IRenderBackend backend, MaskInfo mask)
+    {
+        currentMask = mask;
+        backend.SetMask(mask);
+        return true;
+    }
+
+    internal static RectangleF ClipOf(in Matrix4x4 m, RectangleF local)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        c[0] = UIRect.ToView(m, local.Left, local.Top);
+        c[1] = UIRect.ToView(m, local.Right, local.Top);
+        c[2] = UIRect.ToView(m, local.Right, local.Bottom);
+        c[3] = UIRect.ToView(m, local.Left, local.Bottom);
+        return UIRect.Bounds(c);
+    }
+}

@@ -1,0 +1,8 @@
+namespace TiltPour.Engine.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using TiltPour.Engine.Rendering;
+
+namespace TiltPour.Engine.UI;
+
+/// <summary>
+/// Text in the rectangle: size in canvas units (drawn at size × scale pixels, so it stays crisp), alignment,
+/// wrapping, optional best fit, colour tags, outline and shadow. Layout is redone only when something it
+/// depends on changes.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private readonly List<RichTextRun> runs = new();
+    private readonly TextLayout layout = new();
+    private string text = string.Empty;
+    private float fontSize = 40f;
+    private TextAnchor alignment = TextAnchor.MiddleCenter;
+    private bool wrap = true;
+    private bool bestFit;
+    private float minFontSize = 12f;
+    private bool richText = true;
+    private float lineSpacing = 1.15f;
+    private int settings;
+    private int parsedSettings = -1;
+    private int laidSettings = -1;
+    private int laidRect = -1;
+    private float laidScale = -1f;
+    private float laidSizePx;
+
+    public string Text
+    {
+        get => text;
+        set => Change(ref text, value ?? string.Empty);
+    }
+
+    /// <summary>Canvas units.</summary>
+    public float FontSize
+    {
+        get => fontSize;
+        set => Change(ref fontSize, value);
+    }
+
+    public TextAnchor Alignment
+    {
+        get => alignment;
+        set => Change(ref alignment, value);
+    }
+
+    /// <summary>Breaks lines at spaces to stay inside the rectangle's width.</summary>
+    public bool Wrap
+    {
+        get => wrap;
+        set => Change(ref wrap, value);
+    }
+
+    /// <summary>Shrinks the size (down to <see cref="MinFontSize"/>) until the text fits the rectangle.</summary>
+    public bool BestFit
+    {
+        get => bestFit;
+        set => Change(ref bestFit, value);
+    }
+
+    public float MinFontSize
+    {
+        get => minFontSize;
+        set => Change(ref minFontSize, value);
+    }
+
+    public bool RichText
+    {
+        get => richText;
+        set => Change(ref richText, value);
+    }
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set => Change(ref lineSpacing, value);
+    }
+
+    /// <summary>Drawn around the text (a title look); none for no outline.</summary>
+    public Color? OutlineColor { get; set; }
+
+    /// <summary>Outline thickness in canvas units.</summary>
+    public float OutlineWidth { get; set; } = 3f;
+
+    public Color? ShadowColor { get; set; }
+
+    /// <summary>Shadow offset in canvas units (x right, y up).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(3f, -4f);
+
+    /// <summary>The font size in canvas units used by the last layout (smaller than the size under best fit).</summary>
+    public float ResolvedFontSize => laidScale > 0 ? laidSizePx / laidScale : fontSize;
+
+    /// <summary>Lines in the last layout.</summary>
+    public int LineCount => layout.LineCount;
+
+    internal override void Draw(Canvas canvas, IRenderBackend backend, in Matrix4x4 m, float alpha)
+    {
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        float scale = new Vector2(m.M11, m.M12).Length();
+        if (scale <= 0f)
+        {
+            return;
+        }
+
+        EnsureLayout(backend, scale);
+        var r = Rect.LocalRect;
+        float boxW = r.Width * scale, boxH = r.Height * scale;
+        float rotation = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        float lineHeight = laidSizePx * lineSpacing;
+        float top = alignment switch
+        {
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => boxH - layout.Height,
+            TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => (boxH - layout.Height) / 2f,
+            _ => 0f,
+        };
+
+        // Half the leading above the glyphs keeps a single line centred.
+        top += (lineHeight - laidSizePx) / 2f;
+        var baseColour = Color * StateTint;
+        Vector2 shadow = ShadowOffset * scale;
+        var pieces = layout.Pieces;
+        for (int pass = 0; pass < 3; pass++)
+        {
+            if ((pass == 0 && ShadowColor is null) || (pass == 1 && OutlineColor is null))
+            {
+                continue;
+            }
+
+            for (int i = 0; i < pieces.Count; i++)
+            {
+                var p = pieces[i];
+                float lineW = layout.LineWidth(p.Line);
+                float left = alignment switch
+                {
+                    TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => (boxW - lineW) / 2f,
+                    TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => boxW - lineW,
+                    _ => 0f,
+                };
+                var local = new Vector2(r.Left + ((left + p.Offset.X) / scale), r.Bottom - ((top + p.Offset.Y) / scale));
+                var at = UIRect.ToView(m, local.X, local.Y);
+                Color colour = p.Color is { } c ? c with { A = c.A * baseColour.A } : baseColour;
+                if (pass == 0)
+                {
+                    var s = ShadowColor!.Value;
+                    backend.DrawText(p.Text, at + new Vector2(shadow.X, -shadow.Y), laidSizePx, s with { A = s.A * colour.A * alpha }, rotation);
+                }
+                else if (pass == 1)
+                {
+                    var o = OutlineColor!.Value;
+                    o = o with { A = o.A * colour.A * alpha };
+                    float w = OutlineWidth * scale;
+                    for (int k = 0; k < 8; k++)
+                    {
+                        float a = k * MathF.PI / 4f;
+                        backend.DrawText(p.Text, at + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), laidSizePx, o, rotation);
+                    }
+                }
+                else
+                {
+                    backend.DrawText(p.Text, at, laidSizePx, colour with { A = colour.A * alpha }, rotation);
+                }
+            }
+        }
+    }
+
+    /// <summary>Lays the text out now at a scale (view pixels per canvas unit), as drawing would.</summary>
+    internal void EnsureLayout(IRenderBackend backend, float scale)
+    {
+        if (parsedSettings != settings)
+        {
+            if (richText)
+            {
+                UI.RichText.Parse(text, runs);
+            }
+            else
+            {
+                runs.Clear();
+                runs.Add(new RichTextRun(text, null));
+            }
+
+            parsedSettings = settings;
+        }
+
+        var r = Rect;
+        if (laidSettings == settings && laidRect == r.Version && MathF.Abs(laidScale - scale) < 1e-4f)
+        {
+            return;
+        }
+
+        float boxW = r.Size.X * scale, boxH = r.Size.Y * scale;
+        float size = fontSize * scale;
+        float min = MathF.Min(minFontSize, fontSize) * scale;
+        while (true)
+        {
+            layout.Build(backend, runs, size, size * lineSpacing, boxW, wrap);
+            bool fits = layout.Height <= boxH + 0.5f && layout.Width <= boxW + 0.5f;
+            if (!bestFit || fits || size <= min)
+            {
+                break;
+            }
+
+            size = MathF.Max(min, size - MathF.Max(1f, size * 0.05f));
+        }
+
+        laidSizePx = size;
+        laidSettings = settings;
+        laidRect = r.Version;
+        laidScale = scale;
+    }
+
+    private void Change<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            settings++;
+        }
+    }
+}

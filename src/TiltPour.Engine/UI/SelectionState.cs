@@ -1,0 +1,8 @@
+namespace TiltPour.Engine.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Pressed,
+    Disabled,
+}

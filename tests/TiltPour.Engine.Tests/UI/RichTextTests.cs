@@ -1,0 +1,63 @@
+using System.Numerics;
+using TiltPour.Engine.Rendering;
+using TiltPour.Engine.UI;
+
+namespace TiltPour.Engine.Tests.UI;
+
+public class RichTextTests
+{
+    // Runs as "text|colour" joined by ";" (colour "-" is the label's own; others as #RRGGBBAA).
+    [Theory]
+    [InlineData("plain", "plain|-")]
+    [InlineData("a <color=green>b</color> c", "a |-;b|#008000FF; c|-")]
+    [InlineData("<color=#FF8800>x<color=#0000FF>y</color>z</color>w", "x|#FF8800FF;y|#0000FFFF;z|#FF8800FF;w|-")]
+    [InlineData("<b>bold</b> and <i>it</i>", "bold and it|-")]
+    [InlineData("1 <size=20>2</size> 3", "1 <size=20>2</size> 3|-")]
+    [InlineData("<color=nope>x</color>", "<color=nope>x</color>|-")]
+    [InlineData("a <color=red>open to the end", "a |-;open to the end|#FF0000FF")]
+    [InlineData("x</color> < y >", "x</color> < y >|-")]
+    public void ParsesColourTags(string text, string expected)
+    {
+        var runs = new List<RichTextRun>();
+        RichText.Parse(text, runs);
+        Assert.Equal(expected, string.Join(";", runs.Select(r => r.Text + "|" + Hex(r.Color))));
+    }
+
+    [Fact]
+    public void LabelDrawsRunsInTheirColoursAtPixelSize()
+    {
+        using var ui = new UIFixture(540, 960);
+        var label = ui.AddWith<Label>("Title", new Vector2(600f, 200f));
+        label.FontSize = 40f;
+        label.Color = Color.White;
+        label.Alignment = TextAnchor.UpperLeft;
+        label.Text = "Tilt <color=#00FF00>and</color> pour";
+        ui.Frame();
+
+        var texts = ui.Backend.Texts;
+        Assert.Equal(new[] { "Tilt ", "and", " pour" }, texts.Select(t => t.Text));
+        Assert.All(texts, t => Assert.Equal(20f, t.Size)); // 40 canvas units at half scale
+        Assert.Equal(Color.Green, texts[1].Color);
+        Assert.Equal(texts[0].Position.X + (5 * 10f), texts[1].Position.X, 3); // "Tilt " is 5 × 10 px wide
+        Assert.Equal(270f - 150f, texts[0].Position.X, 3);
+    }
+
+    [Fact]
+    public void LabelWrapsAndBestFitShrinks()
+    {
+        using var ui = new UIFixture();
+        var label = ui.AddWith<Label>("Body", new Vector2(120f, 100f));
+        label.FontSize = 40f;
+        label.Text = "one two three";
+        ui.Frame();
+        Assert.Equal(3, label.LineCount); // 20 px a character: no two words fit in 120 px
+
+        label.BestFit = true;
+        label.MinFontSize = 10f;
+        ui.Frame();
+        Assert.True(label.ResolvedFontSize < 40f);
+        Assert.True(label.LineCount * label.ResolvedFontSize * label.LineSpacing <= 100.5f);
+    }
+
+    private static string Hex(Color? c) => c is { } v ? $"#{v.R8:X2}{v.G8:X2}{v.B8:X2}{v.A8:X2}" : "-";
+}
