@@ -75,7 +75,30 @@ internal static class DrinkScenes
         Palm(c, 110, 1620, 1.1f);
         Palm(c, 1000, 1700, 0.8f);
         using (var shell = Shapes.Star(300, 1800, 34, 16, 5, 6)) Style.Blob(c, shell, Palette.Hex("FF9A8A"), 4);
-        using (var ball = Shapes.Circle(860, 1820, 60)) Style.Blob(c, ball, Palette.Hex("FF5A5A"), 5);
+        BeachBall(c, 840, 1790, 70);
+    }
+
+    private static void BeachBall(SKCanvas c, float x, float y, float r)
+    {
+        using var ball = Shapes.Circle(x, y, r);
+        Style.Shadow(c, ball, r * 0.12f, r * 0.08f);
+        using (var white = Style.Fill(SKColors.White)) c.DrawPath(ball, white);
+        c.Save();
+        c.ClipPath(ball, SKClipOperation.Intersect, true);
+        SKColor[] cols = { Palette.Coral, Palette.Sun, Palette.Sky };
+        for (int i = 0; i < 3; i++)
+        {
+            using var seg = new SKPath();
+            seg.AddArc(new SKRect(x - r * 2, y - r * 2, x + r * 2, y + r * 2), -100 + i * 120, 40);
+            seg.LineTo(x, y);
+            seg.Close();
+            using var f = Style.Fill(cols[i]);
+            c.DrawPath(seg, f);
+        }
+        c.Restore();
+        using (var cap = Style.Fill(SKColors.White)) c.DrawCircle(x, y, r * 0.18f, cap);
+        Style.Gloss(c, ball, 0.4f);
+        Style.Outline(c, ball, 5, Palette.Ink);
     }
 
     private static void Palm(SKCanvas c, float x, float y, float s)
