@@ -17,6 +17,7 @@ internal static class DesktopBackends
         window = opened;
         options.Render = new RaylibRenderBackend(contentRoot: options.ContentRoot);
         options.InputSource = new RaylibInputSource();
+        options.Audio = AudioBackends.CreateBest();
         return true;
     }
 }
