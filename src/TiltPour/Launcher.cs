@@ -77,7 +77,7 @@ internal static class Launcher
                 ScreenshotDir = Path.Combine(options.DataDir, "screenshots"),
             };
             var host = new GameHost(world, hostOptions, window);
-            if (options.Script is { } scriptPath && !ScriptRunner.Attach(host, scriptPath))
+            if (options.Script is { } scriptPath && !ScriptRunner.Attach(host, scriptPath, hostOptions.ScreenshotDir))
             {
                 return ExitUsage;
             }
