@@ -19,9 +19,9 @@ internal static class DrinkArt
         }
     }
 
-    public static string IconPath(DrinkSpec d) => $"drinks/{d.File}_icon.png";
+    public static string IconPath(DrinkLook d) => $"drinks/{d.File}_icon.png";
 
-    public static string LiquidPath(DrinkSpec d) => $"drinks/{d.File}_liquid.png";
+    public static string LiquidPath(DrinkLook d) => $"drinks/{d.File}_liquid.png";
 
-    public static string EmojiPath(DrinkSpec d) => $"drinks/{d.File}_emoji.png";
+    public static string EmojiPath(DrinkLook d) => $"drinks/{d.File}_emoji.png";
 }

@@ -9,7 +9,7 @@ internal static class DrinkIconPainter
 {
     private static readonly SKColor GlassInk = Palette.Hex("6E7F9A");
 
-    public static void Paint(SKCanvas c, DrinkSpec d, Random rng)
+    public static void Paint(SKCanvas c, DrinkLook d, Random rng)
     {
         using var g = new IconGlassShape(d.Glass);
         using (var ground = Style.Fill(Palette.Alpha(Palette.Ink, 0.22f)))
@@ -53,7 +53,7 @@ internal static class DrinkIconPainter
         Style.Outline(c, foot, 4, GlassInk);
     }
 
-    private static void Foam(SKCanvas c, DrinkSpec d, float top, float bottom, Random rng)
+    private static void Foam(SKCanvas c, DrinkLook d, float top, float bottom, Random rng)
     {
         using var band = Style.Fill(SKColors.White);
         band.Shader = SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom + 6),
@@ -70,7 +70,7 @@ internal static class DrinkIconPainter
             c.DrawCircle(30 + (float)rng.NextDouble() * 240, top + 6 + (float)rng.NextDouble() * (bottom - top - 8), 1.5f + (float)rng.NextDouble() * 3, hole);
     }
 
-    private static void FoamCap(SKCanvas c, DrinkSpec d, float y, SKRect outer, Random rng)
+    private static void FoamCap(SKCanvas c, DrinkLook d, float y, SKRect outer, Random rng)
     {
         using var cap = new SKPath();
         float left = outer.Left + 2, right = outer.Right - 2;
@@ -131,7 +131,7 @@ internal static class DrinkIconPainter
         c.DrawLine(o.Left + 10, o.Top + 4, o.Right - 10, o.Top + 4, rim);
     }
 
-    private static void GarnishOnTop(SKCanvas c, DrinkSpec d, IconGlassShape g)
+    private static void GarnishOnTop(SKCanvas c, DrinkLook d, IconGlassShape g)
     {
         var o = g.Outer.Bounds;
         switch (d.Garnish)
@@ -156,7 +156,7 @@ internal static class DrinkIconPainter
         }
     }
 
-    private static void Straw(SKCanvas c, SKRect o, DrinkSpec d)
+    private static void Straw(SKCanvas c, SKRect o, DrinkLook d)
     {
         c.Save();
         c.RotateDegrees(12, o.MidX, o.Top);

@@ -9,7 +9,7 @@ internal static class DrinkList
     private static readonly SKColor Foam = Palette.Hex("FFF8EC");
     private static readonly SKColor Tan = Palette.Hex("E9C9A0");
 
-    public static readonly IReadOnlyList<DrinkSpec> All = new[]
+    public static readonly IReadOnlyList<DrinkLook> All = new[]
     {
         D("juice_default", "juice_default", "Golden Lager", "FFD54A", "E89A12", LiquidTexture.Fizz, HeadKind.BeerFoam, Foam, IconGlass.Pint, Garnish.None, Expression.Grin, true),
         D("juice_1", "juice_1", "Pale Pilsner", "FFF08A", "F2C230", LiquidTexture.Fizz, HeadKind.BeerFoam, Foam, IconGlass.Tall, Garnish.None, Expression.Laugh, true),
@@ -34,7 +34,7 @@ internal static class DrinkList
         D("juice_20", "juice_20", "Watermelon Juice", "FF8A8A", "E0304A", LiquidTexture.Pulp, HeadKind.ThinFizz, Palette.Hex("FFE0E0"), IconGlass.Tumbler, Garnish.Watermelon, Expression.Laugh, false),
     };
 
-    private static DrinkSpec D(string type, string file, string name, string top, string bottom, LiquidTexture tex, HeadKind head, SKColor headColor,
+    private static DrinkLook D(string type, string file, string name, string top, string bottom, LiquidTexture tex, HeadKind head, SKColor headColor,
         IconGlass glass, Garnish garnish, Expression face, bool mustache) =>
         new(type, file, name, Palette.Hex(top), Palette.Hex(bottom), tex, head, headColor, glass, garnish, face, mustache);
 }

@@ -13,7 +13,7 @@ internal enum Garnish { None, Lemon, Orange, Lime, Straw, Cherry, Mint, Strawber
 internal enum Expression { Grin, Wink, HeartEyes, StarEyes, Cool, Tongue, Blush, Wow, Laugh, Sleepy, Chill, Yum }
 
 /// <summary>Everything that makes one drink look like itself.</summary>
-internal sealed record DrinkSpec(
+internal sealed record DrinkLook(
     string Type,
     string File,
     string Name,

@@ -9,7 +9,7 @@ internal static class EmojiPainter
     private static readonly SKColor FaceInk = Palette.Hex("6A3A14");
     private static readonly SKColor Mouth = Palette.Hex("8A2E1E");
 
-    public static void Paint(SKCanvas c, DrinkSpec d)
+    public static void Paint(SKCanvas c, DrinkLook d)
     {
         using var face = Shapes.Circle(100, 100, 86);
         Style.Shadow(c, face, 5, 4);
@@ -156,7 +156,7 @@ internal static class EmojiPainter
         Style.Blob(c, m, Palette.Lighter(color, 0.8f), color, 3.5f, true, 0.5f);
     }
 
-    private static void Droplet(SKCanvas c, DrinkSpec d)
+    private static void Droplet(SKCanvas c, DrinkLook d)
     {
         using var drop = Shapes.Drop(164, 44, 15);
         Style.Blob(c, drop, Palette.Lighter(d.Top, 0.2f), d.Bottom, 4, true, 0.5f);

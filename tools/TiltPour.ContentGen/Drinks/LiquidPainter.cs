@@ -6,7 +6,7 @@ namespace TiltPour.ContentGen.Drinks;
 /// <summary>Paints a drink's body: gradient plus its texture (fizz, pulp, foam lines...). Used full size and in icons.</summary>
 internal static class LiquidPainter
 {
-    public static void Paint(SKCanvas c, SKRect r, DrinkSpec d, Random rng, float scale)
+    public static void Paint(SKCanvas c, SKRect r, DrinkLook d, Random rng, float scale)
     {
         using (var paint = Style.Fill(SKColors.White))
         {
@@ -84,7 +84,7 @@ internal static class LiquidPainter
         }
     }
 
-    private static void Cascade(SKCanvas c, SKRect r, Random rng, float scale, DrinkSpec d)
+    private static void Cascade(SKCanvas c, SKRect r, Random rng, float scale, DrinkLook d)
     {
         using var fill = Style.Fill(SKColors.White);
         int n = (int)(r.Width * r.Height / (scale * scale) / 1800f);
@@ -97,7 +97,7 @@ internal static class LiquidPainter
         }
     }
 
-    private static void Pulp(SKCanvas c, SKRect r, Random rng, float scale, DrinkSpec d)
+    private static void Pulp(SKCanvas c, SKRect r, Random rng, float scale, DrinkLook d)
     {
         int n = (int)(r.Width * r.Height / (scale * scale) / 1500f);
         using var fill = Style.Fill(SKColors.White);
@@ -114,7 +114,7 @@ internal static class LiquidPainter
         }
     }
 
-    private static void Swirls(SKCanvas c, SKRect r, Random rng, float scale, DrinkSpec d)
+    private static void Swirls(SKCanvas c, SKRect r, Random rng, float scale, DrinkLook d)
     {
         using var fill = Style.Fill(SKColors.White);
         fill.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 30 * scale);
