@@ -24,7 +24,9 @@ public class Master : MonoSingleton<Master>
         DataManager.Instance.OnInit();
         Log.Info("start-up: data store initialised");
 
-        // Audio comes up here, after the records it reads its switches from.
+        // Audio comes up after the records it reads its switches from.
+        yield return new WaitUntil(() => AudioManager.Instance != null);
+        AudioManager.Instance.OnInit();
 
         isMasterReady = true;
         Log.Info("start-up: ready");

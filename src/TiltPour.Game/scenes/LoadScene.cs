@@ -13,6 +13,11 @@ public static class LoadScene
         store.gameDatasList.Add(new SceneObject("DataUser", data.Transform).AddComponent<DataUser>());
         store.gameDatasList.Add(new SceneObject("DataQuest", data.Transform).AddComponent<DataQuest>());
 
+        var audio = new SceneObject("AudioManager");
+        var manager = audio.AddComponent<AudioManager>();
+        manager.audioAsset = AudioAsset.Load(World.Current.Options.ContentRoot, World.Current.Audio);
+        manager.musicSource = new SceneObject("Music", audio.Transform).AddComponent<AudioSource>();
+
         var card = new SceneObject("StartupCard");
         card.AddComponent<StartupCard>();
 
