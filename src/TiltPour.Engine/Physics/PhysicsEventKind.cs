@@ -1,0 +1,8 @@
+namespace TiltPour.Engine.Physics;
+
+internal enum PhysicsEventKind
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -1,0 +1,513 @@
+using nkast.Aether.Physics2D.Dynamics;
+using TiltPour.Engine.Hosting;
+using TiltPour.Engine.Platform;
+using TiltPour.Engine.Scenes;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using EngineWorld = TiltPour.Engine.Hosting.World;
+using Vector2 = System.Numerics.Vector2;
+
+namespace TiltPour.Engine.Physics;
+
+/// <summary>
+/// The 2D physics of one game world, over Aether.Physics2D. Scene units are world units; inside, positions
+/// are multiplied by <see cref="UnitsPerWorldUnit"/> so that the small bodies (liquid drops of 0.15 radius)
+/// are several tenths of a solver unit across: the broadphase pads every box by a fixed 0.1 unit, and
+/// smaller bodies drown it in false pairs.
+/// </summary>
+public sealed class PhysicsWorld : IPhysicsStep
+{
+    public const float DefaultUnitsPerWorldUnit = 2f;
+
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly Dictionary<SceneObject, PhysicsBody> implicitBodies = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PhysicsBody> forced = new();
+    private readonly ContactTracker tracker;
+    private readonly PhysicsQueries queries;
+    private SolverIterations iterations;
+    private float unitsPerWorldUnit = DefaultUnitsPerWorldUnit;
+    private int subSteps = 1;
+    private int gravityVersion = -1;
+    private int matrixVersion = -1;
+
+    public PhysicsWorld()
+    {
+        Aether = new nkast.Aether.Physics2D.Dynamics.World(AVec.Zero);
+        tracker = new ContactTracker(this);
+        queries = new PhysicsQueries(this);
+        Aether.ContactManager.BeginContact = tracker.OnBeginContact;
+        iterations = new SolverIterations
+        {
+            VelocityIterations = 8,
+            PositionIterations = 3,
+            TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations,
+            TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations,
+            AutoClearForces = true,
+        };
+    }
+
+    /// <summary>The current game world's physics, if it has one.</summary>
+    public static PhysicsWorld? Current => EngineWorld.HasCurrent ? EngineWorld.Current.Physics as PhysicsWorld : null;
+
+    /// <summary>Solver units per world unit. Fixed once the first body exists.</summary>
+    public float UnitsPerWorldUnit
+    {
+        get => unitsPerWorldUnit;
+        set
+        {
+            if (bodies.Count > 0 || !(value > 0f) || !float.IsFinite(value))
+            {
+                Log.Warning($"physics: scale {value} ignored (set it to a positive value before any body exists)");
+                return;
+            }
+
+            unitsPerWorldUnit = value;
+        }
+    }
+
+    /// <summary>Solver steps per physics step; small drops need a few to stay still. Notifications still come once per physics step.</summary>
+    public int SubSteps
+    {
+        get => subSteps;
+        set => subSteps = Math.Clamp(value, 1, 16);
+    }
+
+    public int VelocityIterations
+    {
+        get => iterations.VelocityIterations;
+        set => iterations.VelocityIterations = Math.Clamp(value, 1, 100);
+    }
+
+    public int PositionIterations
+    {
+        get => iterations.PositionIterations;
+        set => iterations.PositionIterations = Math.Clamp(value, 0, 100);
+    }
+
+    public int BodyCount => bodies.Count;
+
+    public int ContactCount => Aether.ContactCount;
+
+    /// <summary>Pairs currently tracked for notifications.</summary>
+    public int TrackedPairCount => tracker.PairCount;
+
+    public long StepCount { get; private set; }
+
+    internal nkast.Aether.Physics2D.Dynamics.World Aether { get; }
+
+    internal ShapeBuilder Builder { get; } = new();
+
+    /// <summary>The world's physics, made and attached on first use.</summary>
+    public static PhysicsWorld Get(EngineWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        switch (world.Physics)
+        {
+            case PhysicsWorld existing:
+                return existing;
+            case null:
+                var created = new PhysicsWorld();
+                world.Physics = created;
+                return created;
+            default:
+                Log.Error($"physics: the world already steps a {world.Physics.GetType().Name}; 2D bodies will not move");
+                return new PhysicsWorld();
+        }
+    }
+
+    /// <summary>
+    /// Runs a throwaway world of a few hundred drops for a few hundred steps so the solver's hot paths are
+    /// compiled before play (call it while a loading bar shows).
+    /// </summary>
+    public static void WarmUp(int steps = 300)
+    {
+        try
+        {
+            var pw = new PhysicsWorld { SubSteps = 2 };
+            var w = pw.Aether;
+            w.CreateRectangle(8f, 1f, 1f, new AVec(0f, -0.5f), 0f, BodyType.Static);
+            w.CreateRectangle(1f, 8f, 1f, new AVec(-4f, 4f), 0f, BodyType.Static);
+            w.CreateRectangle(1f, 8f, 1f, new AVec(4f, 4f), 0f, BodyType.Static);
+            var sensor = w.CreateCircle(1f, 0f, new AVec(0f, 2f), BodyType.Dynamic);
+            sensor.FixtureList[0].IsSensor = true;
+            sensor.IgnoreGravity = true;
+            sensor.SleepingAllowed = false;
+            for (int i = 0; i < 200; i++)
+            {
+                var drop = w.CreateCircle(0.3f, 1f, new AVec(-3f + (i % 10 * 0.65f), 1f + (i / 10 * 0.65f)), BodyType.Dynamic);
+                drop.FixedRotation = true;
+                drop.IgnoreCCD = true;
+            }
+
+            w.Gravity = new AVec(0f, -19.6f);
+            for (int i = 0; i < steps; i++)
+            {
+                pw.Step(0.02f);
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "physics warm-up");
+        }
+    }
+
+    public void Step(float fixedDelta)
+    {
+        if (!(fixedDelta > 0f))
+        {
+            return;
+        }
+
+        tracker.BeginStep();
+        try
+        {
+            ApplyGlobals();
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                bodies[i].PreStep(fixedDelta);
+                QueueScaledGravity(bodies[i]);
+            }
+
+            float h = fixedDelta / subSteps;
+            for (int s = 0; s < subSteps; s++)
+            {
+                ApplyForces();
+                Aether.Step(h, ref iterations);
+            }
+
+            ClearForces();
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                bodies[i].PostStep();
+            }
+
+            tracker.Collect();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "physics step");
+        }
+
+        tracker.Dispatch();
+        StepCount++;
+    }
+
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask = Physics2D.AllLayers) => queries.OverlapPoint(point, layerMask);
+
+    public int OverlapPointAll(Vector2 point, List<Collider2D> results, int layerMask = Physics2D.AllLayers) =>
+        queries.OverlapPointAll(point, results, layerMask);
+
+    public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = Physics2D.AllLayers) =>
+        queries.OverlapCircle(center, radius, layerMask);
+
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask = Physics2D.AllLayers) =>
+        queries.Raycast(origin, direction, distance, layerMask);
+
+    /// <summary>Moves every body whose transform code changed since the last step straight to it.</summary>
+    public void SyncTransforms()
+    {
+        foreach (var b in bodies)
+        {
+            b.CatchUp();
+        }
+    }
+
+    internal static void ApplyFilter(Fixture f, int layer)
+    {
+        var category = (Category)unchecked((int)Physics2D.LayerBit(layer));
+        var mask = (Category)unchecked((int)Physics2D.MaskOf(layer));
+        if (f.CollisionCategories != category)
+        {
+            f.CollisionCategories = category;
+        }
+
+        if (f.CollidesWith != mask)
+        {
+            f.CollidesWith = mask;
+        }
+    }
+
+    internal AVec ToPhysics(Vector2 world) => new(world.X * unitsPerWorldUnit, world.Y * unitsPerWorldUnit);
+
+    internal AVec ToPhysicsVector(Vector2 world) => ToPhysics(world);
+
+    internal Vector2 ToWorld(AVec p) => new(p.X / unitsPerWorldUnit, p.Y / unitsPerWorldUnit);
+
+    internal Vector2 ToWorldVector(AVec v) => ToWorld(v);
+
+    internal Vector2 VelocityOf(Collider2D c) => c.Host is null ? Vector2.Zero : ToWorldVector(c.Host.Body.LinearVelocity);
+
+    internal void AddCollider(Collider2D c)
+    {
+        if (c.Host is not null)
+        {
+            return;
+        }
+
+        try
+        {
+            var rb = FindRigidbody(c.SceneObject);
+            (rb?.Host ?? GetImplicit(c.SceneObject)).Attach(c);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"physics: adding {c.GetType().Name} on {c.Name}");
+        }
+    }
+
+    internal void RemoveCollider(Collider2D c)
+    {
+        try
+        {
+            var host = c.Host;
+            if (host is not null)
+            {
+                host.Detach(c);
+                DropIfEmpty(host);
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"physics: removing {c.GetType().Name} on {c.Name}");
+        }
+
+        tracker.RemoveCollider(c);
+    }
+
+    internal void Rebuild(Collider2D c)
+    {
+        try
+        {
+            c.Host?.Rebuild(c);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"physics: rebuilding {c.GetType().Name} on {c.Name}");
+        }
+    }
+
+    internal void AddRigidbody(Rigidbody2D rb)
+    {
+        if (rb.Host is not null)
+        {
+            return;
+        }
+
+        try
+        {
+            var body = new PhysicsBody(this, rb.SceneObject, rb);
+            rb.Host = body;
+            AddBody(body);
+            body.RefreshMode();
+            body.RestoreVelocity();
+
+            // Colliders already in the world on this object or below now belong to this body.
+            foreach (var c in rb.SceneObject.GetComponentsInChildren<Collider2D>())
+            {
+                if (c.Host is not null && c.Host != body && FindRigidbody(c.SceneObject) == rb)
+                {
+                    var from = c.Host;
+                    from.Detach(c);
+                    DropIfEmpty(from);
+                    body.Attach(c);
+                }
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"physics: adding rigidbody on {rb.Name}");
+        }
+    }
+
+    internal void RemoveRigidbody(Rigidbody2D rb)
+    {
+        var body = rb.Host;
+        if (body is null)
+        {
+            return;
+        }
+
+        var colliders = body.Colliders.ToArray();
+        try
+        {
+            foreach (var c in colliders)
+            {
+                body.Detach(c);
+            }
+
+            rb.Host = null;
+            RemoveBody(body);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"physics: removing rigidbody on {rb.Name}");
+        }
+
+        // Colliders that stay become static (or join a rigidbody further up).
+        foreach (var c in colliders)
+        {
+            if (c.IsActiveAndEnabled && c.SceneObject.ActiveInHierarchy)
+            {
+                AddCollider(c);
+            }
+            else
+            {
+                tracker.RemoveCollider(c);
+            }
+        }
+    }
+
+    internal void QueueForce(PhysicsBody body)
+    {
+        if (!body.ForceQueued)
+        {
+            body.ForceQueued = true;
+            forced.Add(body);
+        }
+    }
+
+    private static Rigidbody2D? FindRigidbody(SceneObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.SceneObject.Components)
+            {
+                if (c is Rigidbody2D { Host: not null } rb)
+                {
+                    return rb;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private PhysicsBody GetImplicit(SceneObject o)
+    {
+        if (!implicitBodies.TryGetValue(o, out var body))
+        {
+            body = new PhysicsBody(this, o, null);
+            implicitBodies.Add(o, body);
+            AddBody(body);
+        }
+
+        return body;
+    }
+
+    private void DropIfEmpty(PhysicsBody host)
+    {
+        if (host.Rigidbody is null && host.Colliders.Count == 0)
+        {
+            implicitBodies.Remove(host.Owner);
+            RemoveBody(host);
+        }
+    }
+
+    private void AddBody(PhysicsBody b)
+    {
+        b.Index = bodies.Count;
+        bodies.Add(b);
+    }
+
+    private void RemoveBody(PhysicsBody b)
+    {
+        int i = b.Index;
+        if (i >= 0 && i < bodies.Count && bodies[i] == b)
+        {
+            var last = bodies[^1];
+            bodies[i] = last;
+            last.Index = i;
+            bodies.RemoveAt(bodies.Count - 1);
+        }
+
+        b.Index = -1;
+        if (b.ForceQueued)
+        {
+            forced.Remove(b);
+            b.ForceQueued = false;
+        }
+
+        b.Remove();
+    }
+
+    private void ApplyGlobals()
+    {
+        if (gravityVersion != Physics2D.GravityVersion)
+        {
+            gravityVersion = Physics2D.GravityVersion;
+            Aether.Gravity = ToPhysicsVector(Physics2D.Gravity);
+
+            // A sleeping body would not notice that down has moved.
+            foreach (var b in bodies)
+            {
+                if (b.Mode == PhysicsBodyMode.Dynamic && b.Body.Enabled)
+                {
+                    b.Body.Awake = true;
+                }
+            }
+        }
+
+        if (matrixVersion != Physics2D.MatrixVersion)
+        {
+            matrixVersion = Physics2D.MatrixVersion;
+            foreach (var b in bodies)
+            {
+                foreach (var c in b.Colliders)
+                {
+                    foreach (var f in c.Fixtures)
+                    {
+                        ApplyFilter(f, c.BuiltLayer);
+                    }
+                }
+            }
+        }
+    }
+
+    private void QueueScaledGravity(PhysicsBody b)
+    {
+        var rb = b.Rigidbody;
+        if (rb is not null && b.Mode == PhysicsBodyMode.Dynamic && rb.GravityScale != 1f && rb.GravityScale != 0f)
+        {
+            QueueForce(b);
+        }
+    }
+
+    private void ApplyForces()
+    {
+        float s = unitsPerWorldUnit;
+        for (int i = 0; i < forced.Count; i++)
+        {
+            var b = forced[i];
+            var rb = b.Rigidbody!;
+            var f = ToPhysicsVector(rb.PendingForce);
+            if (rb.GravityScale != 1f && rb.GravityScale != 0f)
+            {
+                f += Aether.Gravity * (b.Body.Mass * (rb.GravityScale - 1f));
+            }
+
+            if (f != AVec.Zero)
+            {
+                b.Body.ApplyForce(ref f);
+            }
+
+            if (rb.PendingTorque != 0f)
+            {
+                b.Body.ApplyTorque(rb.PendingTorque * s * s);
+            }
+        }
+    }
+
+    private void ClearForces()
+    {
+        foreach (var b in forced)
+        {
+            b.ForceQueued = false;
+            if (b.Rigidbody is not null)
+            {
+                b.Rigidbody.PendingForce = Vector2.Zero;
+                b.Rigidbody.PendingTorque = 0f;
+            }
+        }
+
+        forced.Clear();
+    }
+}

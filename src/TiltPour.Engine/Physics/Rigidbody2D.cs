@@ -1,0 +1,261 @@
+using System.Numerics;
+using TiltPour.Engine.Platform;
+
+namespace TiltPour.Engine.Physics;
+
+/// <summary>
+/// Makes its object (and the colliders on it and below it) a moving body. Settings made while the
+/// component is inactive are kept and applied when it joins the world. Angles are in degrees.
+/// </summary>
+public sealed class Rigidbody2D : Scenes.Component
+{
+    private RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
+    private float mass = 1f;
+    private float gravityScale = 1f;
+    private Vector2 linearVelocity;
+    private float angularVelocity;
+    private float linearDamping;
+    private float angularDamping = 0.05f;
+    private bool fixedRotation;
+    private bool continuousCollision;
+    private bool bullet;
+    private bool simulated = true;
+    private PhysicsWorld? physics;
+
+    public RigidbodyType2D BodyType
+    {
+        get => bodyType;
+        set
+        {
+            if (bodyType != value)
+            {
+                bodyType = value;
+                Host?.RefreshMode();
+            }
+        }
+    }
+
+    /// <summary>Mass, independent of collider size (default 1).</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                Log.Warning($"physics: mass {value} on {Name} ignored (must be positive)");
+                return;
+            }
+
+            mass = value;
+            Host?.ApplyMass();
+        }
+    }
+
+    /// <summary>Multiplies the global gravity for this body (0 floats, 1 falls normally).</summary>
+    public float GravityScale
+    {
+        get => gravityScale;
+        set
+        {
+            gravityScale = value;
+            Host?.RefreshMode();
+        }
+    }
+
+    /// <summary>World units per second.</summary>
+    public Vector2 LinearVelocity
+    {
+        get => Host is null ? linearVelocity : Host.World.ToWorldVector(Host.Body.LinearVelocity);
+        set
+        {
+            linearVelocity = value;
+            if (Host is not null)
+            {
+                Host.Body.LinearVelocity = Host.World.ToPhysicsVector(value);
+            }
+        }
+    }
+
+    /// <summary>Degrees per second, counter-clockwise.</summary>
+    public float AngularVelocity
+    {
+        get => Host is null ? angularVelocity : Host.Body.AngularVelocity * (180f / MathF.PI);
+        set
+        {
+            angularVelocity = value;
+            if (Host is not null)
+            {
+                Host.Body.AngularVelocity = value * (MathF.PI / 180f);
+            }
+        }
+    }
+
+    public float LinearDamping
+    {
+        get => linearDamping;
+        set
+        {
+            linearDamping = MathF.Max(0f, value);
+            Host?.RefreshMode();
+        }
+    }
+
+    public float AngularDamping
+    {
+        get => angularDamping;
+        set
+        {
+            angularDamping = MathF.Max(0f, value);
+            Host?.RefreshMode();
+        }
+    }
+
+    /// <summary>No rotation from contacts; small particles solve noticeably faster with it.</summary>
+    public bool FixedRotation
+    {
+        get => fixedRotation;
+        set
+        {
+            fixedRotation = value;
+            Host?.RefreshMode();
+        }
+    }
+
+    /// <summary>Sweeps against static geometry so a fast body cannot pass through it (off by default: it is costly).</summary>
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set
+        {
+            continuousCollision = value;
+            Host?.RefreshMode();
+        }
+    }
+
+    /// <summary>Sweeps against moving bodies too; for a few fast projectiles only.</summary>
+    public bool Bullet
+    {
+        get => bullet;
+        set
+        {
+            bullet = value;
+            Host?.RefreshMode();
+        }
+    }
+
+    /// <summary>When false the body and its colliders leave the simulation (touches end) but keep their settings.</summary>
+    public bool Simulated
+    {
+        get => simulated;
+        set
+        {
+            simulated = value;
+            Host?.RefreshMode();
+        }
+    }
+
+    public bool IsAwake => Host?.Body.Awake ?? false;
+
+    /// <summary>World position of the body (as of the last physics step, or the transform when not in a world).</summary>
+    public Vector2 Position => Host is null
+        ? new Vector2(Transform.Position.X, Transform.Position.Y)
+        : Host.World.ToWorld(Host.Body.Position);
+
+    /// <summary>Rotation about z in degrees.</summary>
+    public float Rotation => Host is null ? PhysicsBody.ZAngle(Transform) * (180f / MathF.PI) : Host.Body.Rotation * (180f / MathF.PI);
+
+    internal PhysicsBody? Host { get; set; }
+
+    internal Vector2 PendingForce { get; set; }
+
+    internal float PendingTorque { get; set; }
+
+    internal Vector2 StoredLinearVelocity => linearVelocity;
+
+    internal float StoredAngularVelocity => angularVelocity;
+
+    public void WakeUp()
+    {
+        if (Host is not null)
+        {
+            Host.Body.Awake = true;
+        }
+    }
+
+    public void Sleep()
+    {
+        if (Host is not null)
+        {
+            Host.Body.Awake = false;
+        }
+    }
+
+    /// <summary>Force in mass × world units / s², spread over the next physics step; or an impulse.</summary>
+    public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (mode == ForceMode2D.Impulse)
+        {
+            AddImpulse(force);
+            return;
+        }
+
+        if (Host is null || bodyType != RigidbodyType2D.Dynamic || !IsFinite(force))
+        {
+            return;
+        }
+
+        PendingForce += force;
+        Host.World.QueueForce(Host);
+    }
+
+    /// <summary>An instant change of momentum (mass × world units / s).</summary>
+    public void AddImpulse(Vector2 impulse)
+    {
+        if (Host is null || bodyType != RigidbodyType2D.Dynamic || !IsFinite(impulse))
+        {
+            return;
+        }
+
+        Host.Body.ApplyLinearImpulse(Host.World.ToPhysicsVector(impulse));
+    }
+
+    /// <summary>Torque in mass × world units² / s², counter-clockwise; or an angular impulse.</summary>
+    public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (Host is null || bodyType != RigidbodyType2D.Dynamic || !float.IsFinite(torque))
+        {
+            return;
+        }
+
+        float s = Host.World.UnitsPerWorldUnit;
+        if (mode == ForceMode2D.Impulse)
+        {
+            Host.Body.ApplyAngularImpulse(torque * s * s);
+            return;
+        }
+
+        PendingTorque += torque;
+        Host.World.QueueForce(Host);
+    }
+
+    protected override void OnActivate()
+    {
+        physics = PhysicsWorld.Get(World);
+        physics.AddRigidbody(this);
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (Host is not null)
+        {
+            // Keep the motion for when it comes back.
+            linearVelocity = LinearVelocity;
+            angularVelocity = AngularVelocity;
+        }
+
+        physics?.RemoveRigidbody(this);
+    }
+
+    private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+}
