@@ -115,9 +115,10 @@ public sealed class AudioManagerTests
         Assert.True(d == b || d == c);
         Assert.True(a.SceneObject.ActiveSelf);
 
-        t.Frames(40); // a's clip has ended
+        t.Frames(40); // a's clip has ended: the next check deactivates it and queues it behind c
         var e = pool.Get();
-        Assert.True(a.SceneObject.ActiveSelf);
-        Assert.Contains(pool.pool.Concat([e]), s => s == a);
+        Assert.NotSame(a, e);
+        Assert.False(a.SceneObject.ActiveSelf);
+        Assert.Contains(a, pool.pool);
     }
 }
