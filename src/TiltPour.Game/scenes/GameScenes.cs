@@ -4,7 +4,6 @@ public static class GameScenes
     public static void Register(World world, GameLaunch launch)
     {
         world.Scenes.Register(Constant.Load, () => LoadScene.Build(launch));
-        world.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
     }
 
     public static void Start(World world, GameLaunch launch)
