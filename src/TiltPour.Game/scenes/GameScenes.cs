@@ -4,6 +4,7 @@ public static class GameScenes
     public static void Register(World world, GameLaunch launch)
     {
         world.Scenes.Register(Constant.Load, () => LoadScene.Build(launch));
+        world.Scenes.Register(ContentGalleryScene.Name, ContentGalleryScene.Build);
     }
 
     public static void Start(World world, GameLaunch launch)
