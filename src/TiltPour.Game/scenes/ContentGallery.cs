@@ -129,10 +129,10 @@ public sealed class ContentGallery : Component
             }
         }
 
-        int first = Math.Min(page * PageSize, Math.Max(0, items.Count - 1));
         if (title is not null)
         {
-            title.Text = items.Count > 0 ? items[first].Section : "No pictures";
+            var sections = items.Skip(page * PageSize).Take(PageSize).Select(i => i.Section).Distinct();
+            title.Text = items.Count > 0 ? string.Join(" · ", sections) : "No pictures";
         }
 
         if (pageLabel is not null)
