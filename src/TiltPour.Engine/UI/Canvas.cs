@@ -223,6 +223,9 @@ public sealed class Canvas : Component, IRenderable
                 case ImageMask { Enabled: true } im:
                     imageMask = im;
                     break;
+                case Selectable { Enabled: true } control:
+                    control.RefreshLook();
+                    break;
             }
         }
 

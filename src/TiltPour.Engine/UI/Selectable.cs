@@ -79,12 +79,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         RefreshLook();
     }
 
-    // Groups above can change at any time; the look follows once a frame.
-    protected override void OnLateUpdate() => RefreshLook();
-
     private bool IsActiveAndEnabledOrBuilding => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
-    private void RefreshLook()
+    /// <summary>Brings the look up to date; the canvas calls it before drawing, as groups above can change at any time.</summary>
+    internal void RefreshLook()
     {
         if (IsDestroyed)
         {
