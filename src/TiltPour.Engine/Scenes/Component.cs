@@ -178,13 +178,54 @@ public abstract class Component
 
     internal void Bind(SceneObject owner) => sceneObject = owner;
 
-    internal void CallStart() => Invoke(OnStart, nameof(OnStart));
+    // The frame callbacks are called directly (no delegate), so a frame allocates nothing.
+    internal void CallStart()
+    {
+        try
+        {
+            OnStart();
+        }
+        catch (Exception ex)
+        {
+            Failed(ex, nameof(OnStart));
+        }
+    }
 
-    internal void CallUpdate() => Invoke(OnUpdate, nameof(OnUpdate));
+    internal void CallUpdate()
+    {
+        try
+        {
+            OnUpdate();
+        }
+        catch (Exception ex)
+        {
+            Failed(ex, nameof(OnUpdate));
+        }
+    }
 
-    internal void CallLateUpdate() => Invoke(OnLateUpdate, nameof(OnLateUpdate));
+    internal void CallLateUpdate()
+    {
+        try
+        {
+            OnLateUpdate();
+        }
+        catch (Exception ex)
+        {
+            Failed(ex, nameof(OnLateUpdate));
+        }
+    }
 
-    internal void CallFixedUpdate() => Invoke(OnFixedUpdate, nameof(OnFixedUpdate));
+    internal void CallFixedUpdate()
+    {
+        try
+        {
+            OnFixedUpdate();
+        }
+        catch (Exception ex)
+        {
+            Failed(ex, nameof(OnFixedUpdate));
+        }
+    }
 
     internal void CallPause(bool paused)
     {
@@ -194,7 +235,7 @@ public abstract class Component
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, $"{GetType().Name}.{nameof(OnApplicationPause)} on {Name}");
+            Failed(ex, nameof(OnApplicationPause));
         }
     }
 
@@ -262,9 +303,11 @@ public abstract class Component
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, $"{GetType().Name}.{what} on {Name}");
+            Failed(ex, what);
         }
     }
+
+    private void Failed(Exception ex, string what) => Log.Exception(ex, $"{GetType().Name}.{what} on {Name}");
 
     private void Enable()
     {
