@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using TiltPour.Engine.Platform;
@@ -45,13 +46,22 @@ internal sealed class ContactTracker
         return true;
     }
 
+    /// <summary>Solver callback before solving a touching contact: a trigger's contact pushes nothing.</summary>
+    internal static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider2D { IsTrigger: true } || contact.FixtureB.Tag is Collider2D { IsTrigger: true })
+        {
+            contact.Enabled = false;
+        }
+    }
+
     /// <summary>After the step: which pairs touch now, which began and which ended.</summary>
     internal void Collect()
     {
         var head = world.Aether.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
         {
-            if (!c.IsTouching || !c.Enabled || c.FixtureA.Tag is not Collider2D a || c.FixtureB.Tag is not Collider2D b || !Eligible(a, b))
+            if (!c.IsTouching || c.FixtureA.Tag is not Collider2D a || c.FixtureB.Tag is not Collider2D b || !Eligible(a, b))
             {
                 continue;
             }

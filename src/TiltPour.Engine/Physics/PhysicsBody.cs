@@ -225,7 +225,7 @@ internal sealed class PhysicsBody
                 c.BuiltLayer = c.SceneObject.Layer;
                 foreach (var f in c.Fixtures)
                 {
-                    PhysicsWorld.ApplyFilter(f, c.BuiltLayer);
+                    ShapeBuilder.ApplyFilter(f, c.BuiltLayer);
                 }
             }
         }

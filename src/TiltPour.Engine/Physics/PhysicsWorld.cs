@@ -20,7 +20,7 @@ public sealed class PhysicsWorld : IPhysicsStep
 
     private readonly List<PhysicsBody> bodies = new();
     private readonly Dictionary<SceneObject, PhysicsBody> implicitBodies = new(ReferenceEqualityComparer.Instance);
-    private readonly List<PhysicsBody> forced = new();
+    private readonly ForceQueue forces;
     private readonly ContactTracker tracker;
     private readonly PhysicsQueries queries;
     private SolverIterations iterations;
@@ -34,7 +34,9 @@ public sealed class PhysicsWorld : IPhysicsStep
         Aether = new nkast.Aether.Physics2D.Dynamics.World(AVec.Zero);
         tracker = new ContactTracker(this);
         queries = new PhysicsQueries(this);
+        forces = new ForceQueue(this);
         Aether.ContactManager.BeginContact = tracker.OnBeginContact;
+        Aether.ContactManager.PreSolve = ContactTracker.OnPreSolve;
         iterations = new SolverIterations
         {
             VelocityIterations = 8,
@@ -118,37 +120,7 @@ public sealed class PhysicsWorld : IPhysicsStep
     /// Runs a throwaway world of a few hundred drops for a few hundred steps so the solver's hot paths are
     /// compiled before play (call it while a loading bar shows).
     /// </summary>
-    public static void WarmUp(int steps = 300)
-    {
-        try
-        {
-            var pw = new PhysicsWorld { SubSteps = 2 };
-            var w = pw.Aether;
-            w.CreateRectangle(8f, 1f, 1f, new AVec(0f, -0.5f), 0f, BodyType.Static);
-            w.CreateRectangle(1f, 8f, 1f, new AVec(-4f, 4f), 0f, BodyType.Static);
-            w.CreateRectangle(1f, 8f, 1f, new AVec(4f, 4f), 0f, BodyType.Static);
-            var sensor = w.CreateCircle(1f, 0f, new AVec(0f, 2f), BodyType.Dynamic);
-            sensor.FixtureList[0].IsSensor = true;
-            sensor.IgnoreGravity = true;
-            sensor.SleepingAllowed = false;
-            for (int i = 0; i < 200; i++)
-            {
-                var drop = w.CreateCircle(0.3f, 1f, new AVec(-3f + (i % 10 * 0.65f), 1f + (i / 10 * 0.65f)), BodyType.Dynamic);
-                drop.FixedRotation = true;
-                drop.IgnoreCCD = true;
-            }
-
-            w.Gravity = new AVec(0f, -19.6f);
-            for (int i = 0; i < steps; i++)
-            {
-                pw.Step(0.02f);
-            }
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, "physics warm-up");
-        }
-    }
+    public static void WarmUp(int steps = 300) => PhysicsWarmUp.Run(steps);
 
     public void Step(float fixedDelta)
     {
@@ -164,17 +136,17 @@ public sealed class PhysicsWorld : IPhysicsStep
             for (int i = 0; i < bodies.Count; i++)
             {
                 bodies[i].PreStep(fixedDelta);
-                QueueScaledGravity(bodies[i]);
+                forces.QueueScaledGravity(bodies[i]);
             }
 
             float h = fixedDelta / subSteps;
             for (int s = 0; s < subSteps; s++)
             {
-                ApplyForces();
+                forces.Apply();
                 Aether.Step(h, ref iterations);
             }
 
-            ClearForces();
+            forces.Clear();
             for (int i = 0; i < bodies.Count; i++)
             {
                 bodies[i].PostStep();
@@ -208,21 +180,6 @@ public sealed class PhysicsWorld : IPhysicsStep
         foreach (var b in bodies)
         {
             b.CatchUp();
-        }
-    }
-
-    internal static void ApplyFilter(Fixture f, int layer)
-    {
-        var category = (Category)unchecked((int)Physics2D.LayerBit(layer));
-        var mask = (Category)unchecked((int)Physics2D.MaskOf(layer));
-        if (f.CollisionCategories != category)
-        {
-            f.CollisionCategories = category;
-        }
-
-        if (f.CollidesWith != mask)
-        {
-            f.CollidesWith = mask;
         }
     }
 
@@ -356,14 +313,7 @@ public sealed class PhysicsWorld : IPhysicsStep
         }
     }
 
-    internal void QueueForce(PhysicsBody body)
-    {
-        if (!body.ForceQueued)
-        {
-            body.ForceQueued = true;
-            forced.Add(body);
-        }
-    }
+    internal void QueueForce(PhysicsBody body) => forces.Queue(body);
 
     private static Rigidbody2D? FindRigidbody(SceneObject o)
     {
@@ -420,11 +370,7 @@ public sealed class PhysicsWorld : IPhysicsStep
         }
 
         b.Index = -1;
-        if (b.ForceQueued)
-        {
-            forced.Remove(b);
-            b.ForceQueued = false;
-        }
+        forces.Forget(b);
 
         b.Remove();
     }
@@ -455,59 +401,10 @@ public sealed class PhysicsWorld : IPhysicsStep
                 {
                     foreach (var f in c.Fixtures)
                     {
-                        ApplyFilter(f, c.BuiltLayer);
+                        ShapeBuilder.ApplyFilter(f, c.BuiltLayer);
                     }
                 }
             }
         }
-    }
-
-    private void QueueScaledGravity(PhysicsBody b)
-    {
-        var rb = b.Rigidbody;
-        if (rb is not null && b.Mode == PhysicsBodyMode.Dynamic && rb.GravityScale != 1f && rb.GravityScale != 0f)
-        {
-            QueueForce(b);
-        }
-    }
-
-    private void ApplyForces()
-    {
-        float s = unitsPerWorldUnit;
-        for (int i = 0; i < forced.Count; i++)
-        {
-            var b = forced[i];
-            var rb = b.Rigidbody!;
-            var f = ToPhysicsVector(rb.PendingForce);
-            if (rb.GravityScale != 1f && rb.GravityScale != 0f)
-            {
-                f += Aether.Gravity * (b.Body.Mass * (rb.GravityScale - 1f));
-            }
-
-            if (f != AVec.Zero)
-            {
-                b.Body.ApplyForce(ref f);
-            }
-
-            if (rb.PendingTorque != 0f)
-            {
-                b.Body.ApplyTorque(rb.PendingTorque * s * s);
-            }
-        }
-    }
-
-    private void ClearForces()
-    {
-        foreach (var b in forced)
-        {
-            b.ForceQueued = false;
-            if (b.Rigidbody is not null)
-            {
-                b.Rigidbody.PendingForce = Vector2.Zero;
-                b.Rigidbody.PendingTorque = 0f;
-            }
-        }
-
-        forced.Clear();
     }
 }

@@ -21,6 +21,22 @@ internal sealed class ShapeBuilder
     private float cos;
     private float sin;
 
+    /// <summary>A fixture's layer bit and the layers it meets, from the collision matrix.</summary>
+    internal static void ApplyFilter(Fixture f, int layer)
+    {
+        var category = (Category)unchecked((int)Physics2D.LayerBit(layer));
+        var mask = (Category)unchecked((int)Physics2D.MaskOf(layer));
+        if (f.CollisionCategories != category)
+        {
+            f.CollisionCategories = category;
+        }
+
+        if (f.CollidesWith != mask)
+        {
+            f.CollidesWith = mask;
+        }
+    }
+
     internal void Build(Body target, Collider2D c, float unitsPerWorldUnit)
     {
         body = target;
@@ -141,10 +157,12 @@ internal sealed class ShapeBuilder
     private void Add(Shape shape)
     {
         var f = body.CreateFixture(shape);
-        f.IsSensor = collider.IsTrigger;
+        // Triggers stay solid fixtures whose contacts are switched off before solving (ContactTracker.OnPreSolve):
+        // the solver's sensor overlap test allocates on every contact every step, its manifolds do not.
+        f.IsSensor = false;
         f.Friction = collider.Material.Friction;
         f.Restitution = collider.Material.Bounciness;
-        PhysicsWorld.ApplyFilter(f, collider.BuiltLayer);
+        ApplyFilter(f, collider.BuiltLayer);
         f.Tag = collider;
         collider.Fixtures.Add(f);
     }

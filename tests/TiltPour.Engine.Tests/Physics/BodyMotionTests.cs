@@ -105,6 +105,38 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void PouredDropsStayInAThickWalledGlassAndAllAreHeardByItsTrigger()
+    {
+        using var scene = new PhysicsScene(subSteps: 2);
+        Box("Bottom", new Vector2(0f, -0.5f), new Vector2(5f, 1f));
+        Box("Left", new Vector2(-2f, 4f), new Vector2(1f, 9f));
+        Box("Right", new Vector2(2f, 4f), new Vector2(1f, 9f));
+        var inside = Box("Inside", new Vector2(0f, 4f), new Vector2(3f, 8f), trigger: true);
+        var log = Listen(inside);
+        var drops = new List<TiltPour.Engine.Scenes.SceneObject>();
+        for (int i = 0; i < 200; i++)
+        {
+            var drop = Ball("Drop", new Vector2(-1.3f + (i % 9 * 0.32f), 3f + (i / 9 * 0.32f)), 0.15f);
+            drop.GetComponent<Rigidbody2D>()!.FixedRotation = true;
+            drops.Add(drop);
+        }
+
+        scene.Steps(150);
+        int before = log.Events.Count;
+        scene.Steps(1);
+
+        foreach (var d in drops)
+        {
+            var p = Pos(d);
+            Assert.InRange(p.X, -1.5f, 1.5f);
+            Assert.InRange(p.Y, 0f, 8f);
+        }
+
+        Assert.Equal(200, log.Events.Count - before); // one stay per drop in that step
+        Assert.Equal(200, log.Count("TriggerEnter"));
+    }
+
+    [Fact]
     public void ColliderWithoutRigidbodyMovedByCodePushesWhatItSweepsInto()
     {
         using var scene = new PhysicsScene();
