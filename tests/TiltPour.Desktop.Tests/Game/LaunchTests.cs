@@ -1,0 +1,37 @@
+using TiltPour.Desktop.Tests.Backend;
+using TiltPour.Engine.RaylibBackend;
+
+namespace TiltPour.Desktop.Tests.Game;
+
+/// <summary>The real program, windowed, from the command line to a saved frame.</summary>
+public sealed class LaunchTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tiltpour-launch-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [DisplayFact]
+    public void The_first_frame_saved_is_the_start_up_card_and_the_quit_path_saves_the_records()
+    {
+        var shot = Path.Combine(dir, "start.png");
+
+        int exit = TiltPour.Launcher.Run(["--screenshot", shot, "--screenshot-frame", "20", "--data-dir", dir]);
+
+        Assert.Equal(0, exit);
+        var png = PngPixels.Load(shot);
+        Assert.NotNull(png);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        // The start-up card is a picture, not a flat fill: sample a row through the logo.
+        var colours = Enumerable.Range(0, 20).Select(i => png[27 * i, png.Height * 36 / 100]).Distinct().Count();
+        Assert.True(colours > 5, $"only {colours} colours across the logo row");
+        Assert.Contains("quit: 2 records saved", File.ReadAllText(Path.Combine(dir, "tiltpour.log")));
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--no-such-flag")]
+    [InlineData("--frame-time", "fast")]
+    [InlineData("--log-level")]
+    public void A_bad_command_line_exits_2_before_anything_starts(params string[] args) =>
+        Assert.Equal(2, TiltPour.Launcher.Run([.. args, "--data-dir", dir]));
+}
