@@ -6,29 +6,25 @@ using TiltPour.Engine.Platform;
 using TiltPour.Engine.Rendering;
 using Color = TiltPour.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
-using RlRectangle = Raylib_cs.Rectangle;
 using Texture = TiltPour.Engine.Rendering.Texture;
 
 namespace TiltPour.Engine.RaylibBackend;
 
 /// <summary>
-/// Draws the portrait view through rlgl into an offscreen target at a multiple of its on-screen size, then places
-/// it, filtered down, in the letterboxed window. The target gives edge smoothing on any GPU (render textures have
-/// no MSAA in raylib) and keeps the last finished frame readable for screenshots.
+/// Draws the portrait view through rlgl into an offscreen <see cref="FrameTarget"/>, then places it in the
+/// letterboxed window. All coordinates are view pixels (y down).
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
-    private const int MaxTargetSide = 4096;
     private const int VerticesPerChunk = 3 * 1024;
 
     private readonly int supersample;
     private readonly RenderStats current = new();
-    private readonly List<RectangleF> clips = new();
+    private readonly ScissorStack clips = new();
     private readonly FontSet? fonts;
     private readonly MaskShader? maskShader;
-    private RenderTexture2D target;
+    private readonly FrameTarget target = new();
     private Letterbox viewport = new(0, 0, RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight);
-    private int scale = 1;
     private uint lastPass = uint.MaxValue;
     private MaskInfo? mask;
     private bool inFrame;
@@ -54,6 +50,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             viewport = fit;
         }
+
+        // Sized now, so text measured before the first frame picks the atlas the frame will draw with.
+        target.Fit(viewport.Width, viewport.Height, this.supersample);
     }
 
     public int Width => viewport.Width;
@@ -73,7 +72,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public string? FontSource => fonts?.IsBuiltIn == false ? fonts.Source : null;
 
     /// <summary>Offscreen pixels per view pixel this frame.</summary>
-    public int Scale => scale;
+    public int Scale => target.Scale;
 
     public Texture? LoadTexture(string path, bool keepPixels = false) =>
         disposed ? null : RaylibTextures.Load(path, keepPixels);
@@ -119,29 +118,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             viewport = fit;
         }
 
-        EnsureTarget();
+        if (target.Fit(viewport.Width, viewport.Height, supersample))
+        {
+            hasFrame = false;
+        }
+
         current.Reset();
         lastPass = uint.MaxValue;
-        clips.Clear();
         mask = null;
 
         Raylib.BeginDrawing();
-        Raylib.BeginTextureMode(target);
-
-        // Engine coordinates are view pixels; the target may be larger.
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, viewport.Width, viewport.Height, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Raylib.ClearBackground(ToRl(clear));
-
-        // Engine triangles come in either winding (mirrored sprites, fans built either way round).
-        Rlgl.DisableBackfaceCulling();
-
-        // Plain alpha blending would square the coverage into the target's own alpha.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        target.Begin(viewport.Width, viewport.Height, ToRl(clear));
         inFrame = true;
     }
 
@@ -183,9 +170,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             Rlgl.SetTexture(id);
             Rlgl.Begin(DrawMode.Triangles);
             Rlgl.SetTexture(id);
+
+            // The colour is state that every following vertex copies.
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             foreach (var v in vertices.Slice(start, n))
             {
-                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
                 Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
                 Rlgl.Vertex2f(v.Position.X, v.Position.Y);
             }
@@ -202,7 +191,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
-        var font = fonts!.Pick(sizePx * scale);
+        var font = fonts!.Pick(sizePx * target.Scale);
         CountPass(font.Texture.Id);
         int glyphs = CountGlyphs(text);
         current.DrawCalls++;
@@ -212,6 +201,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (rotationDegrees == 0f)
         {
             // Whole target pixels keep upright glyph edges sharp.
+            float scale = target.Scale;
             position = new Vector2(MathF.Round(position.X * scale), MathF.Round(position.Y * scale)) / scale;
         }
 
@@ -230,38 +220,24 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             return new Vector2(text.Length * sizePx * 0.55f, sizePx);
         }
 
-        return FontSet.Measure(fonts.Pick(sizePx * scale), text, sizePx);
+        return FontSet.Measure(fonts.Pick(sizePx * target.Scale), text, sizePx);
     }
 
     public void PushClip(RectangleF screenRect)
     {
-        if (!CanDraw())
+        if (CanDraw())
         {
-            return;
+            clips.Push(screenRect, target);
+            ReapplyMask();
         }
-
-        var rect = clips.Count > 0 ? RectangleF.Intersect(clips[^1], screenRect) : screenRect;
-        clips.Add(rect);
-        ApplyScissor(rect);
     }
 
     public void PopClip()
     {
-        if (!CanDraw() || clips.Count == 0)
+        if (CanDraw() && clips.Pop(target))
         {
-            return;
+            ReapplyMask();
         }
-
-        clips.RemoveAt(clips.Count - 1);
-        if (clips.Count > 0)
-        {
-            ApplyScissor(clips[^1]);
-            return;
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        ReapplyMask();
     }
 
     public void SetMask(MaskInfo? value)
@@ -309,27 +285,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         SetMask(null);
-        if (clips.Count > 0)
+        if (clips.Depth > 0)
         {
-            Log.Warning($"{clips.Count} clip(s) still pushed at the end of the frame");
+            Log.Warning($"{clips.Depth} clip(s) still pushed at the end of the frame");
             clips.Clear();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableScissorTest();
         }
 
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.ClearBackground(ToRl(BarColor));
-
-        // Copied, not blended: the view is opaque whatever alpha its pixels were left with.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        var source = new RlRectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        var dest = new RlRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        target.End();
+        target.Present(viewport, ToRl(BarColor));
         Raylib.EndDrawing();
 
         Stats.CopyFrom(current);
@@ -337,9 +300,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         hasFrame = true;
     }
 
-    public bool SaveScreenshot(string path) => hasFrame && !disposed
-        ? FrameCapture.Save(target.Texture, target.Texture.Width / scale, target.Texture.Height / scale, path)
-        : NoFrame(path);
+    public bool SaveScreenshot(string path) => hasFrame && !disposed ? target.Save(path) : NoFrame(path);
 
     public void Dispose()
     {
@@ -354,11 +315,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             return; // the GL context went with the window
         }
 
-        if (target.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
-
+        target.Dispose();
         fonts?.Dispose();
         maskShader?.Dispose();
     }
@@ -385,33 +342,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         return false;
     }
 
-    private void EnsureTarget()
-    {
-        int s = supersample;
-        while (s > 1 && (viewport.Width * s > MaxTargetSide || viewport.Height * s > MaxTargetSide))
-        {
-            s--;
-        }
-
-        int w = viewport.Width * s;
-        int h = viewport.Height * s;
-        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h)
-        {
-            return;
-        }
-
-        if (target.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
-
-        target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-        scale = s;
-        hasFrame = false;
-    }
-
     private void CountPass(uint textureId)
     {
         if (textureId != lastPass)
@@ -421,29 +351,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    private void ApplyScissor(RectangleF rect)
-    {
-        int fbw = target.Texture.Width;
-        int fbh = target.Texture.Height;
-        int x0 = Math.Clamp((int)MathF.Round(rect.Left * scale), 0, fbw);
-        int x1 = Math.Clamp((int)MathF.Round(rect.Right * scale), x0, fbw);
-        int y0 = Math.Clamp((int)MathF.Round(rect.Top * scale), 0, fbh);
-        int y1 = Math.Clamp((int)MathF.Round(rect.Bottom * scale), y0, fbh);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-
-        // GL counts scissor rows from the bottom of the target.
-        Rlgl.Scissor(x0, fbh - y1, x1 - x0, y1 - y0);
-        ReapplyMask();
-    }
-
     /// <summary>A batch flush forgets extra samplers, so the mask is re-bound after each one.</summary>
     private void ReapplyMask()
     {
         if (mask is { } info && info.Mask.Handle is Texture2D texture && maskShader is { IsValid: true })
         {
             // gl_FragCoord counts from the target's bottom-left corner in target pixels.
-            var fragToView = new Matrix3x2(1f / scale, 0f, 0f, -1f / scale, 0f, viewport.Height);
+            float inverse = 1f / target.Scale;
+            var fragToView = new Matrix3x2(inverse, 0f, 0f, -inverse, 0f, viewport.Height);
             maskShader.Apply(texture, fragToView * info.ScreenToMask);
         }
     }

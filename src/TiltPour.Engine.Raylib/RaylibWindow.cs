@@ -29,13 +29,33 @@ public sealed class RaylibWindow : IHostWindow
             return false;
         }
 
-        if (OperatingSystem.IsLinux() && !HasLinuxDisplay())
+        X11Display? probe = null;
+        if (OperatingSystem.IsLinux())
         {
-            error = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under xvfb-run for a virtual one)";
-            Log.Warning($"window not opened: {error}");
-            return false;
+            if (!HasLinuxDisplay())
+            {
+                error = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under xvfb-run for a virtual one)";
+                Log.Warning($"window not opened: {error}");
+                return false;
+            }
+
+            // The bundled raylib speaks X11 only; a Wayland desktop provides DISPLAY through XWayland.
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            {
+                error = "no X11 DISPLAY: only WAYLAND_DISPLAY is set and this build draws through X11 (enable XWayland)";
+                Log.Warning($"window not opened: {error}");
+                return false;
+            }
+
+            probe = X11Display.TryConnect(out error);
+            if (probe is null)
+            {
+                Log.Warning($"window not opened: {error}");
+                return false;
+            }
         }
 
+        using var held = probe;
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -131,6 +131,73 @@ public sealed class RaylibBackendTests : IDisposable
     }
 
     [DisplayFact]
+    public void Png_loads_with_its_pixels_kept_and_draws_back_the_same()
+    {
+        Shoot(540, 960, out _, backend => backend.DrawTriangles(null, RaylibSmokeDemo.Rect(new RectangleF(0, 0, 270, 960)), Color.Red));
+        var source = Path.Combine(folder, "frame.png");
+        var png = Shoot(540, 960, out _, backend =>
+        {
+            using var capture = new LogCapture();
+            Assert.Null(backend.LoadTexture(Path.Combine(folder, "missing.png")));
+            Assert.Contains(capture.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("missing.png", StringComparison.Ordinal));
+
+            var texture = backend.LoadTexture(source, keepPixels: true);
+            Assert.NotNull(texture);
+            Assert.Equal((540, 960), (texture.Width, texture.Height));
+            Assert.Equal(540 * 960 * 4, texture.Pixels!.Length);
+            Assert.Equal(new byte[] { 255, 0, 0, 255 }, texture.Pixels[..4]);
+            Assert.Equal(20, texture.Pixels[(539 * 4) + 0]);
+
+            // Drawn across the whole view, mirrored: red ends up on the right.
+            var flipped = RaylibSmokeDemo.Rect(new RectangleF(0, 0, 540, 960)).Select(v => v with { Uv = new Vector2(1 - v.Uv.X, v.Uv.Y) }).ToArray();
+            backend.DrawTriangles(texture, flipped, Color.White);
+        });
+
+        AssertColor(png, 500, 480, 255, 0, 0);
+        AssertColor(png, 40, 480, 20, 20, 20);
+    }
+
+    [DisplayFact]
+    public void Resized_window_refits_the_view_on_the_next_frame()
+    {
+        Assert.True(RaylibWindow.TryOpen(out var window, out var error, 540, 960), error);
+        using (window)
+        using (var backend = new RaylibRenderBackend())
+        {
+            window!.Resize(1000, 600);
+            RunUntil(backend, () => backend.Width != 540);
+
+            Assert.Equal(new Letterbox(331, 0, 338, 600), backend.Viewport);
+            backend.BeginFrame(Background);
+            backend.EndFrame();
+            var path = Path.Combine(folder, "resized.png");
+            Assert.True(backend.SaveScreenshot(path));
+            var png = PngPixels.Load(path)!;
+            Assert.Equal((338, 600), (png.Width, png.Height));
+        }
+    }
+
+    [DisplayFact]
+    public void Fullscreen_fills_the_monitor_and_returns_to_the_window()
+    {
+        Assert.True(RaylibWindow.TryOpen(out var window, out var error, 540, 960), error);
+        using (window)
+        using (var backend = new RaylibRenderBackend())
+        {
+            window!.ToggleFullscreen();
+            RunUntil(backend, () => backend.Viewport.Height != 960);
+            Assert.True(window.IsFullscreen);
+            Assert.Equal(Letterbox.Fit(window.RenderWidth, window.RenderHeight), backend.Viewport);
+            Assert.NotEqual(960, backend.Height);
+
+            window.ToggleFullscreen();
+            RunUntil(backend, () => backend.Viewport.Height == 960);
+            Assert.False(window.IsFullscreen);
+            Assert.Equal((540, 960), (backend.Width, backend.Height));
+        }
+    }
+
+    [DisplayFact]
     public void Smoke_demo_draws_every_path_into_a_screenshot()
     {
         var path = Path.Combine(folder, "smoke.png");
@@ -143,30 +210,43 @@ public sealed class RaylibBackendTests : IDisposable
         AssertColor(png, 300, 780, 30, 40, 70);     // stripe outside the circle mask
     }
 
-    [Fact]
-    public void Opening_without_a_display_fails_with_a_reason()
+    [Theory]
+    [InlineData(null, null, "DISPLAY")]
+    [InlineData(null, "wayland-0", "X11")]
+    [InlineData(":987", null, "X display")] // raylib itself would crash on a display it cannot reach
+    public void Opening_without_a_usable_display_fails_with_a_reason(string? display, string? wayland, string reason)
     {
         if (!OperatingSystem.IsLinux())
         {
             return;
         }
 
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        var savedDisplay = Environment.GetEnvironmentVariable("DISPLAY");
+        var savedWayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         using var capture = new LogCapture();
         try
         {
-            Environment.SetEnvironmentVariable("DISPLAY", null);
-            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
             Assert.False(RaylibWindow.TryOpen(out var window, out var error, 540, 960));
             Assert.Null(window);
-            Assert.Contains("DISPLAY", error, StringComparison.Ordinal);
-            Assert.Contains(capture.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains("DISPLAY", StringComparison.Ordinal));
+            Assert.Contains(reason, error, StringComparison.Ordinal);
+            Assert.Contains(capture.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains(reason, StringComparison.Ordinal));
         }
         finally
         {
-            Environment.SetEnvironmentVariable("DISPLAY", display);
-            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+            Environment.SetEnvironmentVariable("DISPLAY", savedDisplay);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", savedWayland);
+        }
+    }
+
+    // The window system answers a resize a frame or two later.
+    private static void RunUntil(RaylibRenderBackend backend, Func<bool> done)
+    {
+        for (int i = 0; i < 60 && !done(); i++)
+        {
+            backend.BeginFrame(Background);
+            backend.EndFrame();
         }
     }
 
