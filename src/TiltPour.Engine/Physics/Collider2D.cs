@@ -135,8 +135,6 @@ public abstract class Collider2D : Component
         return MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
     }
 
-    internal void ForgetListeners() => listenerCountOwn = -1;
-
     /// <summary>Shape settings changed: rebuild the fixtures if the collider is in a world.</summary>
     protected void Changed()
     {
