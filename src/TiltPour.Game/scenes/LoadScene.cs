@@ -18,6 +18,14 @@ public static class LoadScene
         manager.audioAsset = AudioAsset.Load(World.Current.Options.ContentRoot, World.Current.Audio);
         manager.musicSource = new SceneObject("Music", audio.Transform).AddComponent<AudioSource>();
 
+        // The developer overlay lives for the whole run; F3 shows it over any scene.
+        var stats = new SceneObject("PerformanceOverlay");
+        World.Current.Scenes.DontDestroyOnLoad(stats);
+        var overlay = stats.AddComponent<RenderStatsScript>();
+        overlay.setPassCall = overlay.drawCall = overlay.vertices = overlay.triangles = overlay.memory = overlay.GC = overlay.mainThread = true;
+        overlay.Enabled = false;
+        stats.AddComponent<PerformanceOverlayToggle>().overlay = overlay;
+
         var card = new SceneObject("StartupCard");
         card.AddComponent<StartupCard>();
 
