@@ -71,6 +71,9 @@ public sealed class CounterRecorder : IDisposable
         count = Math.Min(count + 1, samples.Length);
     }
 
+    // The committed heap is known only once a collection has run; until then the heap in use stands in.
+    private static long GcReserved() => GC.GetGCMemoryInfo().TotalCommittedBytes is > 0 and var committed ? committed : GC.GetTotalMemory(false);
+
     private static Func<long>? Source(CounterCategory category, string name) => (category, name) switch
     {
         (CounterCategory.Render, "SetPass Calls Count") => () => World.Current.Renderer.Backend.Stats.SetPassCalls,
@@ -78,7 +81,7 @@ public sealed class CounterRecorder : IDisposable
         (CounterCategory.Render, "Vertices Count") => () => World.Current.Renderer.Backend.Stats.Vertices,
         (CounterCategory.Render, "Triangles Count") => () => World.Current.Renderer.Backend.Stats.Triangles,
         (CounterCategory.Memory, "System Used Memory") => () => Environment.WorkingSet,
-        (CounterCategory.Memory, "GC Reserved Memory") => () => GC.GetGCMemoryInfo().TotalCommittedBytes,
+        (CounterCategory.Memory, "GC Reserved Memory") => GcReserved,
         (CounterCategory.Internal, "Main Thread") => () => (long)(World.Current.Time.UnscaledDelta * 1e9),
         _ => null,
     };
