@@ -64,9 +64,9 @@ internal static class Launcher
             }
         }
 
-        using var world = new World(worldOptions);
         try
         {
+            using var world = new World(worldOptions);
             var hostOptions = new HostOptions
             {
                 Headless = options.Headless,
@@ -87,6 +87,8 @@ internal static class Launcher
         }
         finally
         {
+            // The renderer's GL objects go before the window that owns the context.
+            (worldOptions.Render as IDisposable)?.Dispose();
             window?.Dispose();
         }
     }
