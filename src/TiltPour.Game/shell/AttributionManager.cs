@@ -1,0 +1,33 @@
+/// <summary>The attribution component: one instance that survives scene changes, and the level tokens.</summary>
+public class AttributionManager : Component
+{
+    public static AttributionManager? instance;
+
+    static AttributionManager() => StaticReset.Register(() => instance = null);
+
+    /// <summary>The token of a level from 1 to 5; empty for any other level.</summary>
+    public string GetToken(int level) => level switch
+    {
+        1 => AttributionEventKeys.complete_level_1,
+        2 => AttributionEventKeys.complete_level_2,
+        3 => AttributionEventKeys.complete_level_3,
+        4 => AttributionEventKeys.complete_level_4,
+        5 => AttributionEventKeys.complete_level_5,
+        _ => string.Empty,
+    };
+
+    protected override void OnStart()
+    {
+        if (instance == null)
+        {
+            instance = this;
+        }
+        else if (instance != this)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+
+        World.Scenes.DontDestroyOnLoad(SceneObject);
+    }
+}

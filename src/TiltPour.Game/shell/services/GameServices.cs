@@ -1,0 +1,121 @@
+namespace TiltPour.Game.Services;
+
+/// <summary>
+/// The outside services of this run. Each has a default that needs no set-up; a new game world starts from the
+/// defaults again. Tests and the launcher may replace any of them.
+/// </summary>
+public static class GameServices
+{
+    private static ServiceSettings? settings;
+    private static IServicePlatform? platform;
+    private static IRemoteConfigService? remoteConfig;
+    private static IAnalyticsService? analytics;
+    private static IAttributionService? attribution;
+    private static ISocialService? social;
+
+    // Registered on first use of any member, so the next world starts from the defaults.
+    static GameServices() => StaticReset.Register(Clear);
+
+    public static ServiceSettings Settings
+    {
+        get => settings ??= new ServiceSettings();
+    }
+
+    public static TimeProvider Clock => Settings.Clock;
+
+    public static IServicePlatform Platform
+    {
+        get => platform ??= new DesktopServicePlatform(Settings);
+        set => platform = value;
+    }
+
+    public static IRemoteConfigService RemoteConfig
+    {
+        get => remoteConfig ??= new HttpRemoteConfigService(Settings);
+        set => Replace(ref remoteConfig, value);
+    }
+
+    public static IAnalyticsService Analytics
+    {
+        get => analytics ??= new JsonLinesAnalyticsService(Path.Combine(DataDir, JsonLinesAnalyticsService.FileName), Clock);
+        set => analytics = value;
+    }
+
+    public static IAttributionService Attribution
+    {
+        get => attribution ??= new JsonLinesAttributionService(Path.Combine(DataDir, JsonLinesAttributionService.FileName), Clock);
+        set => attribution = value;
+    }
+
+    public static ISocialService Social
+    {
+        get => social ??= new DesktopSocialService();
+        set => social = value;
+    }
+
+    private static string DataDir => Settings.DataDir ?? World.Current.Options.DataDir;
+
+    /// <summary>Sets up the services for this run; the ones made under earlier settings are dropped.</summary>
+    public static void Configure(ServiceSettings value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Clear();
+        settings = value;
+    }
+
+    /// <summary>
+    /// Configures the services and builds their components in the scene being built: "CloudServiceManager" (with
+    /// "RemoteConfigControl" and "SocialManager" under it), "AnalyticsManager" and "AttributionManager". All of them
+    /// survive scene changes. Returns the "CloudServiceManager" object.
+    /// </summary>
+    public static SceneObject AddTo(ServiceSettings value)
+    {
+        Configure(value);
+        var cloud = new SceneObject("CloudServiceManager");
+        cloud.AddComponent<CloudServiceManager>();
+        cloud.AddComponent<WindowVisibilityRelay>();
+        new SceneObject("RemoteConfigControl", cloud.Transform).AddComponent<RemoteConfigControl>();
+        new SceneObject("SocialManager", cloud.Transform).AddComponent<SocialManager>();
+        new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
+        new SceneObject("AttributionManager").AddComponent<AttributionManager>();
+        return cloud;
+    }
+
+    /// <summary>Logs the fault of a call whose answer nobody waits for.</summary>
+    internal static void Observe(Task task, string what) =>
+        task.ContinueWith(
+            t => Log.Error($"{what}: {t.Exception?.GetBaseException().Message}"),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+
+    /// <summary>Runs <paramref name="answer"/> on the world's main thread once the task has ended, however it ended.</summary>
+    internal static void PostWhenDone<TTask>(TTask task, World world, Action<TTask> answer)
+        where TTask : Task =>
+        task.ContinueWith(
+            _ => world.MainThread.Post(() => answer(task)),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+
+    private static void Replace(ref IRemoteConfigService? slot, IRemoteConfigService value)
+    {
+        if (!ReferenceEquals(slot, value))
+        {
+            (slot as IDisposable)?.Dispose();
+        }
+
+        slot = value;
+    }
+
+    private static void Clear()
+    {
+        (remoteConfig as IDisposable)?.Dispose();
+        settings = null;
+        platform = null;
+        remoteConfig = null;
+        analytics = null;
+        attribution = null;
+        social = null;
+    }
+}

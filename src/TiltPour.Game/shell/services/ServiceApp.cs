@@ -1,0 +1,4 @@
+namespace TiltPour.Game.Services;
+
+/// <summary>The platform's default application object.</summary>
+public sealed record ServiceApp(string Name);
