@@ -1,0 +1,99 @@
+using TiltPour.Engine.Platform.Camera;
+using TiltPour.Engine.UI;
+
+namespace Bear;
+
+/// <summary>Owns the camera device: found once at start-up, run into a raw image on demand.</summary>
+public class CameraManager : MonoSingleton<CameraManager>
+{
+    public CameraDevice? device;
+
+    private CameraTextureOutput? output;
+
+    /// <summary>The output of the running camera, if one was started.</summary>
+    public CameraTextureOutput? Output => output;
+
+    /// <summary>Looks for the camera without blocking the frame; the answer arrives on a later frame.</summary>
+    public void InitCamera() => _ = I_InitCamera();
+
+    /// <summary>Starts the camera into <paramref name="image"/>; the fitter is accepted and not used.</summary>
+    public void ShowCam(RawImage image, object? aspectFitter = null) => _ = I_ShowCam(image);
+
+    public void StopRunning()
+    {
+        if (device is not null && device.IsRunning)
+        {
+            device.Stop();
+        }
+    }
+
+    // Found in the first scene and shown in the drink scene, so it goes along with the scene changes.
+    protected override void Initiate() => World.Scenes.DontDestroyOnLoad(SceneObject);
+
+    /// <summary>Which part of a picture of the given size fills a rectangle of the given size, cropped at the centre.</summary>
+    internal static System.Drawing.RectangleF CoverUv(float textureWidth, float textureHeight, float rectWidth, float rectHeight)
+    {
+        if (textureWidth <= 0 || textureHeight <= 0 || rectWidth <= 0 || rectHeight <= 0)
+        {
+            return new System.Drawing.RectangleF(0f, 0f, 1f, 1f);
+        }
+
+        float textureAspect = textureWidth / textureHeight;
+        float rectAspect = rectWidth / rectHeight;
+        if (textureAspect > rectAspect)
+        {
+            float w = rectAspect / textureAspect;
+            return new System.Drawing.RectangleF((1f - w) / 2f, 0f, w, 1f);
+        }
+
+        float h = textureAspect / rectAspect;
+        return new System.Drawing.RectangleF(0f, (1f - h) / 2f, 1f, h);
+    }
+
+    private async Task I_InitCamera()
+    {
+        try
+        {
+            var permission = await CameraDevices.RequestPermissionAsync();
+            if (permission != CameraPermission.Authorized)
+            {
+                Log.Error("User did not grant camera permissions");
+                return;
+            }
+
+            var query = new CameraDeviceQuery(CameraCriteria.Camera);
+            device = query.Current is { IsCamera: true } first ? first : null;
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "camera search");
+        }
+    }
+
+    private async Task I_ShowCam(RawImage image)
+    {
+        try
+        {
+            if (device is null || device.IsRunning)
+            {
+                return;
+            }
+
+            output = new CameraTextureOutput(World);
+            await device.StartAsync(output);
+            var texture = await output.FirstTexture;
+            if (texture is null || !image)
+            {
+                return;
+            }
+
+            image.Texture = texture;
+            var size = image.Rect.Size;
+            image.UvRect = CoverUv(texture.Width, texture.Height, size.X, size.Y);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "camera start");
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using TiltPour.Engine.UI;
+using Image = TiltPour.Engine.UI.Image;
+
+namespace Bear;
+
+/// <summary>Offers a locked topping or background for a rewarded advertisement.</summary>
+public class PopupUnlockItem : PopupBase
+{
+    public const string CameraText = "Use Camera for <color=green>Free</color>";
+    public const string BackgroundText = "Get this background for <color=green>Free</color>";
+    public const string ToppingText = "Get this ingredient for <color=green>Free</color>";
+
+    public Image? imgItem;
+    public Label? tmpTtile;
+    public UIRect? tfContent;
+    public ItemLockData? data;
+    public ItemInGameBase? item;
+
+    public void SetItem(ItemLockData data, ItemInGameBase item)
+    {
+        this.data = data;
+        this.item = item;
+        if (data.backgroundContent is { } bg)
+        {
+            SetItem(bg.iconUI?.Sprite, bg.id == 0 ? CameraText : BackgroundText);
+        }
+        else
+        {
+            SetItem(data.Toppingcontent?.sprTopping?.Sprite, ToppingText);
+        }
+    }
+
+    public override void OnShow()
+    {
+        base.OnShow();
+        Pop(tfContent);
+    }
+
+    public void OnBtnCloseClick()
+    {
+        if (tfContent is null)
+        {
+            OnHide();
+            return;
+        }
+
+        var t = tfContent.Transform;
+        Tween.Sequence()
+            .SetTarget(t)
+            .Append(t.TweenScale(0.75f, 0.25f))
+            .Append(t.TweenScale(1.25f, 0.25f))
+            .Append(t.TweenScale(new Vector3(0f, 1f, 1f), 0.15f))
+            .AppendCallback(OnHide);
+    }
+
+    public void OnBtnUnlockClick()
+    {
+        var ads = AdsManager.instance;
+        if (ads is null)
+        {
+            Log.Warning("unlock: no advertising facade, nothing unlocked");
+            return;
+        }
+
+        ads.ShowRewardVideo(OnRewarded, "Unlock_item");
+    }
+
+    /// <summary>The pop every drink-screen popup opens with: squashed flat, then springing to full size.</summary>
+    internal static void Pop(UIRect? content)
+    {
+        if (content is null)
+        {
+            return;
+        }
+
+        var t = content.Transform;
+        t.LocalScale = new Vector3(0f, 1f, 1f);
+        Tween.Sequence()
+            .SetTarget(t)
+            .Append(t.TweenScale(1.25f, 0.25f))
+            .Append(t.TweenScale(0.75f, 0.25f))
+            .Append(t.TweenScale(1f, 0.25f));
+    }
+
+    private void OnRewarded()
+    {
+        item?.Unlock();
+        var user = DataManager.Instance.GetData<DataUser>();
+        if (data?.backgroundContent is { } bg)
+        {
+            user?.UnlockBg(bg.id);
+        }
+        else if (data?.Toppingcontent is { } topping)
+        {
+            user?.UnlockTopping(topping.id);
+        }
+
+        OnHide();
+    }
+
+    private void SetItem(Sprite? sprite, string text)
+    {
+        if (imgItem is not null)
+        {
+            imgItem.Sprite = sprite;
+        }
+
+        if (tmpTtile is not null)
+        {
+            tmpTtile.Text = text;
+        }
+    }
+}
