@@ -102,6 +102,7 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
 
         // Focus counts only once the window has had it: a bare X server may never give it.
         hadFocus |= window.IsFocused;
+        World.IsMinimized = window.IsMinimized;
         World.SetPaused(window.IsMinimized || (hadFocus && !window.IsFocused));
     }
 

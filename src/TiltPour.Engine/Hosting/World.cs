@@ -71,6 +71,9 @@ public sealed class World : IDisposable
 
     public bool IsPaused => paused;
 
+    /// <summary>The window is minimised (not merely out of focus); set by the host.</summary>
+    public bool IsMinimized { get; set; }
+
     public bool IsQuitting { get; private set; }
 
     /// <summary>Set by anything that wants the host to end the run through the quit path.</summary>

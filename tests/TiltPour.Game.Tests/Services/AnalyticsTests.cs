@@ -116,15 +116,22 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
-    public void Minimising_the_window_stops_game_time_until_it_is_restored()
+    public void Minimising_the_window_stops_game_time_until_it_is_restored_but_focus_loss_does_not()
     {
         using var t = new TestWorld();
         GameServices.AddTo(new ServiceSettings());
         Assert.True(((DesktopSocialService)GameServices.Social).IsAppActivated);
 
-        t.World.SetPaused(true);
+        t.World.SetPaused(true); // focus lost, window still shown
+        t.Frames(1);
+        Assert.Equal(1f, Time.Scale);
+
+        t.World.IsMinimized = true;
+        t.Frames(1);
         Assert.Equal(0f, Time.Scale);
+        t.World.IsMinimized = false;
         t.World.SetPaused(false);
+        t.Frames(1);
         Assert.Equal(1f, Time.Scale);
     }
 
