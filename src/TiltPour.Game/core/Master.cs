@@ -34,6 +34,6 @@ public class Master : MonoSingleton<Master>
         Log.Enabled = true;
         Log.Info("start-up: logging on");
 
-        // The camera device search starts here.
+        Bear.CameraManager.Instance.InitCamera();
     }
 }

@@ -26,6 +26,9 @@ public static class LoadScene
         overlay.Enabled = false;
         stats.AddComponent<PerformanceOverlayToggle>().overlay = overlay;
 
+        TiltPour.Engine.Platform.Camera.CameraDevices.Mode = launch.Camera;
+        new SceneObject("CameraManager").AddComponent<Bear.CameraManager>();
+
         var card = new SceneObject("StartupCard");
         card.AddComponent<StartupCard>();
 
