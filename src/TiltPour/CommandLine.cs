@@ -23,6 +23,8 @@ internal static class CommandLine
         new("screenshot-frame", "N", "frame to save (default 30)", (o, v) => Int(v, 1, n => o.ScreenshotFrame = n)),
         new("script", "FILE", "scripted input: tilts, shakes, clicks, keys, waits", (o, v) => { o.Script = v; return null; }),
         new("log-level", "LEVEL", "info, warning, error or off", (o, v) => Level(v, o)),
+        new("remote-config-url", "URL", "fetch the tuning values from this http(s) address", (o, v) => Url(v, o)),
+        new("remote-config-timeout", "S", "seconds a remote fetch may take (default 10)", (o, v) => Float(v, 0.1f, 120f, f => o.RemoteConfigTimeout = f)),
         new("seed", "N", "seed of the random numbers (default 12345)", (o, v) => Int(v, int.MinValue, n => o.Seed = n)),
     ];
 
@@ -178,6 +180,17 @@ internal static class CommandLine
         }
 
         set(f);
+        return null;
+    }
+
+    private static string? Url(string v, LaunchOptions o)
+    {
+        if (!TiltPour.Game.Services.ServiceSettings.TryParseUrl(v, out _))
+        {
+            return $"expected an absolute http or https address, got '{v}'";
+        }
+
+        o.RemoteConfigUrl = v;
         return null;
     }
 

@@ -25,6 +25,10 @@ internal sealed class LaunchOptions
 
     public int Seed { get; set; } = 12345;
 
+    public string? RemoteConfigUrl { get; set; }
+
+    public float RemoteConfigTimeout { get; set; } = 10f;
+
     public bool Help { get; set; }
 
     /// <summary>Keys given on the command line (settings.json fills only the others).</summary>

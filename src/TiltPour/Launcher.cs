@@ -82,7 +82,17 @@ internal static class Launcher
                 return ExitUsage;
             }
 
-            GameScenes.Start(world, new GameLaunch { StartScene = options.Scene });
+            var launch = new GameLaunch
+            {
+                StartScene = options.Scene,
+                Services = new TiltPour.Game.Services.ServiceSettings
+                {
+                    RemoteConfigUrl = options.RemoteConfigUrl,
+                    FetchTimeoutSeconds = options.RemoteConfigTimeout,
+                    DataDir = options.DataDir,
+                },
+            };
+            GameScenes.Start(world, launch);
             return host.Run();
         }
         finally

@@ -13,6 +13,8 @@ public static class LoadScene
         store.gameDatasList.Add(new SceneObject("DataUser", data.Transform).AddComponent<DataUser>());
         store.gameDatasList.Add(new SceneObject("DataQuest", data.Transform).AddComponent<DataQuest>());
 
+        TiltPour.Game.Services.GameServices.AddTo(launch.Services);
+
         var audio = new SceneObject("AudioManager");
         var manager = audio.AddComponent<AudioManager>();
         manager.audioAsset = AudioAsset.Load(World.Current.Options.ContentRoot, World.Current.Audio);
