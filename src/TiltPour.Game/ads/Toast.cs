@@ -1,0 +1,92 @@
+using TiltPour.Engine.UI;
+using Image = TiltPour.Engine.UI.Image;
+
+namespace TiltPour.Game.Ads;
+
+/// <summary>
+/// The platform's brief notice: a dark pill near the bottom of the screen that fades in, stays about two seconds and
+/// fades out, above everything and without catching the pointer.
+/// </summary>
+public sealed class Toast : Component
+{
+    public const float ShortSeconds = 2f;
+
+    private static Toast? current;
+    private Image pill = null!;
+    private Label label = null!;
+    private UIGroup group = null!;
+    private float left;
+
+    static Toast() => StaticReset.Register(() => current = null);
+
+    /// <summary>The notice of this world, if one was ever shown.</summary>
+    public static Toast? Current => current is { IsDestroyed: false } t ? t : null;
+
+    public string Text => label?.Text ?? string.Empty;
+
+    public bool IsShowing => left > 0f;
+
+    /// <summary>Shows a brief notice, replacing the one on screen.</summary>
+    public static void Show(string text, float seconds = ShortSeconds)
+    {
+        try
+        {
+            var toast = Current ?? Create();
+            toast.Display(text, seconds);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "toast");
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (left <= 0f)
+        {
+            return;
+        }
+
+        left -= World.Time.UnscaledDelta;
+        if (left <= 0f)
+        {
+            Tween.Kill(group);
+            Tween.To(group, () => group.Alpha, a => group.Alpha = a, 0f, 0.3f).SetUpdate(true);
+        }
+    }
+
+    private static Toast Create()
+    {
+        var obj = new SceneObject("Toast");
+        obj.SetActive(false);
+        AdUi.Canvas(obj, 32000);
+        var toast = obj.AddComponent<Toast>();
+        toast.Build();
+        obj.SetActive(true);
+        World.Current.Scenes.DontDestroyOnLoad(obj);
+        current = toast;
+        return toast;
+    }
+
+    private void Build()
+    {
+        group = SceneObject.AddComponent<UIGroup>();
+        group.BlocksInput = false;
+        group.Alpha = 0f;
+        pill = AdUi.Box(Transform, "Pill", new Vector2(0f, 300f), new Vector2(700f, 120f), AdArt.Art("ui/toast.png"), Color.White).Anchor(0.5f, 0f);
+        pill.Type = ImageType.Sliced;
+        pill.SliceBorder = new Vector4(60f, 0f, 60f, 0f);
+        label = AdUi.Text(pill.Transform, "Text", new Vector2(0f, 4f), new Vector2(620f, 70f), string.Empty, 42f, Color.White);
+    }
+
+    private void Display(string text, float seconds)
+    {
+        label.Text = text;
+        pill.Rect.SizeDelta = new Vector2(Math.Clamp((text.Length * 22f) + 120f, 360f, 980f), 120f);
+        label.Rect.SizeDelta = new Vector2(pill.Rect.SizeDelta.X - 80f, 70f);
+        left = Math.Max(0.1f, seconds);
+        Tween.Kill(group);
+        Tween.To(group, () => group.Alpha, a => group.Alpha = a, 1f, 0.2f).SetUpdate(true);
+        Log.Info("toast: " + text);
+    }
+}

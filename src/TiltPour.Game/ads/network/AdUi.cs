@@ -1,0 +1,81 @@
+using TiltPour.Engine.UI;
+using Image = TiltPour.Engine.UI.Image;
+
+namespace TiltPour.Game.Ads;
+
+/// <summary>Small builders for the ad views, the toast, the rating prompt and the native ad view.</summary>
+internal static class AdUi
+{
+    public static readonly Color Ink = Color.FromBytes(70, 48, 40);
+    public static readonly Color Cream = Color.FromBytes(255, 248, 236);
+
+    /// <summary>A top-most screen canvas at 1080 × 1920.</summary>
+    public static Canvas Canvas(SceneObject obj, int sortingOrder)
+    {
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1080f, 1920f);
+        canvas.SortingOrder = sortingOrder;
+        return canvas;
+    }
+
+    public static UIRect Rect(Transform parent, string name, Vector2 at, Vector2 size)
+    {
+        var obj = new SceneObject(name, parent);
+        var rect = obj.AddComponent<UIRect>();
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = at;
+        return rect;
+    }
+
+    public static Image Box(Transform parent, string name, Vector2 at, Vector2 size, Sprite? sprite, Color colour, bool raycast = false)
+    {
+        var image = Rect(parent, name, at, size).SceneObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = colour;
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    /// <summary>A rounded panel that keeps its corners at any size.</summary>
+    public static Image Panel(Transform parent, string name, Vector2 at, Vector2 size, Color colour, float cornerScale = 1f, bool raycast = false)
+    {
+        var image = Box(parent, name, at, size, AdArt.Rounded, colour, raycast);
+        image.Type = ImageType.Sliced;
+        image.SliceBorder = new Vector4(AdArt.PanelBorder);
+        image.SliceScale = cornerScale;
+        return image;
+    }
+
+    public static Label Text(Transform parent, string name, Vector2 at, Vector2 size, string text, float fontSize, Color colour)
+    {
+        var label = Rect(parent, name, at, size).SceneObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = colour;
+        label.Wrap = false;
+        label.BestFit = true;
+        label.MinFontSize = fontSize * 0.5f;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    public static Button Button(Image image, float pressScale = 0.94f)
+    {
+        image.RaycastTarget = true;
+        var button = image.SceneObject.AddComponent<Button>();
+        button.PressScale = pressScale;
+        return button;
+    }
+
+    /// <summary>Anchors a rectangle to a point of its parent (0..1 each way) with its pivot there too.</summary>
+    public static T Anchor<T>(this T graphic, float x, float y)
+        where T : Graphic
+    {
+        var r = graphic.Rect;
+        var at = r.AnchoredPosition;
+        r.SetAnchors(new Vector2(x, y), new Vector2(x, y));
+        r.Pivot = new Vector2(x, y);
+        r.AnchoredPosition = at;
+        return graphic;
+    }
+}
