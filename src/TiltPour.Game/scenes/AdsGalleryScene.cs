@@ -42,7 +42,7 @@ public static class AdsGalleryScene
             ads.ShowRewardVideo(() => Say("rewarded: reward granted"), "gallery_reward"));
         AddButton(t, "AppOpen", new Vector2(-260f, 360f), "ui/button_orange.png", () =>
             AppOpenAdManager.Instance.ShowAdIfAvailable(() => Say("app-open: continue")));
-        AddButton(t, "Banner", new Vector2(260f, 360f), "ui/button_secondary.png", () =>
+        AddButton(t, "Banner", new Vector2(260f, 360f), "ui/button_green.png", () =>
         {
             if (ads.network is not { } network)
             {
