@@ -25,6 +25,12 @@ internal static class CommandLine
         new("log-level", "LEVEL", "info, warning, error or off", (o, v) => Level(v, o)),
         new("remote-config-url", "URL", "fetch the tuning values from this http(s) address", (o, v) => Url(v, o)),
         new("remote-config-timeout", "S", "seconds a remote fetch may take (default 10)", (o, v) => Float(v, 0.1f, 120f, f => o.RemoteConfigTimeout = f)),
+        new("camera", "MODE", "camera backdrop: none, auto (the first video device) or synthetic", (o, v) => Camera(v, o)),
+        new("no-ads", null, "show no advertisement; every reward is granted at once", (o, _) => { o.NoAds = true; return null; }),
+        new("ad-fill-rate", "P", "chance (0-1) that the in-game ad network fills a request (default 1)", (o, v) => Float(v, 0f, 1f, f => o.AdFillRate = f)),
+        new("ad-load-delay", "S", "seconds the in-game ad network takes to load an ad (default 1)", (o, v) => Float(v, 0f, 60f, f => o.AdLoadDelay = f)),
+        new("ad-display-failure-rate", "P", "chance (0-1) that a loaded ad fails to display (default 0)", (o, v) => Float(v, 0f, 1f, f => o.AdDisplayFailureRate = f)),
+        new("store-url", "URL", "store page the rating prompt opens (http or https)", (o, v) => { o.StoreUrl = v; return null; }),
         new("seed", "N", "seed of the random numbers (default 12345)", (o, v) => Int(v, int.MinValue, n => o.Seed = n)),
     ];
 
@@ -180,6 +186,17 @@ internal static class CommandLine
         }
 
         set(f);
+        return null;
+    }
+
+    private static string? Camera(string v, LaunchOptions o)
+    {
+        if (!Enum.TryParse<TiltPour.Engine.Platform.Camera.CameraMode>(v, ignoreCase: true, out var mode) || int.TryParse(v, out _))
+        {
+            return $"expected none, auto or synthetic, got '{v}'";
+        }
+
+        o.Camera = mode;
         return null;
     }
 

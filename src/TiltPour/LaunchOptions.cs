@@ -29,6 +29,18 @@ internal sealed class LaunchOptions
 
     public float RemoteConfigTimeout { get; set; } = 10f;
 
+    public TiltPour.Engine.Platform.Camera.CameraMode Camera { get; set; } = TiltPour.Engine.Platform.Camera.CameraMode.Auto;
+
+    public bool NoAds { get; set; }
+
+    public float AdFillRate { get; set; } = 1f;
+
+    public float AdLoadDelay { get; set; } = 1f;
+
+    public float AdDisplayFailureRate { get; set; }
+
+    public string? StoreUrl { get; set; }
+
     public bool Help { get; set; }
 
     /// <summary>Keys given on the command line (settings.json fills only the others).</summary>

@@ -85,6 +85,16 @@ internal static class Launcher
             var launch = new GameLaunch
             {
                 StartScene = options.Scene,
+                NoAds = options.NoAds,
+                Camera = options.Camera,
+                StoreUrl = options.StoreUrl,
+                AdNetwork = new TiltPour.Game.Ads.AdNetworkSettings
+                {
+                    FillRate = options.AdFillRate,
+                    LoadDelaySeconds = options.AdLoadDelay,
+                    DisplayFailureRate = options.AdDisplayFailureRate,
+                    Seed = options.Seed,
+                },
                 Services = new TiltPour.Game.Services.ServiceSettings
                 {
                     RemoteConfigUrl = options.RemoteConfigUrl,

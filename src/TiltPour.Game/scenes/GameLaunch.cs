@@ -1,10 +1,20 @@
 using TiltPour.Engine.Platform.Camera;
 
+using TiltPour.Game.Ads;
 using TiltPour.Game.Services;
 
 /// <summary>How this run of the game was asked to start.</summary>
 public sealed class GameLaunch
 {
+    /// <summary>No advertisement is requested or shown; every reward is granted at once.</summary>
+    public bool NoAds { get; set; }
+
+    /// <summary>How the in-game ad network fills and fails.</summary>
+    public AdNetworkSettings AdNetwork { get; set; } = new();
+
+    /// <summary>The store page the rating prompt falls back to.</summary>
+    public string? StoreUrl { get; set; }
+
     /// <summary>Remote configuration and the other outside services.</summary>
     public ServiceSettings Services { get; set; } = new();
 

@@ -6,6 +6,7 @@ public static class GameScenes
         world.Scenes.Register(Constant.Load, () => LoadScene.Build(launch));
         world.Scenes.Register(ContentGalleryScene.Name, ContentGalleryScene.Build);
         world.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
+        world.Scenes.Register(AdsGalleryScene.Name, AdsGalleryScene.Build);
     }
 
     public static void Start(World world, GameLaunch launch)

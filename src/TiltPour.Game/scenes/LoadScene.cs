@@ -14,6 +14,12 @@ public static class LoadScene
         store.gameDatasList.Add(new SceneObject("DataQuest", data.Transform).AddComponent<DataQuest>());
 
         TiltPour.Game.Services.GameServices.AddTo(launch.Services);
+        // After the services: the facade reads the remote values.
+        AdsSetup.AddTo(launch.NoAds, launch.AdNetwork);
+        if (launch.StoreUrl is { } store)
+        {
+            ReviewClient.StoreUrl = store;
+        }
 
         var audio = new SceneObject("AudioManager");
         var manager = audio.AddComponent<AudioManager>();
