@@ -16,9 +16,9 @@ public static class LoadScene
         TiltPour.Game.Services.GameServices.AddTo(launch.Services);
         // After the services: the facade reads the remote values.
         AdsSetup.AddTo(launch.NoAds, launch.AdNetwork);
-        if (launch.StoreUrl is { } store)
+        if (launch.StoreUrl is { } storePage)
         {
-            ReviewClient.StoreUrl = store;
+            ReviewClient.StoreUrl = storePage;
         }
 
         var audio = new SceneObject("AudioManager");
