@@ -1,5 +1,6 @@
 using Bear;
 using TiltPour.Engine.Physics;
+using TiltPour.Engine.Rendering;
 using TiltPour.Engine.Storage;
 
 namespace TiltPour.Game.Tests.Drink.Core;
@@ -245,6 +246,24 @@ public sealed class SurfaceControllerTests
         Assert.Equal(Full, rig.Juice.FillAmount);
         Assert.True(rig.Controller.isRestart);
         Assert.False(rig.Controller.isRestarting);
+    }
+
+    [Fact]
+    public void Debug_overlay_shows_attitude_rotations_and_acceleration_only_while_switched_on()
+    {
+        using var rig = new DrinkRig();
+        var backend = (HeadlessRenderBackend)rig.World.Renderer.Backend;
+        rig.Frames(2);
+        Assert.DoesNotContain(backend.FrameTexts, t => t.StartsWith("Attitude: ", StringComparison.Ordinal));
+
+        rig.Controller.debug = true;
+        rig.Frames(1);
+
+        string[] prefixes = ["Attitude: ", "Rotation: ", "Raw Rotation: ", "acceleration: "];
+        foreach (var prefix in prefixes)
+        {
+            Assert.Contains(backend.FrameTexts, t => t.StartsWith(prefix, StringComparison.Ordinal));
+        }
     }
 
     private const float PhysicsStep = 0.02f;
