@@ -53,8 +53,9 @@ public static class LoadingBeerScene
         }
 
         var slider = frame.SceneObject.AddComponent<Slider>();
-        slider.Interactable = false;
+        // A bar, not a control: no tint first, so switching input off leaves its look alone.
         slider.Transition = Transition.None;
+        slider.Interactable = false;
         slider.ValueChanged.AddListener(v => fill.FillAmount = v);
         var bear = loader.AddComponent<LoadingControlBear>();
         bear.slider = slider;

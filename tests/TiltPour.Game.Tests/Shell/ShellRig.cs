@@ -30,15 +30,18 @@ internal sealed class ShellRig : IDisposable
         settings.FillRates[AdKind.AppOpen] = appOpenFill;
         World.Scenes.Register(Constant.Load_Beer, () => LoadingBeerScene.Build(fillWhileLoading));
         World.Scenes.Register(Constant.Home, HomeScene.Build);
+        World.Scenes.Register(Constant.Select_Beer, SelectBeerStub);
         World.Scenes.SceneActivated += s => Activated.Add((s.Name, World.Time.UnscaledElapsed));
         GameScenes.Start(World, new GameLaunch { StartScene = start, AdNetwork = settings });
 
         // Stand-in for the drink choice screen, so these tests do not depend on it.
-        World.Scenes.Register(Constant.Select_Beer, () => new SceneObject("SelectBeerStub"));
+        World.Scenes.Register(Constant.Select_Beer, SelectBeerStub);
         RemoteConfigControl.instance!.time_load_startapp = loadTime;
     }
 
     public World World { get; }
+
+    private static void SelectBeerStub() => _ = new SceneObject("SelectBeerStub");
 
     public string DataDir { get; }
 
