@@ -6,9 +6,6 @@ public class UIManager : MonoSingleton<UIManager>
     public PopupBase?[] arrPopups = [];
     public Dictionary<string, PopupBase> dicPopups = new();
 
-    /// <summary>The screen shown first once everything is registered; set by the scene that has one.</summary>
-    public Func<UIManager, ScreenBase?>? firstScreen;
-
     public void OnInit()
     {
         foreach (var screen in arrScreens)
@@ -43,7 +40,7 @@ public class UIManager : MonoSingleton<UIManager>
             popup?.OnInit();
         }
 
-        firstScreen?.Invoke(this);
+        ShowScreen<Bear.GameScreen>();
     }
 
     public T? ShowScreen<T>()

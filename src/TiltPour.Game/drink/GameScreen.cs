@@ -1,19 +1,142 @@
 using TiltPour.Engine.Physics;
+using TiltPour.Engine.UI;
+using Image = TiltPour.Engine.UI.Image;
 
 namespace Bear;
 
-/// <summary>The in-game drink screen (only what the surface controller needs so far).</summary>
+/// <summary>
+/// The in-game drink screen: dresses the glass for the chosen drink and the saved backdrop, runs the topping
+/// tutorial hands, shows the shake hint for the surface controller and switches between backdrop and camera.
+/// </summary>
 public class GameScreen : ScreenBase
 {
+    public const string BeerTutKey = "beer_tut";
+    public const string ShowRateKey = "show_rate";
+
+    public static GameScreen? instance;
+
+    public Image? juiceType;
+    public SpriteRenderer? juiceBackgroundUI;
+    public CameraUI? cameraUI;
     public SceneObject? shakeGO;
+    public Button? btnFill;
+    public GyroscopeMngNew? gyroscope;
+    public SceneObject? uiInGame;
+    public PopupInternetConnection? _notinternet;
+    public SceneObject? tutorialHand1;
+    public SceneObject? tutorialHand2;
+    public bool isOn = true;
+
+    static GameScreen() => StaticReset.Register(() => instance = null);
+
+    public override void OnInit()
+    {
+        base.OnInit();
+        Setup();
+    }
+
+    public override void OnShow()
+    {
+        if (Prefs.GetInt(BeerTutKey) == 0)
+        {
+            tutorialHand1?.SetActive(true);
+            Prefs.SetInt(BeerTutKey, 1);
+        }
+
+        base.OnShow();
+    }
+
+    public void SetShowTutorial(bool isShow)
+    {
+        if (Prefs.GetInt(BeerTutKey) == 1)
+        {
+            tutorialHand1?.SetActive(false);
+            tutorialHand2?.SetActive(true);
+            Prefs.SetInt(BeerTutKey, 2);
+        }
+
+        tutorialHand2?.SetActive(isShow);
+    }
+
+    public void OnClick_Back()
+    {
+        if (AdsManager.instance is { } ads)
+        {
+            ads.ShowAdUnit(BackToChoice, "back_choose");
+        }
+        else
+        {
+            BackToChoice();
+        }
+    }
+
+    public void ChangeBg(Sprite? bg)
+    {
+        if (juiceBackgroundUI is not null)
+        {
+            juiceBackgroundUI.Sprite = bg;
+        }
+    }
+
+    public void ActiveCamera(bool isOn)
+    {
+        cameraUI?.UseCamera(isOn);
+        ActiveBg(!isOn);
+    }
+
+    public void ActiveBg(bool isOn)
+    {
+        if (juiceBackgroundUI is not null)
+        {
+            juiceBackgroundUI.Enabled = isOn;
+        }
+    }
 
     /// <summary>Shows or hides the shake hint; either way gravity goes straight down.</summary>
-    public void ActiveShake(bool isActive)
+    public void ActiveShake(bool isOn)
     {
         Physics2D.Gravity = new Vector2(0f, -9.8f);
-        if (shakeGO)
+        shakeGO?.SetActive(isOn);
+    }
+
+    public void OnClick_ActiveUI()
+    {
+        isOn = !isOn;
+        uiInGame?.SetActive(isOn);
+    }
+
+    public void OnBtnFill()
+    {
+    }
+
+    public void ShowNoInterNet() => _notinternet?.OnShow();
+
+    protected override void OnCreate()
+    {
+        if (instance != null && instance != this)
         {
-            shakeGO!.SetActive(isActive);
+            SceneObject.Destroy(SceneObject);
+            return;
         }
+
+        instance = this;
+    }
+
+    private void BackToChoice()
+    {
+        Prefs.SetInt(ShowRateKey, Prefs.GetInt(ShowRateKey) + 1);
+        World.Scenes.LoadScene(Constant.Select_Beer);
+    }
+
+    private void Setup()
+    {
+        if (juiceType is not null && BearManager.Instance.GetCurrentJuice() is { } juice)
+        {
+            juiceType.Sprite = juice.juiceBG?.Sprite;
+        }
+
+        var store = DataManager.Instance;
+        int bgID = store.GetData<DataUser>()?.DataSave?.dataBear.bgID ?? 1;
+        ChangeBg(store.GetAsset<Background>()?.GetItem(bgID)?.imgBg?.Sprite);
     }
 }

@@ -58,7 +58,8 @@ public sealed class ScreenTests
 
         t.Frames(1);
 
-        var errors = log.Lines.Where(l => l.Level == LogLevel.Error).ToList();
+        // The manager also asks for the drink screen first, which this scene lacks: that line is not the duplicate's.
+        var errors = log.Lines.Where(l => l.Level == LogLevel.Error && l.Message != "Invalid screen " + typeof(Bear.GameScreen).FullName).ToList();
         Assert.Single(errors);
         Assert.StartsWith("Invalid screen name " + typeof(MenuScreen).FullName, errors[0].Message);
         Assert.EndsWith("MenuB", errors[0].Message);

@@ -1,0 +1,34 @@
+using TiltPour.Engine.UI;
+
+namespace Bear;
+
+/// <summary>
+/// The corner gauge that shows the virtual phone as the game reads it: the phone turns with the roll and
+/// shortens as it is tipped towards or away (pitch), and the dial reads the roll in degrees.
+/// </summary>
+public class PhoneGauge : Component
+{
+    public Transform? phone;
+    public Label? readout;
+
+    // The last degrees written, so the text is rebuilt only when the reading changes.
+    private int shownRoll = int.MinValue;
+
+    protected override void OnLateUpdate()
+    {
+        var p = Device.Phone;
+        if (phone is not null)
+        {
+            phone.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -p.Roll * (MathF.PI / 180f));
+            float shorten = MathF.Max(0.25f, MathF.Cos(p.Pitch * (MathF.PI / 180f)));
+            phone.LocalScale = new Vector3(1f, shorten, 1f);
+        }
+
+        int roll = (int)MathF.Round(p.Roll);
+        if (readout is not null && roll != shownRoll)
+        {
+            shownRoll = roll;
+            readout.Text = roll.ToString(System.Globalization.CultureInfo.InvariantCulture) + "°";
+        }
+    }
+}

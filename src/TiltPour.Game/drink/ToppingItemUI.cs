@@ -1,0 +1,76 @@
+using Image = TiltPour.Engine.UI.Image;
+
+namespace Bear;
+
+/// <summary>A topping of the panel: drops a copy of itself into the glass.</summary>
+public class ToppingItemUI : ItemInGameBase
+{
+    /// <summary>Half the width of the band drops fall in, in world units either side of the drop point.</summary>
+    public const float DropSpread = 1.5f;
+
+    public ToppingContent? data;
+    public Transform? parent;
+    public Vector3 pos;
+
+    public void Setup(ToppingContent data, Transform? parent)
+    {
+        this.data = data;
+        this.parent = parent;
+        var icon = data.iconTopping?.Sprite;
+        if (imgIcon is not null)
+        {
+            imgIcon.Sprite = icon;
+        }
+
+        // The lock dims the icon in its own shape.
+        if (lockGO?.GetComponent<Image>() is { } dim)
+        {
+            dim.Sprite = icon;
+        }
+
+        bool unlocked = DataManager.Instance.GetData<DataUser>()?.IsToppingUnlock(data.id) ?? false;
+        lockGO?.SetActive(!unlocked);
+    }
+
+    public override void OnClick_Item()
+    {
+        GameScreen.instance?.SetShowTutorial(false);
+        if (AdsManager.instance is { } ads)
+        {
+            ads.ShowAdUnit(Drop, "beer_add_topping");
+        }
+        else
+        {
+            Drop();
+        }
+    }
+
+    public override void OnClick_Lock()
+    {
+        var popup = UIManager.Instance.ShowPopup<PopupUnlockItem>();
+        popup?.SetItem(new ItemLockData(null, data), this);
+    }
+
+    public override void Unlock() => lockGO?.SetActive(false);
+
+    private void Drop()
+    {
+        if (data is null || parent is null)
+        {
+            return;
+        }
+
+        var clone = PoolManager.Instance?.SpawnObject(GameBeerScene.ToppingTemplate(data.prefab));
+        if (clone is null)
+        {
+            return;
+        }
+
+        clone.SceneObject.GetComponent<ToppingItemInGame>()?.Dress(data);
+        clone.SetParent(parent, worldPositionStays: true);
+        pos = parent.LocalPosition;
+        pos.X += Rand.Range(-DropSpread, DropSpread);
+        clone.Position = pos;
+        BearManager.Instance.amountToppingItem++;
+    }
+}

@@ -1,0 +1,211 @@
+using Bear;
+using TiltPour.Engine.UI;
+using Image = TiltPour.Engine.UI.Image;
+
+/// <summary>
+/// The controls over the glass (canvas units, 1080 × 1920, y up from the centre): back, the two picker panels,
+/// the controls toggle, the phone gauge, the shake hint, the tutorial hands and the drink screen's popups.
+/// </summary>
+public static class GameBeerHud
+{
+    private static readonly Color Ink = Color.FromBytes(84, 52, 40);
+    private static readonly Color Outline = Color.FromBytes(120, 60, 150);
+
+    // Panels hang under their toggles: two columns of 150-unit buttons.
+    private const float PanelWidth = 340f;
+    private const float PanelTop = 610f;
+    private const float Cell = 150f;
+    private const float Gap = 12f;
+    private const float Pad = 14f;
+
+    public static GameScreen Build(GyroscopeMngNew gyro, SpriteRenderer backdrop, CameraUI cameraUi, Transform toppingParent)
+    {
+        var canvas = UiBuild.Canvas("HudCanvas", 10);
+        var root = canvas.Transform;
+
+        var screenRect = UiBuild.Rect(root, "GameScreen", Vector2.Zero, Vector2.Zero);
+        screenRect.Stretch();
+        var screen = screenRect.SceneObject.AddComponent<GameScreen>();
+        screen.cvGroup = screenRect.SceneObject.AddComponent<UIGroup>();
+        screen.juiceType = gyro._juiceBG;
+        screen.juiceBackgroundUI = backdrop;
+        screen.cameraUI = cameraUi;
+        screen.gyroscope = gyro;
+        var s = screenRect.Transform;
+
+        var controls = UiBuild.Rect(s, "Controls", Vector2.Zero, Vector2.Zero);
+        controls.Stretch();
+        screen.uiInGame = controls.SceneObject;
+        var c = controls.Transform;
+
+        UiBuild.Button(c, "Back", new Vector2(-440f, 840f), new Vector2(140f, 140f), UiBuild.Art("ui/btn_back.png"), onClick: screen.OnClick_Back);
+
+        var toppings = Panel<ToppingUI>(c, "Topping", -1f, 12, UiBuild.Art("ui/btn_topping.png"));
+        toppings.toppingParent = toppingParent;
+        toppings.itemTemplate = GameBeerTemplates.ToppingButton();
+        var backgrounds = Panel<BackgroundUI>(c, "Background", 1f, 7, UiBuild.Art("ui/btn_background.png"));
+        backgrounds.itemTemplate = GameBeerTemplates.BackgroundButton();
+
+        screen.tutorialHand1 = Hand(c, "TutorialHand1", new Vector2(-440f, 700f));
+        screen.tutorialHand2 = Hand(c, "TutorialHand2", new Vector2(-440f + 10f, PanelTop - Pad - (Cell / 2f)));
+
+        var hint = UiBuild.Text(c, "TiltHint", new Vector2(0f, 420f), new Vector2(900f, 100f), "Tilt your phone to take a sip!", 56f, Color.White);
+        hint.OutlineColor = Outline;
+        hint.OutlineWidth = 4f;
+        hint.Transform.LocalScale = Vector3.Zero;
+        c.SceneObject.AddComponent<TutorialHandle>().textRotation = hint.SceneObject;
+
+        var toggle = UiBuild.Button(s, "ToggleControls", new Vector2(420f, 845f), new Vector2(200f, 90f), UiBuild.Art("ui/button_secondary.png"), "UI", 48f, screen.OnClick_ActiveUI);
+        toggle.GetComponent<Image>()!.PreserveAspect = false;
+
+        screen.shakeGO = ShakeHint(s);
+        Gauge(s);
+        screen._notinternet = PopupInternetConnection.Build();
+
+        var manager = new SceneObject("UIManager").AddComponent<UIManager>();
+        manager.arrScreens = [screen];
+        manager.arrPopups = [UnlockPopup(root), NoticePopup(root)];
+        return screen;
+    }
+
+    /// <summary>A toggle with its fold-out panel on one side (-1 left, 1 right), sized for <paramref name="items"/> entries.</summary>
+    private static T Panel<T>(Transform parent, string name, float side, int items, Sprite? icon)
+        where T : Component, new()
+    {
+        float x = side * 440f;
+        var holder = UiBuild.Rect(parent, name + "Panel", Vector2.Zero, Vector2.Zero);
+        holder.Stretch();
+        var panel = holder.SceneObject.AddComponent<T>();
+
+        float panelX = side * (540f - 20f - (PanelWidth / 2f));
+        var rtf = UiBuild.Image(holder.Transform, "Panel", new Vector2(panelX, PanelTop), new Vector2(PanelWidth, 0f), UiBuild.Art("ui/panel_card.png"), raycast: true);
+        rtf.Type = ImageType.Sliced;
+        rtf.SliceBorder = new Vector4(48f, 48f, 48f, 48f);
+        rtf.Rect.Pivot = new Vector2(0.5f, 1f);
+        rtf.SceneObject.AddComponent<RectMask>();
+        var group = rtf.SceneObject.AddComponent<UIGroup>();
+        group.Alpha = 0f;
+
+        var content = UiBuild.Rect(rtf.Transform, "Content", Vector2.Zero, new Vector2(PanelWidth, 0f));
+        content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(Cell, Cell);
+        grid.Spacing = new Vector2(Gap, Gap);
+        grid.Columns = 2;
+        grid.Padding = Padding.All(Pad);
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+
+        int rows = (items + 1) / 2;
+        float maxHeight = (rows * Cell) + ((rows - 1) * Gap) + (2f * Pad);
+        var button = UiBuild.Button(holder.Transform, "Toggle", new Vector2(x, 700f), new Vector2(140f, 140f), icon);
+        switch (panel)
+        {
+            case ToppingUI t:
+                (t.width, t.minHeight, t.maxHeight, t.duration, t.rtf, t.canvasGroup, t.content) = (PanelWidth, 0f, maxHeight, 0.3f, rtf.Rect, group, content.Transform);
+                button.OnClick.AddListener(t.OnClick_Topping);
+                break;
+            case BackgroundUI b:
+                (b.width, b.minHeight, b.maxHeight, b.duration, b.rtf, b.canvasGroup, b.content) = (PanelWidth, 0f, maxHeight, 0.3f, rtf.Rect, group, content.Transform);
+                button.OnClick.AddListener(b.OnClick_Bg);
+                break;
+        }
+
+        return panel;
+    }
+
+    /// <summary>A pointing hand whose fingertip taps at <paramref name="tip"/>.</summary>
+    private static SceneObject Hand(Transform parent, string name, Vector2 tip)
+    {
+        // The fingertip is near (64, 22) of the 256-pixel picture, drawn here at 200.
+        var at = tip + (new Vector2(128f - 64f, 22f - 128f) * (200f / 256f));
+        var hand = UiBuild.Image(parent, name, at, new Vector2(200f, 200f), UiBuild.Art("ui/hand_point.png"));
+        var t = hand.Transform;
+        Tween.To(t, () => t.LocalScale.X, v => t.LocalScale = new Vector3(v, v, 1f), 0.85f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        hand.SceneObject.SetActive(false);
+        return hand.SceneObject;
+    }
+
+    private static SceneObject ShakeHint(Transform parent)
+    {
+        var hint = UiBuild.Rect(parent, "ShakeHint", new Vector2(0f, 120f), new Vector2(700f, 600f));
+        var phone = UiBuild.Image(hint.Transform, "Phone", new Vector2(0f, 90f), new Vector2(340f, 340f), UiBuild.Art("ui/hand_phone.png"));
+        var t = phone.Transform;
+        t.LocalEulerAngles = new Vector3(0f, 0f, -10f);
+        Tween.To(t, () => t.LocalEulerAngles.Z, v => t.LocalEulerAngles = new Vector3(0f, 0f, v), 10f, 0.18f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+
+        var title = UiBuild.Text(hint.Transform, "Title", new Vector2(0f, -130f), new Vector2(700f, 110f), "All gone!", 84f, Color.White);
+        title.OutlineColor = Outline;
+        title.OutlineWidth = 5f;
+        var line = UiBuild.Text(hint.Transform, "Line", new Vector2(0f, -220f), new Vector2(700f, 80f), "Shake your phone to refill", 52f, Color.White);
+        line.OutlineColor = Outline;
+        line.OutlineWidth = 4f;
+        hint.SceneObject.SetActive(false);
+        return hint.SceneObject;
+    }
+
+    private static void Gauge(Transform parent)
+    {
+        var dial = UiBuild.Image(parent, "PhoneGauge", new Vector2(-430f, -690f), new Vector2(190f, 190f), UiBuild.Art("ui/gauge_dial.png"));
+        var phone = UiBuild.Image(dial.Transform, "Phone", new Vector2(0f, 4f), new Vector2(150f, 150f), UiBuild.Art("ui/gauge_phone.png"));
+        var readout = UiBuild.Text(dial.Transform, "Degrees", new Vector2(0f, -66f), new Vector2(110f, 40f), "0°", 30f, Ink);
+        var gauge = dial.SceneObject.AddComponent<PhoneGauge>();
+        gauge.phone = phone.Transform;
+        gauge.readout = readout;
+    }
+
+    private static PopupUnlockItem UnlockPopup(Transform root)
+    {
+        var (popup, content) = PopupFrame<PopupUnlockItem>(root, "PopupUnlockItem", dim: true);
+        var box = UiBuild.Image(content, "Panel", Vector2.Zero, new Vector2(810f, 990f), UiBuild.Art("ui/panel_popup.png"), raycast: true).Transform;
+        var title = UiBuild.Text(box, "Title", new Vector2(0f, 402f), new Vector2(600f, 110f), "Unlock", 72f, Color.White);
+        title.OutlineColor = Color.FromBytes(168, 64, 30);
+        title.OutlineWidth = 4f;
+
+        UiBuild.Image(box, "Glow", new Vector2(0f, 130f), new Vector2(380f, 380f), UiBuild.Art("drinks/bubble_8.png"), new Color(1f, 0.95f, 0.8f, 0.9f));
+        popup.imgItem = UiBuild.Image(box, "Item", new Vector2(0f, 130f), new Vector2(300f, 300f), null);
+        popup.imgItem.PreserveAspect = true;
+        popup.tmpTtile = UiBuild.Text(box, "Offer", new Vector2(0f, -140f), new Vector2(700f, 100f), string.Empty, 52f, Ink);
+        popup.tmpTtile.RichText = true;
+
+        var unlock = UiBuild.Button(box, "Unlock", new Vector2(0f, -330f), new Vector2(460f, 140f), UiBuild.Art("ui/button_green.png"), "   Watch ad", 50f, popup.OnBtnUnlockClick);
+        unlock.GetComponent<Image>()!.PreserveAspect = false;
+        UiBuild.Image(unlock.Transform, "AdIcon", new Vector2(-150f, 4f), new Vector2(92f, 92f), UiBuild.Art("ui/ad_badge.png"));
+        UiBuild.Button(box, "Close", new Vector2(350f, 430f), new Vector2(120f, 120f), UiBuild.Art("ui/btn_close.png"), onClick: popup.OnBtnCloseClick);
+        return popup;
+    }
+
+    private static PopupNoti NoticePopup(Transform root)
+    {
+        var (popup, content) = PopupFrame<PopupNoti>(root, "PopupNoti", dim: false);
+        UiBuild.Image(content, "Toast", Vector2.Zero, new Vector2(700f, 120f), UiBuild.Art("ui/toast.png"));
+        popup.tmpTtile = UiBuild.Text(content, "Text", new Vector2(0f, 2f), new Vector2(640f, 90f), string.Empty, 44f, Color.White);
+        return popup;
+    }
+
+    private static (T Popup, Transform Content) PopupFrame<T>(Transform root, string name, bool dim)
+        where T : PopupBase, new()
+    {
+        var frame = UiBuild.Rect(root, name, Vector2.Zero, Vector2.Zero);
+        frame.Stretch();
+        var popup = frame.SceneObject.AddComponent<T>();
+        popup.canvasGroup = frame.SceneObject.AddComponent<UIGroup>();
+        if (dim)
+        {
+            UiBuild.Fill(frame.Transform, "Scrim", null, new Color(0.1f, 0.06f, 0.16f, 0.6f)).RaycastTarget = true;
+        }
+
+        var content = UiBuild.Rect(frame.Transform, "Content", dim ? new Vector2(0f, 30f) : new Vector2(0f, -600f), new Vector2(820f, 1000f));
+        switch (popup)
+        {
+            case PopupUnlockItem u:
+                u.tfContent = content;
+                break;
+            case PopupNoti n:
+                n.tfContent = content;
+                break;
+        }
+
+        return (popup, content.Transform);
+    }
+}
