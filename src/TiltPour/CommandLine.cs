@@ -26,6 +26,7 @@ internal static class CommandLine
         new("remote-config-url", "URL", "fetch the tuning values from this http(s) address", (o, v) => Url(v, o)),
         new("remote-config-timeout", "S", "seconds a remote fetch may take (default 10)", (o, v) => Float(v, 0.1f, 120f, f => o.RemoteConfigTimeout = f)),
         new("camera", "MODE", "camera backdrop: none, auto (the first video device) or synthetic", (o, v) => Camera(v, o)),
+        new("assume-online", null, "treat the machine as always online", (o, _) => { o.AssumeOnline = true; return null; }),
         new("no-ads", null, "show no advertisement; every reward is granted at once", (o, _) => { o.NoAds = true; return null; }),
         new("ad-fill-rate", "P", "chance (0-1) that the in-game ad network fills a request (default 1)", (o, v) => Float(v, 0f, 1f, f => o.AdFillRate = f)),
         new("ad-load-delay", "S", "seconds the in-game ad network takes to load an ad (default 1)", (o, v) => Float(v, 0f, 60f, f => o.AdLoadDelay = f)),

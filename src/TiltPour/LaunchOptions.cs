@@ -33,6 +33,8 @@ internal sealed class LaunchOptions
 
     public bool NoAds { get; set; }
 
+    public bool AssumeOnline { get; set; }
+
     public float AdFillRate { get; set; } = 1f;
 
     public float AdLoadDelay { get; set; } = 1f;

@@ -84,7 +84,9 @@ internal static class Launcher
 
             var launch = new GameLaunch
             {
-                StartScene = options.Scene,
+                // The normal flow runs through the loading scene to Home.
+                StartScene = options.Scene ?? Constant.Load_Beer,
+                AssumeOnline = options.AssumeOnline,
                 NoAds = options.NoAds,
                 Camera = options.Camera,
                 StoreUrl = options.StoreUrl,

@@ -6,6 +6,9 @@ using TiltPour.Game.Services;
 /// <summary>How this run of the game was asked to start.</summary>
 public sealed class GameLaunch
 {
+    /// <summary>Treat the machine as always online, whatever its network interfaces say.</summary>
+    public bool AssumeOnline { get; set; }
+
     /// <summary>No advertisement is requested or shown; every reward is granted at once.</summary>
     public bool NoAds { get; set; }
 

@@ -4,6 +4,10 @@ public static class GameScenes
     public static void Register(World world, GameLaunch launch)
     {
         world.Scenes.Register(Constant.Load, () => LoadScene.Build(launch));
+        world.Scenes.Register(Constant.Load_Beer, LoadingBeerScene.Build);
+        world.Scenes.Register(Constant.Home, HomeScene.Build);
+        world.Scenes.Register(Constant.Select_Beer, SelectBeerScene.Build);
+        world.Scenes.Register(Constant.Game_Beer, GameBeerScene.Build);
         world.Scenes.Register(ContentGalleryScene.Name, ContentGalleryScene.Build);
         world.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
         world.Scenes.Register(AdsGalleryScene.Name, AdsGalleryScene.Build);

@@ -16,6 +16,8 @@ public static class LoadScene
         TiltPour.Game.Services.GameServices.AddTo(launch.Services);
         // After the services: the facade reads the remote values.
         AdsSetup.AddTo(launch.NoAds, launch.AdNetwork);
+        Reachability.AssumeOnline = launch.AssumeOnline;
+        TiltPour.Game.Ads.AdsManager.IsOnline = () => Reachability.IsReachable;
         if (launch.StoreUrl is { } storePage)
         {
             ReviewClient.StoreUrl = storePage;
