@@ -17,7 +17,7 @@ public static class LoadScene
         // After the services: the facade reads the remote values.
         AdsSetup.AddTo(launch.NoAds, launch.AdNetwork);
         Reachability.AssumeOnline = launch.AssumeOnline;
-        TiltPour.Game.Ads.AdsManager.IsOnline = () => Reachability.IsReachable;
+        AdsManager.IsOnline = () => Reachability.IsReachable;
         if (launch.StoreUrl is { } storePage)
         {
             ReviewClient.StoreUrl = storePage;
