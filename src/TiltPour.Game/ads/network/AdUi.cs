@@ -13,28 +13,15 @@ internal static class AdUi
     public static Canvas Canvas(SceneObject obj, int sortingOrder)
     {
         var canvas = obj.AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1080f, 1920f);
+        canvas.ReferenceResolution = UiBuild.Reference;
         canvas.SortingOrder = sortingOrder;
         return canvas;
     }
 
-    public static UIRect Rect(Transform parent, string name, Vector2 at, Vector2 size)
-    {
-        var obj = new SceneObject(name, parent);
-        var rect = obj.AddComponent<UIRect>();
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = at;
-        return rect;
-    }
+    public static UIRect Rect(Transform parent, string name, Vector2 at, Vector2 size) => UiBuild.Rect(parent, name, at, size);
 
-    public static Image Box(Transform parent, string name, Vector2 at, Vector2 size, Sprite? sprite, Color colour, bool raycast = false)
-    {
-        var image = Rect(parent, name, at, size).SceneObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = colour;
-        image.RaycastTarget = raycast;
-        return image;
-    }
+    public static Image Box(Transform parent, string name, Vector2 at, Vector2 size, Sprite? sprite, Color colour, bool raycast = false) =>
+        UiBuild.Image(parent, name, at, size, sprite, colour, raycast);
 
     /// <summary>A rounded panel that keeps its corners at any size.</summary>
     public static Image Panel(Transform parent, string name, Vector2 at, Vector2 size, Color colour, float cornerScale = 1f, bool raycast = false)
@@ -46,18 +33,8 @@ internal static class AdUi
         return image;
     }
 
-    public static Label Text(Transform parent, string name, Vector2 at, Vector2 size, string text, float fontSize, Color colour)
-    {
-        var label = Rect(parent, name, at, size).SceneObject.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = colour;
-        label.Wrap = false;
-        label.BestFit = true;
-        label.MinFontSize = fontSize * 0.5f;
-        label.RaycastTarget = false;
-        return label;
-    }
+    public static Label Text(Transform parent, string name, Vector2 at, Vector2 size, string text, float fontSize, Color colour) =>
+        UiBuild.Text(parent, name, at, size, text, fontSize, colour);
 
     public static Button Button(Image image, float pressScale = 0.94f)
     {
