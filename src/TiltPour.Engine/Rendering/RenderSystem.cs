@@ -8,6 +8,9 @@ public sealed class RenderSystem
     private readonly List<IRenderable> drawables = new();
     private readonly List<IRenderable> sorted = new();
     private readonly DrawOrder compare;
+
+    // Sorting through an IComparer makes a new delegate on every call; a cached one keeps the frame allocation-free.
+    private readonly Comparison<IRenderable> compareDrawables;
     private readonly Dictionary<IRenderable, int> order = new(ReferenceEqualityComparer.Instance);
     private int nextOrder;
 
@@ -18,6 +21,7 @@ public sealed class RenderSystem
         Camera = new Camera2D();
         Context = new RenderContext(backend, Camera);
         compare = new DrawOrder(this);
+        compareDrawables = compare.Compare;
     }
 
     public IRenderBackend Backend { get; }
@@ -56,7 +60,7 @@ public sealed class RenderSystem
         Backend.BeginFrame(Camera.Background);
         sorted.Clear();
         sorted.AddRange(drawables);
-        sorted.Sort(compare);
+        sorted.Sort(compareDrawables);
         foreach (var d in sorted)
         {
             try

@@ -57,6 +57,7 @@ public static class GameBeerHud
 
         var toggle = UiBuild.Button(s, "ToggleControls", new Vector2(420f, 845f), new Vector2(200f, 90f), UiBuild.Art("ui/button_secondary.png"), "UI", 48f, screen.OnClick_ActiveUI);
         toggle.GetComponent<Image>()!.PreserveAspect = false;
+        toggle.GetComponentInChildren<Label>()!.Color = Outline;
 
         screen.shakeGO = ShakeHint(s);
         Gauge(s);
@@ -78,9 +79,9 @@ public static class GameBeerHud
         var panel = holder.SceneObject.AddComponent<T>();
 
         float panelX = side * (540f - 20f - (PanelWidth / 2f));
-        var rtf = UiBuild.Image(holder.Transform, "Panel", new Vector2(panelX, PanelTop), new Vector2(PanelWidth, 0f), UiBuild.Art("ui/panel_card.png"), raycast: true);
+        var rtf = UiBuild.Image(holder.Transform, "Panel", new Vector2(panelX, PanelTop), new Vector2(PanelWidth, 0f), UiBuild.Art("ui/toast.png"), new Color(1f, 1f, 1f, 0.92f), raycast: true);
         rtf.Type = ImageType.Sliced;
-        rtf.SliceBorder = new Vector4(48f, 48f, 48f, 48f);
+        rtf.SliceBorder = new Vector4(56f, 56f, 56f, 56f);
         rtf.Rect.Pivot = new Vector2(0.5f, 1f);
         rtf.SceneObject.AddComponent<RectMask>();
         var group = rtf.SceneObject.AddComponent<UIGroup>();

@@ -23,10 +23,12 @@ public static class SyntheticPicture
         // Two discs and a square wander on Lissajous paths.
         float w = width;
         float h = height;
-        Disc(rgba, width, height, (0.5f + (0.35f * MathF.Sin(t * 0.9f))) * w, (0.3f + (0.2f * MathF.Sin(t * 1.3f))) * h, 0.12f * w, 255, 214, 90);
-        Disc(rgba, width, height, (0.5f + (0.38f * MathF.Cos(t * 0.6f))) * w, (0.72f + (0.15f * MathF.Sin(t * 0.8f))) * h, 0.09f * w, 90, 220, 255);
-        Square(rgba, width, height, (0.5f + (0.3f * MathF.Sin((t * 0.5f) + 1f))) * w, (0.5f + (0.3f * MathF.Cos(t * 0.7f))) * h, 0.08f * w, t, 255, 120, 170);
-        Clock(rgba, width, height, 0.5f * w, 0.5f * h, 0.2f * w, timeOfDay);
+        Disc(rgba, width, height, (0.5f + (0.35f * MathF.Sin(t * 0.9f))) * w, (0.45f + (0.2f * MathF.Sin(t * 1.3f))) * h, 0.12f * w, 255, 214, 90);
+        Disc(rgba, width, height, (0.5f + (0.38f * MathF.Cos(t * 0.6f))) * w, (0.75f + (0.15f * MathF.Sin(t * 0.8f))) * h, 0.09f * w, 90, 220, 255);
+        Square(rgba, width, height, (0.5f + (0.3f * MathF.Sin((t * 0.5f) + 1f))) * w, (0.55f + (0.25f * MathF.Cos(t * 0.7f))) * h, 0.08f * w, t, 255, 120, 170);
+
+        // The clock sits high, where a portrait picture stays clear of whatever is drawn over its middle.
+        Clock(rgba, width, height, 0.5f * w, 0.17f * h, 0.15f * w, timeOfDay);
     }
 
     private static void Gradient(Span<byte> rgba, int width, int height, float t)

@@ -1,0 +1,83 @@
+using BenchmarkDotNet.Attributes;
+using Bear;
+using TiltPour.Engine.Hosting;
+using TiltPour.Engine.Platform;
+using TiltPour.Engine.Platform.Camera;
+
+namespace TiltPour.Bench;
+
+/// <summary>
+/// The drink scene in play: a full glass tilted 30° (the surface and gravity follow it, bubbles rise), twelve
+/// toppings lying in it. One operation is 600 frames; the report is per frame.
+/// </summary>
+[MemoryDiagnoser]
+public class GameBeerBenchmarks
+{
+    public const int FramesPerOp = 600;
+    private const float Dt = 1f / 60f;
+
+    private World world = null!;
+    private string dataDir = null!;
+
+    /// <summary>A started game with the glass full, twelve toppings settled and the phone tilted.</summary>
+    public static World Prepare(string dataDir)
+    {
+        Log.MinimumLevel = LogLevel.Error;
+        Log.ToConsole = false;
+        var world = new World(new WorldOptions { DataDir = dataDir });
+        var launch = new GameLaunch { NoAds = true, Camera = CameraMode.None };
+        GameScenes.Register(world, launch);
+        if (!world.Scenes.IsRegistered(Constant.Game_Beer))
+        {
+            world.Scenes.Register(Constant.Game_Beer, GameBeerScene.Build);
+        }
+
+        world.Scenes.LoadSceneNow(Constant.Load);
+        Run(world, 2f);
+        BearManager.Instance.StartGame(DataManager.Instance.GetAsset<Juice>()!.GetItem(3)!);
+        Run(world, 11f);
+
+        var item = world.Scenes.FindActive<ToppingUI>()!.content!.GetChild(0).SceneObject.GetComponent<ToppingItemUI>()!;
+        for (int i = 0; i < 12; i++)
+        {
+            item.OnClick_Item();
+            Run(world, 0.2f);
+        }
+
+        world.Input.Phone.SetTilt(30f);
+        Run(world, 6f);
+        return world;
+    }
+
+    public static void Run(World world, float seconds)
+    {
+        for (float t = 0f; t < seconds; t += Dt)
+        {
+            world.Frame(Dt);
+        }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dataDir = Path.Combine(Path.GetTempPath(), "tiltpour-bench-gamebeer-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        world = Prepare(dataDir);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        world.Dispose();
+        Directory.Delete(dataDir, recursive: true);
+    }
+
+    [Benchmark(OperationsPerInvoke = FramesPerOp)]
+    public void Frames()
+    {
+        for (int i = 0; i < FramesPerOp; i++)
+        {
+            world.Frame(Dt);
+        }
+    }
+}
