@@ -28,13 +28,12 @@ internal sealed class ShellRig : IDisposable
 
         var settings = new AdNetworkSettings { LoadDelaySeconds = 0f, InitDelaySeconds = 0f, CloseCountdownSeconds = 0.3f, FillRate = 0f };
         settings.FillRates[AdKind.AppOpen] = appOpenFill;
-        World.Scenes.Register(Constant.Load_Beer, () => LoadingBeerScene.Build(fillWhileLoading));
-        World.Scenes.Register(Constant.Home, HomeScene.Build);
-        World.Scenes.Register(Constant.Select_Beer, SelectBeerStub);
         World.Scenes.SceneActivated += s => Activated.Add((s.Name, World.Time.UnscaledElapsed));
         GameScenes.Start(World, new GameLaunch { StartScene = start, AdNetwork = settings });
 
-        // Stand-in for the drink choice screen, so these tests do not depend on it.
+        // After the game's own registrations: the loader under test, and a stand-in for the drink choice
+        // screen so these tests do not depend on it.
+        World.Scenes.Register(Constant.Load_Beer, () => LoadingBeerScene.Build(fillWhileLoading));
         World.Scenes.Register(Constant.Select_Beer, SelectBeerStub);
         RemoteConfigControl.instance!.time_load_startapp = loadTime;
     }
