@@ -84,17 +84,10 @@ public class AnalyticsManager : Component
 
     protected override void OnCreate()
     {
-        if (instance == null)
+        if (!PersistentInstance.Claim(ref instance, this))
         {
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            SceneObject.Destroy(SceneObject);
             return;
         }
-
-        World.Scenes.DontDestroyOnLoad(SceneObject);
         if (Prefs.HasKey(FIRSTTIME))
         {
             string text = Prefs.GetString(FIRSTTIME);

@@ -18,16 +18,9 @@ public class AttributionManager : Component
 
     protected override void OnStart()
     {
-        if (instance == null)
+        if (!PersistentInstance.Claim(ref instance, this))
         {
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            SceneObject.Destroy(SceneObject);
             return;
         }
-
-        World.Scenes.DontDestroyOnLoad(SceneObject);
     }
 }

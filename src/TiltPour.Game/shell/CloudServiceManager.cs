@@ -18,17 +18,10 @@ public class CloudServiceManager : Component
 
     protected override void OnCreate()
     {
-        if (instance == null)
+        if (!PersistentInstance.Claim(ref instance, this))
         {
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            SceneObject.Destroy(SceneObject);
             return;
         }
-
-        World.Scenes.DontDestroyOnLoad(SceneObject);
     }
 
     protected override void OnStart() => StartRoutine(I_CheckDependencies());
