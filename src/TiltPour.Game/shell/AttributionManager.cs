@@ -16,11 +16,5 @@ public class AttributionManager : Component
         _ => string.Empty,
     };
 
-    protected override void OnStart()
-    {
-        if (!PersistentInstance.Claim(ref instance, this))
-        {
-            return;
-        }
-    }
+    protected override void OnStart() => PersistentInstance.Claim(ref instance, this);
 }
