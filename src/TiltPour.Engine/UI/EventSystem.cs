@@ -89,6 +89,7 @@ public static class EventSystem
 
         wasDown = down;
         lastPosition = pos;
+        KeyboardFocus.Tick(w);
     }
 
     private static void Press(Vector2 pos)

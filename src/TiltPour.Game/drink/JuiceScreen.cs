@@ -117,8 +117,9 @@ public class JuiceScreen : Component
         {
             OnClick_Next();
         }
-        else if (input.GetKeyDown(Key.Enter))
+        else if (input.GetKeyDown(Key.Enter) && !TiltPour.Engine.UI.KeyboardFocus.HasFocus)
         {
+            // With a focus ring up, Enter presses that control instead.
             OnClick_Choose();
         }
         else if (input.BackPressed)

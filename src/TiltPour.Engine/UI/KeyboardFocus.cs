@@ -1,0 +1,169 @@
+using System.Drawing;
+using System.Numerics;
+using TiltPour.Engine.Hosting;
+using TiltPour.Engine.Input;
+using TiltPour.Engine.Rendering;
+using TiltPour.Engine.Scenes;
+using Color = TiltPour.Engine.Rendering.Color;
+
+namespace TiltPour.Engine.UI;
+
+/// <summary>
+/// Keyboard reach for every button and toggle: Tab / Shift+Tab move a focus ring through the controls the
+/// pointer could reach right now (in reading order), Enter presses the focused one. A mouse press drops the ring.
+/// </summary>
+public static class KeyboardFocus
+{
+    private static readonly List<Selectable> candidates = new();
+    private static readonly Vertex[] ring = new Vertex[24];
+    private static World? registeredIn;
+    private static Selectable? focused;
+
+    static KeyboardFocus() => StaticReset.Register(() =>
+    {
+        focused = null;
+        registeredIn = null;
+        candidates.Clear();
+    });
+
+    /// <summary>The control with the focus ring, while it is still reachable.</summary>
+    public static Selectable? Focused => focused != null && Reachable(focused) ? focused : null;
+
+    /// <summary>Enter belongs to the focused control while there is one.</summary>
+    public static bool HasFocus => Focused is not null;
+
+    public static void Clear() => focused = null;
+
+    /// <summary>Moves the focus by one control in reading order (top to bottom, left to right).</summary>
+    public static void Move(int step)
+    {
+        Collect();
+        if (candidates.Count == 0)
+        {
+            focused = null;
+            return;
+        }
+
+        int at = focused is null ? -1 : candidates.IndexOf(focused);
+        at = at < 0 ? (step > 0 ? 0 : candidates.Count - 1) : ((at + step) % candidates.Count + candidates.Count) % candidates.Count;
+        focused = candidates[at];
+    }
+
+    /// <summary>Presses the focused control: a button clicks, a toggle flips.</summary>
+    public static bool Activate()
+    {
+        switch (Focused)
+        {
+            case Button button:
+                button.Click();
+                return true;
+            case Toggle toggle:
+                toggle.IsOn = !toggle.IsOn;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    internal static void Tick(World w)
+    {
+        if (!ReferenceEquals(w, registeredIn))
+        {
+            registeredIn = w;
+            focused = null;
+            w.Renderer.Overlays.Add(Draw);
+        }
+
+        var input = w.Input;
+        if (input.PointerPressedThisFrame)
+        {
+            focused = null;
+        }
+
+        if (input.GetKeyDown(Key.Tab))
+        {
+            bool back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+            Move(back ? -1 : 1);
+        }
+        else if (input.GetKeyDown(Key.Enter))
+        {
+            Activate();
+        }
+    }
+
+    private static void Collect()
+    {
+        candidates.Clear();
+        foreach (var canvas in Canvas.ActiveCanvases)
+        {
+            foreach (var s in canvas.SceneObject.GetComponentsInChildren<Selectable>())
+            {
+                if (s is Button or Toggle && Reachable(s))
+                {
+                    candidates.Add(s);
+                }
+            }
+        }
+
+        // Rows of about 24 pixels first, so a row of buttons reads left to right.
+        candidates.Sort(static (a, b) =>
+        {
+            var pa = Center(a);
+            var pb = Center(b);
+            int rows = MathF.Round(pa.Y / 24f).CompareTo(MathF.Round(pb.Y / 24f));
+            return rows != 0 ? rows : pa.X.CompareTo(pb.X);
+        });
+    }
+
+    // Reachable: interactable, shown, and the pointer at its centre would land on it (nothing covers it).
+    private static bool Reachable(Selectable s)
+    {
+        if (!s.IsActiveAndEnabled || !s.IsInteractable() || !UIGroup.AllowsInput(s.SceneObject))
+        {
+            return false;
+        }
+
+        var hit = EventSystem.Raycast(Center(s));
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t.SceneObject, s.SceneObject))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Vector2 Center(Selectable s) => s.SceneObject.GetComponent<UIRect>()?.ViewCenter ?? Vector2.Zero;
+
+    private static void Draw(RenderContext context)
+    {
+        if (Focused is not { } f || f.SceneObject.GetComponent<UIRect>() is not { } rect)
+        {
+            return;
+        }
+
+        var r = rect.ViewRect;
+        float pulse = 0.6f + (0.4f * MathF.Sin(Time(context) * 6f));
+        float w = MathF.Max(3f, context.Height / 320f);
+        r.Inflate(w * 2f, w * 2f);
+        AddBar(0, r.Left, r.Top, r.Right, r.Top + w);
+        AddBar(6, r.Left, r.Bottom - w, r.Right, r.Bottom);
+        AddBar(12, r.Left, r.Top, r.Left + w, r.Bottom);
+        AddBar(18, r.Right - w, r.Top, r.Right, r.Bottom);
+        context.Backend.DrawTriangles(null, ring, new Color(1f, 0.85f, 0.25f, pulse));
+    }
+
+    private static float Time(RenderContext context) => registeredIn?.Time.UnscaledElapsed ?? 0f;
+
+    private static void AddBar(int i, float x0, float y0, float x1, float y1)
+    {
+        ring[i] = new Vertex(new Vector2(x0, y1), Vector2.Zero);
+        ring[i + 1] = new Vertex(new Vector2(x1, y1), Vector2.Zero);
+        ring[i + 2] = new Vertex(new Vector2(x1, y0), Vector2.Zero);
+        ring[i + 3] = ring[i];
+        ring[i + 4] = ring[i + 2];
+        ring[i + 5] = new Vertex(new Vector2(x0, y0), Vector2.Zero);
+    }
+}
