@@ -145,17 +145,25 @@ public static class KeyboardFocus
         }
 
         var r = rect.ViewRect;
-        float pulse = 0.6f + (0.4f * MathF.Sin(Time(context) * 6f));
-        float w = MathF.Max(3f, context.Height / 320f);
-        r.Inflate(w * 2f, w * 2f);
-        AddBar(0, r.Left, r.Top, r.Right, r.Top + w);
-        AddBar(6, r.Left, r.Bottom - w, r.Right, r.Bottom);
-        AddBar(12, r.Left, r.Top, r.Left + w, r.Bottom);
-        AddBar(18, r.Right - w, r.Top, r.Right, r.Bottom);
-        context.Backend.DrawTriangles(null, ring, new Color(1f, 0.85f, 0.25f, pulse));
+        float pulse = 0.75f + (0.25f * MathF.Sin(Time() * 6f));
+        float w = MathF.Max(3f, context.Height / 200f);
+        // A dark band under a bright one reads on any backdrop.
+        r.Inflate(w * 1.5f, w * 1.5f);
+        Ring(context, r, w * 2f, new Color(0.22f, 0.1f, 0.32f, 0.55f));
+        r.Inflate(-w * 0.5f, -w * 0.5f);
+        Ring(context, r, w, new Color(1f, 1f, 1f, pulse));
     }
 
-    private static float Time(RenderContext context) => registeredIn?.Time.UnscaledElapsed ?? 0f;
+    private static void Ring(RenderContext context, RectangleF r, float w, Color colour)
+    {
+        AddBar(0, r.Left, r.Top, r.Right, r.Top + w);
+        AddBar(6, r.Left, r.Bottom - w, r.Right, r.Bottom);
+        AddBar(12, r.Left, r.Top + w, r.Left + w, r.Bottom - w);
+        AddBar(18, r.Right - w, r.Top + w, r.Right, r.Bottom - w);
+        context.Backend.DrawTriangles(null, ring, colour);
+    }
+
+    private static float Time() => registeredIn?.Time.UnscaledElapsed ?? 0f;
 
     private static void AddBar(int i, float x0, float y0, float x1, float y1)
     {
