@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using Bear;
 using TiltPour.Engine.Hosting;
@@ -8,7 +9,7 @@ namespace TiltPour.Bench;
 
 /// <summary>
 /// The drink scene in play: a full glass tilted 30° (the surface and gravity follow it, bubbles rise), twelve
-/// toppings lying in it. One operation is 600 frames; the report is per frame.
+/// toppings lying in it, a minute after launch. One operation is 600 frames; the report is per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class GameBeerBenchmarks
@@ -24,7 +25,7 @@ public class GameBeerBenchmarks
     {
         Log.MinimumLevel = LogLevel.Error;
         Log.ToConsole = false;
-        var world = new World(new WorldOptions { DataDir = dataDir });
+        var world = new World(new WorldOptions { DataDir = dataDir, ContentRoot = FindContent() });
         var launch = new GameLaunch { NoAds = true, Camera = CameraMode.None };
         GameScenes.Register(world, launch);
         if (!world.Scenes.IsRegistered(Constant.Game_Beer))
@@ -46,7 +47,27 @@ public class GameBeerBenchmarks
 
         world.Input.Phone.SetTilt(30f);
         Run(world, 6f);
+
+        // Past start-up: the cloud services are asked once a second for the first minute, and each bubble's
+        // first use builds it; neither is the steady state measured here.
+        Run(world, 45f);
         return world;
+    }
+
+    /// <summary>
+    /// The designer's content: the usual lookup, else the repository's folder beside this source file (the benchmark
+    /// runs from a generated folder, often outside the repository, with no content copied next to it).
+    /// </summary>
+    public static string FindContent([CallerFilePath] string sourceFile = "")
+    {
+        var found = ContentPaths.FindDefault();
+        if (Directory.Exists(Path.Combine(found, "catalogues")))
+        {
+            return found;
+        }
+
+        var besideSource = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(sourceFile) ?? ".", "..", "..", "content"));
+        return Directory.Exists(besideSource) ? besideSource : found;
     }
 
     public static void Run(World world, float seconds)

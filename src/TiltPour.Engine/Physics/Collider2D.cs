@@ -77,6 +77,14 @@ public abstract class Collider2D : Component
 
     internal Vector3 BuiltScale { get; set; }
 
+    /// <summary>The physics world and the object whose body frame <see cref="Fixtures"/> are built in (null: none built).</summary>
+    internal PhysicsWorld? BuiltWorld { get; set; }
+
+    internal SceneObject? BuiltFrame { get; set; }
+
+    /// <summary>This collider's transform against that body's pose when the fixtures were built.</summary>
+    internal Matrix4x4 BuiltRelative { get; set; }
+
     internal PhysicsMaterial2D Material => material ?? PhysicsMaterial2D.Default;
 
     /// <summary>Any component that hears contacts sits on this collider's object or its rigidbody's.</summary>
@@ -135,12 +143,16 @@ public abstract class Collider2D : Component
         return MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
     }
 
-    /// <summary>Shape settings changed: rebuild the fixtures if the collider is in a world.</summary>
+    /// <summary>Shape settings changed: rebuild the fixtures if the collider is in a world, else forget the kept ones.</summary>
     protected void Changed()
     {
         if (Host is not null)
         {
             Host.World.Rebuild(this);
+        }
+        else if (Fixtures.Count > 0)
+        {
+            FixtureKeeper.Discard(this);
         }
     }
 
@@ -152,6 +164,8 @@ public abstract class Collider2D : Component
     }
 
     protected sealed override void OnDeactivate() => physics?.RemoveCollider(this);
+
+    protected sealed override void OnDestroyed() => physics?.ForgetCollider(this);
 
     private static bool HasListener(SceneObject o)
     {

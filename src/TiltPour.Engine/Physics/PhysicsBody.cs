@@ -52,6 +52,9 @@ internal sealed class PhysicsBody
 
     internal bool CanReport => Rigidbody is not null || HasMoved;
 
+    /// <summary>Out of the simulation (disabled, in no list) and kept so that coming back allocates nothing.</summary>
+    internal bool Dormant { get; private set; }
+
     private int SyncedVersion { get; set; }
 
     /// <summary>Body angle that matches the transform's current z rotation.</summary>
@@ -69,13 +72,30 @@ internal sealed class PhysicsBody
         CatchUp();
         c.Host = this;
         Colliders.Add(c);
-        World.Builder.Build(Body, c, World.UnitsPerWorldUnit);
+        if (FixtureKeeper.CanReuse(this, c))
+        {
+            FixtureKeeper.Reuse(this, c);
+        }
+        else
+        {
+            FixtureKeeper.Discard(c);
+            Build(c);
+        }
+
         RefreshMode();
     }
 
+    /// <summary>Takes the collider's fixtures off the body; the collider keeps them for when it comes back.</summary>
     internal void Detach(Collider2D c)
     {
-        RemoveFixtures(c);
+        foreach (var f in c.Fixtures)
+        {
+            if (f.Body == Body)
+            {
+                Body.Remove(f);
+            }
+        }
+
         c.Host = null;
         Colliders.Remove(c);
         if (Colliders.Count > 0)
@@ -87,9 +107,36 @@ internal sealed class PhysicsBody
     internal void Rebuild(Collider2D c)
     {
         CatchUp();
-        RemoveFixtures(c);
-        World.Builder.Build(Body, c, World.UnitsPerWorldUnit);
+        FixtureKeeper.Discard(c);
+        Build(c);
         RefreshMode();
+    }
+
+    /// <summary>Leaves the simulation but keeps the solver body; its colliders have all been detached.</summary>
+    internal void Retire()
+    {
+        Dormant = true;
+        following = false;
+        rebuildQueue.Clear();
+        Body.Enabled = false;
+    }
+
+    /// <summary>
+    /// Back from <see cref="Retire"/> in the state a new body starts in: at its transform, at rest, static until
+    /// its colliders and rigidbody say otherwise.
+    /// </summary>
+    internal void Revive()
+    {
+        Dormant = false;
+        HasMoved = false;
+        following = false;
+        Mode = PhysicsBodyMode.Static;
+        var t = Owner.Transform;
+        var p = t.Position;
+        float angle = ZAngle(t);
+        SolverBody.ResetToNew(Body, World.ToPhysics(new Vector2(p.X, p.Y)), angle);
+        WrittenAngle = angle;
+        SyncedVersion = t.Version;
     }
 
     internal void Remove() => World.Aether.Remove(Body);
@@ -362,14 +409,10 @@ internal sealed class PhysicsBody
         }
     }
 
-    private void RemoveFixtures(Collider2D c)
+    private void Build(Collider2D c)
     {
-        foreach (var f in c.Fixtures)
-        {
-            Body.Remove(f);
-        }
-
-        c.Fixtures.Clear();
+        World.Builder.Build(Body, c, World.UnitsPerWorldUnit);
+        FixtureKeeper.Record(this, c);
     }
 
     private static float WrapAngle(float a)

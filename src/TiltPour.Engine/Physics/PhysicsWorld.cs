@@ -19,7 +19,8 @@ public sealed class PhysicsWorld : IPhysicsStep
     public const float DefaultUnitsPerWorldUnit = 2f;
 
     private readonly List<PhysicsBody> bodies = new();
-    private readonly Dictionary<SceneObject, PhysicsBody> implicitBodies = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Collider2D> scratch = new();
+    private readonly BodyKeeper keeper;
     private readonly ForceQueue forces;
     private readonly ContactTracker tracker;
     private readonly PhysicsQueries queries;
@@ -35,6 +36,7 @@ public sealed class PhysicsWorld : IPhysicsStep
         tracker = new ContactTracker(this);
         queries = new PhysicsQueries(this);
         forces = new ForceQueue(this);
+        keeper = new BodyKeeper(this);
         Aether.ContactManager.BeginContact = tracker.OnBeginContact;
         Aether.ContactManager.PreSolve = ContactTracker.OnPreSolve;
         iterations = new SolverIterations
@@ -132,6 +134,7 @@ public sealed class PhysicsWorld : IPhysicsStep
         tracker.BeginStep();
         try
         {
+            keeper.Unpark();
             ApplyGlobals();
             for (int i = 0; i < bodies.Count; i++)
             {
@@ -203,7 +206,7 @@ public sealed class PhysicsWorld : IPhysicsStep
         try
         {
             var rb = FindRigidbody(c.SceneObject);
-            (rb?.Host ?? GetImplicit(c.SceneObject)).Attach(c);
+            (rb?.Host ?? keeper.Implicit(c.SceneObject)).Attach(c);
         }
         catch (Exception ex)
         {
@@ -219,7 +222,7 @@ public sealed class PhysicsWorld : IPhysicsStep
             if (host is not null)
             {
                 host.Detach(c);
-                DropIfEmpty(host);
+                keeper.DropIfEmpty(host);
             }
         }
         catch (Exception ex)
@@ -249,22 +252,25 @@ public sealed class PhysicsWorld : IPhysicsStep
             return;
         }
 
+        int start = scratch.Count;
         try
         {
-            var body = new PhysicsBody(this, rb.SceneObject, rb);
+            var body = keeper.TakeKept(rb) ?? new PhysicsBody(this, rb.SceneObject, rb);
             rb.Host = body;
             AddBody(body);
             body.RefreshMode();
             body.RestoreVelocity();
 
             // Colliders already in the world on this object or below now belong to this body.
-            foreach (var c in rb.SceneObject.GetComponentsInChildren<Collider2D>())
+            rb.SceneObject.CollectInChildren(scratch, includeInactive: false);
+            for (int i = start; i < scratch.Count; i++)
             {
+                var c = scratch[i];
                 if (c.Host is not null && c.Host != body && FindRigidbody(c.SceneObject) == rb)
                 {
                     var from = c.Host;
                     from.Detach(c);
-                    DropIfEmpty(from);
+                    keeper.DropIfEmpty(from);
                     body.Attach(c);
                 }
             }
@@ -272,6 +278,10 @@ public sealed class PhysicsWorld : IPhysicsStep
         catch (Exception ex)
         {
             Log.Exception(ex, $"physics: adding rigidbody on {rb.Name}");
+        }
+        finally
+        {
+            scratch.RemoveRange(start, scratch.Count - start);
         }
     }
 
@@ -283,35 +293,58 @@ public sealed class PhysicsWorld : IPhysicsStep
             return;
         }
 
-        var colliders = body.Colliders.ToArray();
+        int start = scratch.Count;
+        scratch.AddRange(body.Colliders);
         try
         {
-            foreach (var c in colliders)
+            try
             {
-                body.Detach(c);
+                for (int i = start; i < scratch.Count; i++)
+                {
+                    body.Detach(scratch[i]);
+                }
+
+                rb.Host = null;
+                RetireBody(body);
+                rb.Kept = body;
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"physics: removing rigidbody on {rb.Name}");
             }
 
-            rb.Host = null;
-            RemoveBody(body);
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, $"physics: removing rigidbody on {rb.Name}");
-        }
-
-        // Colliders that stay become static (or join a rigidbody further up).
-        foreach (var c in colliders)
-        {
-            if (c.IsActiveAndEnabled && c.SceneObject.ActiveInHierarchy)
+            // Colliders that stay become static (or join a rigidbody further up). When the whole object is going
+            // inactive, those below it are about to follow: moving them would only rebuild their shapes twice.
+            bool leaving = !rb.SceneObject.ActiveInHierarchy;
+            for (int i = start; i < scratch.Count; i++)
             {
-                AddCollider(c);
+                var c = scratch[i];
+                if (c.IsActiveAndEnabled && c.SceneObject.ActiveInHierarchy)
+                {
+                    if (leaving)
+                    {
+                        keeper.Park(c);
+                    }
+                    else
+                    {
+                        AddCollider(c);
+                    }
+                }
+                else
+                {
+                    tracker.RemoveCollider(c);
+                }
             }
-            else
-            {
-                tracker.RemoveCollider(c);
-            }
+        }
+        finally
+        {
+            scratch.RemoveRange(start, scratch.Count - start);
         }
     }
+
+    internal void ForgetCollider(Collider2D c) => keeper.ForgetCollider(c);
+
+    internal void ForgetRigidbody(Rigidbody2D rb) => keeper.ForgetRigidbody(rb);
 
     internal void QueueForce(PhysicsBody body) => forces.Queue(body);
 
@@ -319,9 +352,11 @@ public sealed class PhysicsWorld : IPhysicsStep
     {
         for (var t = o.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
+            // Indexed: a foreach over the read-only list would box its enumerator on every activation.
+            var list = t.SceneObject.Components;
+            for (int i = 0; i < list.Count; i++)
             {
-                if (c is Rigidbody2D { Host: not null } rb)
+                if (list[i] is Rigidbody2D { Host: not null } rb)
                 {
                     return rb;
                 }
@@ -331,34 +366,14 @@ public sealed class PhysicsWorld : IPhysicsStep
         return null;
     }
 
-    private PhysicsBody GetImplicit(SceneObject o)
-    {
-        if (!implicitBodies.TryGetValue(o, out var body))
-        {
-            body = new PhysicsBody(this, o, null);
-            implicitBodies.Add(o, body);
-            AddBody(body);
-        }
-
-        return body;
-    }
-
-    private void DropIfEmpty(PhysicsBody host)
-    {
-        if (host.Rigidbody is null && host.Colliders.Count == 0)
-        {
-            implicitBodies.Remove(host.Owner);
-            RemoveBody(host);
-        }
-    }
-
-    private void AddBody(PhysicsBody b)
+    internal void AddBody(PhysicsBody b)
     {
         b.Index = bodies.Count;
         bodies.Add(b);
     }
 
-    private void RemoveBody(PhysicsBody b)
+    /// <summary>Out of the step; the body stays in the solver, disabled, for reuse.</summary>
+    internal void RetireBody(PhysicsBody b)
     {
         int i = b.Index;
         if (i >= 0 && i < bodies.Count && bodies[i] == b)
@@ -371,8 +386,7 @@ public sealed class PhysicsWorld : IPhysicsStep
 
         b.Index = -1;
         forces.Forget(b);
-
-        b.Remove();
+        b.Retire();
     }
 
     private void ApplyGlobals()

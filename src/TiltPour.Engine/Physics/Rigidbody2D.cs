@@ -167,6 +167,9 @@ public sealed class Rigidbody2D : Scenes.Component
 
     internal PhysicsBody? Host { get; set; }
 
+    /// <summary>The body kept while the component is inactive, reused when it comes back.</summary>
+    internal PhysicsBody? Kept { get; set; }
+
     internal Vector2 PendingForce { get; set; }
 
     internal float PendingTorque { get; set; }
@@ -256,6 +259,8 @@ public sealed class Rigidbody2D : Scenes.Component
 
         physics?.RemoveRigidbody(this);
     }
+
+    protected override void OnDestroyed() => physics?.ForgetRigidbody(this);
 
     private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 }

@@ -318,7 +318,15 @@ public abstract class Component
 
         Live = true;
         World.Loop.Register(this);
-        Invoke(OnActivate, nameof(OnActivate));
+        try
+        {
+            // Called directly, not through Invoke: a delegate per call would allocate on every pool reuse.
+            OnActivate();
+        }
+        catch (Exception ex)
+        {
+            Failed(ex, nameof(OnActivate));
+        }
     }
 
     private void Disable()
@@ -331,7 +339,14 @@ public abstract class Component
         Live = false;
         World.Loop.Unregister(this);
         StopAllRoutines();
-        Invoke(OnDeactivate, nameof(OnDeactivate));
+        try
+        {
+            OnDeactivate();
+        }
+        catch (Exception ex)
+        {
+            Failed(ex, nameof(OnDeactivate));
+        }
     }
 
     public static bool operator ==(Component? a, Component? b)

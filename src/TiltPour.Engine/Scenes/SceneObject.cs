@@ -170,9 +170,9 @@ public sealed class SceneObject
         }
 
         GetComponents(list);
-        foreach (var child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            child.SceneObject.CollectInChildren(list, includeInactive);
+            Transform.GetChild(i).SceneObject.CollectInChildren(list, includeInactive);
         }
     }
 
