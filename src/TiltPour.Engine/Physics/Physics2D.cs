@@ -45,6 +45,12 @@ public static class Physics2D
         }
     }
 
+    /// <summary>
+    /// The game's wish that collision reports be reused between callbacks. Reports are always kept per contact
+    /// pair and refilled for each callback, so a component must not hold one past its callback either way.
+    /// </summary>
+    public static bool ReuseCollisionCallbacks { get; set; } = true;
+
     /// <summary>Names of the 32 layers as the game registered them (null where unnamed).</summary>
     public static IReadOnlyList<string?> LayerNames => layerNames;
 
@@ -149,6 +155,7 @@ public static class Physics2D
         Array.Fill(matrix, uint.MaxValue);
         Array.Clear(layerNames);
         gravity = DefaultGravity;
+        ReuseCollisionCallbacks = true;
         GravityVersion++;
         MatrixVersion++;
     }

@@ -1,0 +1,92 @@
+using TiltPour.Engine.UI;
+
+namespace Soda;
+
+/// <summary>One entry of the level list: its glass icon, the start button and, while locked, the unlock button.</summary>
+public class LevelNode : Component
+{
+    public int level;
+    public List<Color> colors = new();
+    public Template? glassType;
+    public Image? imgStar;
+    public Sprite? spriteUnlock;
+    public Sprite? spriteLock;
+    public Button? unlockBtn;
+    public Button? levelBtn;
+    public Image? icon;
+
+    public void Setup(GlassSprite glass)
+    {
+        level = glass.id;
+        if (icon)
+        {
+            icon!.Sprite = glass.spriteGlass?.Sprite;
+        }
+
+        colors = glass.glassColors;
+        glassType = FindGlass(glass.glassType);
+        UpdateStar();
+    }
+
+    public void UpdateStar()
+    {
+        if (imgStar)
+        {
+            imgStar!.SceneObject.SetActive(false);
+        }
+    }
+
+    public void SetActiveUnlockBtn()
+    {
+        if (unlockBtn)
+        {
+            unlockBtn!.SceneObject.SetActive(!IsUnlocked);
+        }
+    }
+
+    public bool IsUnlocked => DataManager.Instance.GetData<DataUser>()?.IsLevelUnlock(level) ?? false;
+
+    /// <summary>
+    /// Starts the level after the interstitial step. The unlock button covers a locked entry; the lock is tested
+    /// here as well, so a locked level never starts whatever the layout lets through.
+    /// </summary>
+    public void OnClick_Level()
+    {
+        if (!IsUnlocked)
+        {
+            Log.Warning("LevelNode: level " + level + " is locked");
+            return;
+        }
+
+        ScreenAds.Interstitial(StartLevel, "select_dr");
+    }
+
+    public void OnClick_Unlock() => ScreenAds.Reward(
+        () =>
+        {
+            DataManager.Instance.GetData<DataUser>()?.UnlockLevel(level);
+            SetActiveUnlockBtn();
+        },
+        "unlock_juice");
+
+    protected override void OnStart()
+    {
+        levelBtn?.OnClick.AddListener(OnClick_Level);
+        unlockBtn?.OnClick.AddListener(OnClick_Unlock);
+        SetActiveUnlockBtn();
+    }
+
+    private static Template? FindGlass(string? name) => null;
+
+    private void StartLevel()
+    {
+        if (LevelController.instance is { } controller)
+        {
+            controller.LoadLevel(level, colors, glassType);
+        }
+        else
+        {
+            Log.Error("LevelNode: no level controller, level " + level + " cannot start");
+        }
+    }
+}
