@@ -1,0 +1,117 @@
+using TiltPour.Engine.UI;
+using Image = TiltPour.Engine.UI.Image;
+
+namespace Soda;
+
+/// <summary>A tap of one colour: held down, it pours drops toward the glass, one per delay, until the glass is full.</summary>
+public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
+{
+    public Image? nodeColor;
+    public Color currentColor;
+    public Transform? dropPos;
+    public bool isCancel = true;
+    public bool canDrop;
+    public float currentDelay;
+    public float maxDelay = 0.05f;
+    public Image? beerTapSR;
+    public SceneObject? centerpoint;
+    public int count;
+    public int id;
+    public int power = 25;
+
+    public void SetColor(Color color)
+    {
+        currentColor = color;
+        if (nodeColor != null)
+        {
+            nodeColor!.Color = color;
+        }
+
+        isCancel = true;
+    }
+
+    public void SetPoint(SceneObject? point) => centerpoint = point;
+
+    public void OnPointerDown(PointerEventData data) => OnPress();
+
+    public void OnPointerUp(PointerEventData data) => OnRelease();
+
+    public void OnPress() => Hold(false);
+
+    public void OnRelease() => Hold(true);
+
+    protected override void OnActivate()
+    {
+        var glass = GameplayController.instance?.glassManager;
+        if (glass != null)
+        {
+            glass!.canShowAd = false;
+        }
+
+        count = 0;
+    }
+
+    protected override void OnStart() => beerTapSR = GetComponent<Image>();
+
+    protected override void OnUpdate()
+    {
+        Pour();
+        if (!canDrop)
+        {
+            currentDelay -= Time.Delta;
+        }
+
+        if (currentDelay <= 0f)
+        {
+            canDrop = true;
+            currentDelay = maxDelay;
+        }
+    }
+
+    private void Hold(bool cancel)
+    {
+        var gameplay = GameplayController.instance;
+        gameplay?.uiController?.ShowTutotial(false);
+        isCancel = cancel;
+        var glass = gameplay?.glassManager;
+        if (glass != null && !glass!.IsFilledGlass())
+        {
+            AudioManager.Instance.PlayOnceShot(AudioType.FILL_DRINK);
+        }
+    }
+
+    private void Pour()
+    {
+        if (isCancel || !canDrop)
+        {
+            return;
+        }
+
+        var gameplay = GameplayController.instance;
+        var glass = gameplay?.glassManager;
+        if (glass == null || glass!.IsFilledGlass())
+        {
+            return;
+        }
+
+        canDrop = false;
+        count++;
+        var drop = dropPos ?? Transform;
+        var water = PoolManager.Instance.SpawnObject(PoolType.Water, drop.Position, Quaternion.Identity, glass.waterContainer)?.GetComponent<WaterObject>();
+        if (water == null)
+        {
+            return;
+        }
+
+        var d = centerpoint != null ? centerpoint!.Transform.Position - drop.Position : Vector3.Zero;
+        float length = d.Length();
+        d = length > 0.00001f ? d / length : Vector3.Zero;
+
+        water!.SetColor(currentColor);
+        water.rigidbody2D?.AddImpulse(new Vector2(d.X * power, d.Y * power));
+        water.Transform.Position = drop.Position;
+        water.OnInit();
+        glass.AddWater(water);
+        gameplay!.questManager?.UpdateMission(MissionType.DropTableType, id);
+    }
+}

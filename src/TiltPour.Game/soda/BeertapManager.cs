@@ -1,0 +1,72 @@
+namespace Soda;
+
+/// <summary>Creates the taps of a level at the slots laid out for their number, and removes them.</summary>
+public class BeertapManager : Component
+{
+    public List<BeerTapPosition> positionLevels = new();
+    public List<BeerTap> beerTapList = new();
+    public Transform? beerPanel;
+
+    public void LoadBeerTap(List<Color> glassColors, SceneObject? point)
+    {
+        if (glassColors is null || glassColors.Count == 0)
+        {
+            Log.Error("Null data");
+            return;
+        }
+
+        var slots = GetListPosition(glassColors.Count);
+        if (slots is null)
+        {
+            Log.Error($"BeertapManager: no tap layout for {glassColors.Count} taps");
+            return;
+        }
+
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var tap = PoolManager.Instance.SpawnObject(PoolType.BeerTap)?.GetComponent<BeerTap>();
+            if (tap == null)
+            {
+                continue;
+            }
+
+            tap!.Transform.SetParent(beerPanel, worldPositionStays: true);
+            tap.id = i;
+            tap.SetColor(i < glassColors.Count ? glassColors[i] : glassColors[^1]);
+            tap.centerpoint = point;
+            if (slots[i] != null)
+            {
+                tap.Transform.Position = slots[i].Transform.Position;
+            }
+
+            tap.Transform.LocalScale = Vector3.One;
+            beerTapList.Add(tap);
+        }
+    }
+
+    public List<SceneObject>? GetListPosition(int count)
+    {
+        foreach (var layout in positionLevels)
+        {
+            if (layout.count == count)
+            {
+                return layout.positions;
+            }
+        }
+
+        return null;
+    }
+
+    public void RemoveBearTap()
+    {
+        foreach (var tap in beerTapList)
+        {
+            if (tap != null)
+            {
+                PoolManager.Instance.DespawnObject(tap.SceneObject);
+            }
+        }
+
+        beerTapList.Clear();
+    }
+}

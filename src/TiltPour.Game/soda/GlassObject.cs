@@ -1,0 +1,83 @@
+using Image = TiltPour.Engine.UI.Image;
+
+namespace Soda;
+
+/// <summary>A glass in play: its fill mask, the point the taps aim at and how many drops fill it.</summary>
+public class GlassObject : Component
+{
+    public Image? spriteRenderer;
+    public List<GlassTrigger> glassTriggers = new();
+    public SceneObject? centerPoint;
+    public int limitWater = 1;
+    public SceneObject? tfMask;
+
+    /// <summary>Where the glass stands while in play, in its parent's space.</summary>
+    public Vector3 startPos;
+    public Vector3 startScale;
+    public int waterCount;
+
+    public void OnInit()
+    {
+        if (tfMask != null)
+        {
+            tfMask!.Transform.LocalScale = Vector3.Zero;
+        }
+
+        Transform.LocalPosition = startPos;
+    }
+
+    public void OnUpdateWater(int waterCount)
+    {
+        this.waterCount = waterCount;
+        UpdateMask();
+    }
+
+    /// <summary>The mask grows upward with the count and is never narrower than authored.</summary>
+    public void UpdateMask()
+    {
+        if (tfMask == null)
+        {
+            return;
+        }
+
+        float h = startScale.Y * ((float)waterCount / limitWater);
+        tfMask!.Transform.LocalScale = new Vector3(h > startScale.X ? h : startScale.X, h, 1f);
+    }
+
+    public List<GlassTrigger> GetComponentsInChildrenRecursively(Transform _transform)
+    {
+        var list = new List<GlassTrigger>();
+        for (int i = 0; i < _transform.ChildCount; i++)
+        {
+            var trigger = _transform.GetChild(i).SceneObject.GetComponent<GlassTrigger>();
+            if (trigger != null)
+            {
+                list.Add(trigger!);
+            }
+        }
+
+        return list;
+    }
+
+    public SceneObject? GetCenterPoint() => centerPoint;
+
+    public int GetLimitWater() => limitWater;
+
+    public void ChangeColor(Color color)
+    {
+        if (spriteRenderer != null)
+        {
+            spriteRenderer!.Color = color;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        spriteRenderer = GetComponent<Image>();
+        glassTriggers = GetComponentsInChildrenRecursively(Transform);
+        if (tfMask != null)
+        {
+            startScale = tfMask!.Transform.LocalScale;
+        }
+    }
+}

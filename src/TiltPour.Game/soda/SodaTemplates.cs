@@ -1,0 +1,177 @@
+using SmartTagsAndLayers;
+using TiltPour.Engine.Physics;
+using TiltPour.Engine.UI;
+using Image = TiltPour.Engine.UI.Image;
+using SodaLayers = SmartTagsAndLayers.Soda.Layers;
+using SodaTags = SmartTagsAndLayers.Soda.Tags;
+
+namespace Soda;
+
+/// <summary>
+/// The soda maker's pooled pieces, built the way the designer set them up. Sizes are canvas units of the
+/// camera canvas (200 to a world unit); the glass, its drops and the taps must share one canvas and its scale.
+/// </summary>
+public static class SodaTemplates
+{
+    /// <summary>A drop's body radius: 0.1 world units, several tenths of a solver unit, so the broadphase stays lean.</summary>
+    public const float ParticleRadius = 20f;
+
+    /// <summary>Drawn a little larger than its body so touching drops read as one liquid.</summary>
+    public const float ParticleSize = 50f;
+
+    /// <summary>The 560 × 760 glass pictures are shown this much larger; the walls and the limit follow.</summary>
+    public const float GlassScale = 1.2f;
+
+    /// <summary>Share of the inside height that a full glass fills.</summary>
+    public const float FullRatio = 0.9f;
+
+    /// <summary>Share of the liquid's area that the drops' circles cover when settled.</summary>
+    public const float Packing = 0.8f;
+
+    public const float WallThickness = 40f;
+    public const float TapDelay = 0.05f;
+    public const int TapPower = 5;
+
+    private static readonly Dictionary<string, Template> Cache = new(StringComparer.Ordinal);
+    private static readonly PhysicsMaterial2D DropMaterial = new() { Friction = 0.02f, Bounciness = 0f };
+    private static readonly PhysicsMaterial2D ToppingMaterial = new() { Friction = 0.2f, Bounciness = 0.1f };
+
+    static SodaTemplates() => StaticReset.Register(Cache.Clear);
+
+    /// <summary>Only the soda pairs touch: drops with drops, walls, toppings, bounds and the glass's areas; toppings with walls, toppings and bounds.</summary>
+    public static void SetupPhysics(int subSteps = 3)
+    {
+        var physics = PhysicsWorld.Get(World.Current);
+        physics.SubSteps = subSteps;
+        int water = SodaLayers.Water.Get, glass = SodaLayers.Glass.Get, topping = SodaLayers.Topping.Get;
+        int bound = SodaLayers.BoundTop.Get, inside = SodaLayers.GlassBounce.Get;
+        int[] layers = [water, glass, topping, bound, inside];
+        foreach (int a in layers)
+        {
+            foreach (int b in layers)
+            {
+                Physics2D.SetLayerCollision(a, b, false);
+            }
+        }
+
+        (int, int)[] pairs = [(water, water), (water, glass), (water, topping), (water, bound), (water, inside), (topping, glass), (topping, topping), (topping, bound)];
+        foreach (var (a, b) in pairs)
+        {
+            Physics2D.SetLayerCollision(a, b, true);
+        }
+    }
+
+    /// <summary>A drop of liquid (pool type Water): white, tinted by the tap that pours it.</summary>
+    public static Template Particle() => Cached("WaterParticle", () =>
+    {
+        var obj = new SceneObject("WaterParticle") { Tag = SodaTags.Water, Layer = SodaLayers.Water.Get };
+        UIRect.Of(obj).SizeDelta = new Vector2(ParticleSize, ParticleSize);
+        var image = obj.AddComponent<Image>();
+        image.Sprite = UiBuild.Art("soda/liquid_particle.png");
+        image.RaycastTarget = false;
+        var body = obj.AddComponent<Rigidbody2D>();
+        body.FixedRotation = true;
+        body.ContinuousCollision = false;
+        body.LinearDamping = 0.15f;
+        var circle = obj.AddComponent<CircleCollider2D>();
+        circle.Radius = ParticleRadius;
+        circle.SharedMaterial = DropMaterial;
+        var water = obj.AddComponent<WaterObject>();
+        water.spriteRenderer = image;
+        obj.AddComponent<ParticleWater>();
+        return obj;
+    });
+
+    /// <summary>A tap (pool type BeerTap): body, tinted colour node, a handle that tilts while held, and the spout.</summary>
+    public static Template Tap() => Cached("BeerTap", () =>
+    {
+        var obj = new SceneObject("BeerTap") { Tag = SodaTags.BeerTap, Layer = SodaLayers.Beartap.Get };
+        UIRect.Of(obj).SizeDelta = new Vector2(220f, 300f);
+        var tap = obj.AddComponent<BeerTap>();
+
+        // The handle stands behind the body's top plate, pivoting on its ball end.
+        var handle = UiBuild.Image(obj.Transform, "Handle", new Vector2(0f, 122f), new Vector2(120f, 200f), UiBuild.Art("soda/tap_handle.png"));
+        UIRect.Of(handle.SceneObject).Pivot = new Vector2(0.5f, 18f / 200f);
+        handle.SceneObject.AddComponent<TapHandle>().tap = tap;
+
+        var body = UiBuild.Fill(obj.Transform, "Body", UiBuild.Art("soda/tap_body.png"));
+        tap.beerTapSR = body;
+        var node = UiBuild.Fill(obj.Transform, "ColorNode", UiBuild.Art("soda/tap_color_node.png"));
+        tap.nodeColor = node;
+
+        // The press lands on the tap's own rectangle, over its pictures.
+        var press = obj.AddComponent<Image>();
+        press.Color = new Color(1f, 1f, 1f, 0f);
+        press.RaycastTarget = true;
+
+        var drop = new SceneObject("DropPos", obj.Transform);
+        drop.Transform.LocalPosition = new Vector3(0f, 150f - 292f, 0f);
+        tap.dropPos = drop.Transform;
+        tap.maxDelay = TapDelay;
+        tap.power = TapPower;
+        return obj;
+    });
+
+    /// <summary>A glass by its catalogue name, or null for an unknown name.</summary>
+    public static Template? Glass(string? name) =>
+        Enum.TryParse<GlassName>(name, out var glass) ? Glass(glass) : null;
+
+    /// <summary>A glass with its fill mask, walls, aim point and inside areas (see <see cref="GlassBuilder"/>).</summary>
+    public static Template Glass(GlassName name) => Cached("glass:" + name, () => GlassBuilder.Build(name));
+
+    /// <summary>A topping that falls, rolls and floats in the liquid.</summary>
+    public static Template Topping(ToppingName name) => Cached("topping:" + name, () =>
+    {
+        var obj = new SceneObject(name.ToString()) { Layer = SodaLayers.Topping.Get };
+        UIRect.Of(obj).SizeDelta = new Vector2(96f, 96f);
+        var image = obj.AddComponent<Image>();
+        image.Sprite = UiBuild.Art($"soda/toppings/{name}.png");
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        var body = obj.AddComponent<Rigidbody2D>();
+        body.Mass = 1f;
+        body.LinearDamping = 0.6f;
+        body.AngularDamping = 1.5f;
+        var circle = obj.AddComponent<CircleCollider2D>();
+        circle.Radius = 38f;
+        circle.SharedMaterial = ToppingMaterial;
+        obj.AddComponent<ToppingObject>().toppingName = name;
+        return obj;
+    });
+
+    /// <summary>
+    /// The bound areas around a play area of the given size (centred on the parent): whatever crosses them is
+    /// out. They sit a margin outside the view so a drop is seen falling off before it goes.
+    /// </summary>
+    public static void Bounds(Transform parent, Vector2 area, float margin = 120f, float thickness = 200f)
+    {
+        float w = area.X + (2f * (margin + thickness));
+        float h = area.Y + (2f * (margin + thickness));
+        Bound(parent, "BoundBottom", new Vector2(0f, -(area.Y / 2f) - margin - (thickness / 2f)), new Vector2(w, thickness));
+        Bound(parent, "BoundTop", new Vector2(0f, (area.Y / 2f) + margin + (thickness / 2f)), new Vector2(w, thickness));
+        Bound(parent, "BoundLeft", new Vector2(-(area.X / 2f) - margin - (thickness / 2f), 0f), new Vector2(thickness, h));
+        Bound(parent, "BoundRight", new Vector2((area.X / 2f) + margin + (thickness / 2f), 0f), new Vector2(thickness, h));
+    }
+
+    private static void Bound(Transform parent, string name, Vector2 at, Vector2 size)
+    {
+        var obj = UiBuild.Rect(parent, name, at, size).SceneObject;
+        obj.Tag = SodaTags.BoundTop;
+        obj.Layer = SodaLayers.BoundTop.Get;
+        var box = obj.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.IsTrigger = true;
+        obj.AddComponent<BoundTrigger>();
+    }
+
+    private static Template Cached(string key, Func<SceneObject> build)
+    {
+        if (!Cache.TryGetValue(key, out var template))
+        {
+            template = new Template(key.Contains(':') ? key[(key.IndexOf(':') + 1)..] : key, build);
+            Cache[key] = template;
+        }
+
+        return template;
+    }
+}

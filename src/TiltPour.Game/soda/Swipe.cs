@@ -1,0 +1,3 @@
+namespace Soda;
+
+public delegate void Swipe(bool left);

@@ -1,0 +1,57 @@
+using TiltPour.Engine.Physics;
+using Image = TiltPour.Engine.UI.Image;
+
+namespace Soda;
+
+/// <summary>One drop of poured liquid: a small pooled body that grows heavy as it settles.</summary>
+public class WaterObject : BaseObject
+{
+    public Image? spriteRenderer;
+    public Rigidbody2D? rigidbody2D;
+    public float maxTime = 2.5f;
+    public float maxMass = 5f;
+
+    public override void ObjectTrigger()
+    {
+        GameplayController.instance?.glassManager?.RemoveWater(this);
+        PoolManager.Instance.DespawnObject(SceneObject);
+    }
+
+    public void SetColor(Color currentColor)
+    {
+        if (spriteRenderer != null)
+        {
+            spriteRenderer!.Color = currentColor;
+        }
+    }
+
+    protected override void OnActivate()
+    {
+        rigidbody2D = GetComponent<Rigidbody2D>();
+        StartRoutine(Active());
+    }
+
+    /// <summary>
+    /// Light while it flies so the tap's push carries it, heavy once it lands so the pile holds its shape under
+    /// new drops; back to 1 at the end.
+    /// </summary>
+    private IEnumerator Active()
+    {
+        float t = maxTime;
+        while (t >= 0f)
+        {
+            t -= Time.Delta;
+            if (rigidbody2D != null)
+            {
+                rigidbody2D!.Mass = maxMass - ((maxMass - 1f) * (t / maxTime));
+            }
+
+            yield return null;
+        }
+
+        if (rigidbody2D != null)
+        {
+            rigidbody2D!.Mass = 1f;
+        }
+    }
+}
