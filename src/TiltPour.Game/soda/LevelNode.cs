@@ -24,7 +24,7 @@ public class LevelNode : Component
         }
 
         colors = glass.glassColors;
-        glassType = FindGlass(glass.glassType);
+        glassType = GlassTemplates.Get(glass.glassType);
         UpdateStar();
     }
 
@@ -58,16 +58,29 @@ public class LevelNode : Component
             return;
         }
 
-        ScreenAds.Interstitial(StartLevel, "select_dr");
+        if (AdsManager.instance is { } ads)
+        {
+            ads.ShowAdUnit(StartLevel, "select_dr", null, false);
+        }
+        else
+        {
+            StartLevel();
+        }
     }
 
-    public void OnClick_Unlock() => ScreenAds.Reward(
-        () =>
+    public void OnClick_Unlock()
+    {
+        if (AdsManager.instance is { } ads)
         {
-            DataManager.Instance.GetData<DataUser>()?.UnlockLevel(level);
-            SetActiveUnlockBtn();
-        },
-        "unlock_juice");
+            ads.ShowRewardVideo(Unlock, "unlock_juice");
+        }
+        else
+        {
+            // A bare scene without the facade (a test or gallery) grants at once, as "no ads" does.
+            Log.Warning("LevelNode: no ad facade, level " + level + " unlocked");
+            Unlock();
+        }
+    }
 
     protected override void OnStart()
     {
@@ -76,7 +89,11 @@ public class LevelNode : Component
         SetActiveUnlockBtn();
     }
 
-    private static Template? FindGlass(string? name) => null;
+    private void Unlock()
+    {
+        DataManager.Instance.GetData<DataUser>()?.UnlockLevel(level);
+        SetActiveUnlockBtn();
+    }
 
     private void StartLevel()
     {

@@ -2,6 +2,7 @@ using Soda;
 using TiltPour.Engine.Pooling;
 using TiltPour.Engine.Storage;
 using TiltPour.Engine.UI;
+using TiltPour.Game.Ads;
 using Scene = Soda.Scene;
 
 namespace TiltPour.Game.Tests.SodaFlow;
@@ -17,7 +18,8 @@ internal sealed class FlowRig : IDisposable
 
     private readonly bool ownsDir;
 
-    public FlowRig(string? dataDir = null)
+    /// <param name="ads">Puts the ad facade over the in-game network in the scene, with quick countdowns.</param>
+    public FlowRig(string? dataDir = null, bool ads = false)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tiltpour-sodaflow-" + Guid.NewGuid().ToString("N"));
         ownsDir = dataDir is null;
@@ -30,6 +32,11 @@ internal sealed class FlowRig : IDisposable
         store.gameDatasList.Add(new SceneObject("DataUser", data.Transform).AddComponent<DataUser>());
         store.gameDatasList.Add(new SceneObject("DataQuest", data.Transform).AddComponent<DataQuest>());
         store.OnInit();
+
+        if (ads)
+        {
+            Ads = AdsSetup.AddTo(false, new AdNetworkSettings { LoadDelaySeconds = 0f, InitDelaySeconds = 0f, CloseCountdownSeconds = 0.3f, RewardCountdownSeconds = 0.5f });
+        }
 
         var pools = new SceneObject("PoolManager");
         Pool = pools.AddComponent<PoolManager>();
@@ -93,6 +100,10 @@ internal sealed class FlowRig : IDisposable
 
     public World World { get; }
 
+    public AdsManager? Ads { get; }
+
+    public InGameAdNetwork? Network => Ads?.network as InGameAdNetwork;
+
     public string DataDir { get; }
 
     public PoolManager Pool { get; }
@@ -131,6 +142,41 @@ internal sealed class FlowRig : IDisposable
         body.limitWater = 10;
         return glass;
     });
+
+    public void Run(float seconds) => Frames((int)MathF.Ceiling(seconds / Dt));
+
+    /// <summary>A level-list entry for a catalogue level, laid out as the list's template: star, icon, buttons.</summary>
+    public LevelNode Node(int level)
+    {
+        var obj = new SceneObject("LevelNode" + level);
+        obj.SetActive(false);
+        var node = obj.AddComponent<LevelNode>();
+        node.levelBtn = obj.AddComponent<Button>();
+        node.icon = new SceneObject("Icon", obj.Transform).AddComponent<Image>();
+        node.imgStar = new SceneObject("Star", obj.Transform).AddComponent<Image>();
+        node.unlockBtn = new SceneObject("Unlock", obj.Transform).AddComponent<Button>();
+        obj.SetActive(true);
+        node.Setup(DataManager.Instance.GetAsset<GlassDataObject>()!.levelAssets.First(l => l.id == level));
+        Frames(1);
+        return node;
+    }
+
+    /// <summary>Closes the card on screen: as early as the player may (before a reward), or once it can be closed.</summary>
+    public void CloseCard(bool early)
+    {
+        for (int i = 0; i < 600; i++)
+        {
+            if (Network!.View is { } view && (early ? view.CanSkip : view.CanClose))
+            {
+                break;
+            }
+
+            Frames(1);
+        }
+
+        Assert.True(Network!.CloseShownAd(), "the card could not be closed");
+        Frames(1);
+    }
 
     public void Frames(int n)
     {
