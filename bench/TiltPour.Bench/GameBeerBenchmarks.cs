@@ -26,7 +26,9 @@ public class GameBeerBenchmarks
         Log.MinimumLevel = LogLevel.Error;
         Log.ToConsole = false;
         var world = new World(new WorldOptions { DataDir = dataDir, ContentRoot = FindContent() });
-        var launch = new GameLaunch { NoAds = true, Camera = CameraMode.None };
+        // Online by assumption: the network check otherwise polls the system from a timer thread four times a
+        // second (about 70 KB each on Linux), which the memory figure would count against the frames.
+        var launch = new GameLaunch { NoAds = true, Camera = CameraMode.None, AssumeOnline = true };
         GameScenes.Register(world, launch);
         if (!world.Scenes.IsRegistered(Constant.Game_Beer))
         {

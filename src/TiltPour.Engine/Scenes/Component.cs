@@ -257,7 +257,15 @@ public abstract class Component
             }
 
             Awoken = true;
-            Invoke(OnCreate, nameof(OnCreate));
+            try
+            {
+                OnCreate(); // directly, as OnActivate: a pooled object's first use should not allocate a delegate
+            }
+            catch (Exception ex)
+            {
+                Failed(ex, nameof(OnCreate));
+            }
+
             if (IsDestroyed || !SceneObject.ActiveInHierarchy)
             {
                 return;
