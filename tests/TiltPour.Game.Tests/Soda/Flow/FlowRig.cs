@@ -74,8 +74,10 @@ internal sealed class FlowRig : IDisposable
         ListPanel = new SceneObject("LevelPanel", root.Transform);
         GamePanel = new SceneObject("GamePanel", root.Transform);
         Control = panels.AddComponent<SceneControl>();
-        Control.sceneGos.Add(new SceneGO { sceneGO = ListPanel, scene = Scene.Level });
-        Control.sceneGos.Add(new SceneGO { sceneGO = GamePanel, scene = Scene.Gameplay });
+        ListExtra = new SceneObject("PageButtons", root.Transform);
+        GameExtra = new SceneObject("GameButtons", root.Transform);
+        Control.sceneGos.Add(new SceneGO { sceneGO = ListPanel, scene = Scene.Level, refGos = [ListExtra] });
+        Control.sceneGos.Add(new SceneGO { sceneGO = GamePanel, scene = Scene.Gameplay, refGos = [GameExtra] });
 
         Levels = new SceneObject("LevelController", root.Transform).AddComponent<LevelController>();
         var game = new SceneObject("GameplayController", root.Transform);
@@ -123,6 +125,10 @@ internal sealed class FlowRig : IDisposable
     public SceneObject ListPanel { get; }
 
     public SceneObject GamePanel { get; }
+
+    public SceneObject ListExtra { get; }
+
+    public SceneObject GameExtra { get; }
 
     public LevelController Levels { get; }
 

@@ -29,8 +29,7 @@ public sealed class LevelFlowTests
         Assert.Equal([0f, 100f, 200f], taps.Select(t => t.Transform.Position.X));
         Assert.All(taps, t => Assert.Same(rig.Glasses.currentGlass.centerPoint, t.centerpoint));
         Assert.Equal(3, rig.Quests.currentQuest!.levelId);
-        Assert.True(rig.GamePanel.ActiveSelf);
-        Assert.False(rig.ListPanel.ActiveSelf);
+        Assert.Equal([false, false, true, true], new[] { rig.ListPanel, rig.ListExtra, rig.GamePanel, rig.GameExtra }.Select(o => o.ActiveSelf));
     }
 
     [Fact]
@@ -45,7 +44,7 @@ public sealed class LevelFlowTests
         rig.Ui.OnClick_BackToLevel();
         Assert.Null(rig.Glasses.currentGlass);
         Assert.Empty(rig.Taps.beerTapList);
-        Assert.True(rig.ListPanel.ActiveSelf);
+        Assert.Equal([true, true, false, false], new[] { rig.ListPanel, rig.ListExtra, rig.GamePanel, rig.GameExtra }.Select(o => o.ActiveSelf));
 
         rig.Levels.LoadLevel(3, [Blue, Yellow], glass);
         Assert.Equal(2, rig.Taps.beerTapList.Count);
