@@ -1,0 +1,221 @@
+using Soda;
+using TiltPour.Engine.UI;
+using Image = TiltPour.Engine.UI.Image;
+
+/// <summary>
+/// The controls over the soda gameplay view (canvas units, 1080 × 1920, y up from the centre): back and home,
+/// the mission button with its notice, the three picker toggles with their slide-in panels, the pouring
+/// hint, the first-level tutorial and the notices.
+/// </summary>
+public static class GameSodaHud
+{
+    // Panels stand on the screen edge: shown, their centre is this far from the middle; hidden, off screen.
+    internal const float PanelWidth = 320f;
+    internal const float ShowPosition = 540f - 16f - (PanelWidth / 2f);
+    internal const float HidePosition = 540f + (PanelWidth / 2f) + 40f;
+    private const float Cell = 136f;
+    private const float Gap = 12f;
+    private const float Pad = 18f;
+    private const float PanelTop = 540f;
+
+    /// <summary>Builds the HUD under <paramref name="root"/>; picker buttons come from <paramref name="toppingTemplate"/> and <paramref name="glassTemplate"/>.</summary>
+    public static SceneObject Build(Transform root, UiController ui, Func<ToppingName, Template?> toppingTemplate, Func<GlassName, Template?> glassTemplate)
+    {
+        var hud = UiBuild.Rect(root, "GameplayHud", Vector2.Zero, Vector2.Zero);
+        hud.Stretch();
+        var h = hud.Transform;
+
+        ui.backToLevelSceneBtn = UiBuild.Button(h, "BackToList", new Vector2(-440f, 840f), new Vector2(130f, 130f), UiBuild.Art("ui/btn_back.png"));
+        UiBuild.Button(h, "Home", new Vector2(-295f, 840f), new Vector2(130f, 130f), UiBuild.Art("ui/btn_home.png"), onClick: ui.OnClick_BackHome);
+
+        Mission(h, ui);
+
+        (ui.showPosition, ui.hidePosition, ui.duration) = (ShowPosition, HidePosition, 0.3f);
+        ui.topppingTgl = PickerToggle(h, "ToppingToggle", new Vector2(-440f, 660f), UiBuild.Art("ui/btn_topping.png"));
+        ui.glassTgl = PickerToggle(h, "GlassToggle", new Vector2(440f, 660f), UiBuild.Art("soda/glasses/glass3_level.png"), round: true);
+        ui.backgroundTgl = PickerToggle(h, "BackgroundToggle", new Vector2(440f, 500f), UiBuild.Art("ui/btn_background.png"));
+
+        var toppings = Enum.GetValues<ToppingName>();
+        ui.toppingPanel = Panel(h, "ToppingPanel", -1f, toppings.Length, "Toppings", out var toppingContent);
+        foreach (var name in toppings)
+        {
+            ToppingButton(toppingContent, name, toppingTemplate(name));
+        }
+
+        var glasses = Enum.GetValues<GlassName>();
+        ui.glassPanel = Panel(h, "GlassPanel", 1f, glasses.Length, "Glasses", out var glassContent);
+        foreach (var name in glasses)
+        {
+            GlassButton(glassContent, name, glassTemplate(name));
+        }
+
+        var backgrounds = Enum.GetValues<BackgroundName>();
+        ui.backgroundPanel = Panel(h, "BackgroundPanel", 1f, backgrounds.Length, "Backdrops", out var backgroundContent);
+        foreach (var name in backgrounds)
+        {
+            BackgroundButton(backgroundContent, name);
+        }
+
+        ui.tutHand = Hand(h, "TutHand", new Vector2(60f, 520f));
+        var fill = UiBuild.Text(h, "TextFill", new Vector2(0f, 250f), new Vector2(900f, 90f), "Hold a tap to pour!", 60f, Color.White);
+        fill.OutlineColor = GameSodaList.Outline;
+        fill.OutlineWidth = 5f;
+        ui.textFill = fill.SceneObject;
+        ui.textFill.SetActive(false);
+        ui.tutGameobj = TiltTutorial(h);
+        ui.objNotiUnlock = Toast(h, "AllQuestsDone", new Vector2(0f, 380f), "Every quest collected!", 2.5f);
+        ui.goReload = Toast(h, "Reload", new Vector2(0f, -120f), "Tap to pour again", 0f);
+        if (ui.goReload.AddComponent<Button>() is { } reload)
+        {
+            reload.OnClick.AddListener(ui.OnHideReloadHandle);
+        }
+
+        return hud.SceneObject;
+    }
+
+    /// <summary>A centred notice toast; with a duration it hides itself.</summary>
+    internal static SceneObject Toast(Transform parent, string name, Vector2 at, string text, float duration)
+    {
+        var toast = UiBuild.Image(parent, name, at, new Vector2(700f, 120f), UiBuild.Art("ui/toast.png"), raycast: true);
+        UiBuild.Text(toast.Transform, "Text", new Vector2(0f, 2f), new Vector2(640f, 90f), text, 46f, Color.White);
+        if (duration > 0f)
+        {
+            toast.SceneObject.AddComponent<Notification>().duration = duration;
+        }
+
+        toast.SceneObject.SetActive(false);
+        return toast.SceneObject;
+    }
+
+    private static void Mission(Transform h, UiController ui)
+    {
+        var button = UiBuild.Button(h, "MissionButton", new Vector2(90f, 840f), new Vector2(300f, 120f), UiBuild.Art("ui/button_secondary.png"));
+        button.GetComponent<Image>()!.PreserveAspect = false;
+        ui.btnMission = button;
+        ui.spriteLock = UiBuild.Art("ui/lock.png");
+        ui.spriteUnlock = UiBuild.Art("ui/star_gold.png");
+        ui.imgMission = UiBuild.Image(button.Transform, "State", new Vector2(-95f, 4f), new Vector2(84f, 84f), ui.spriteLock);
+        ui.imgMission.PreserveAspect = true;
+        UiBuild.Text(button.Transform, "Label", new Vector2(40f, 4f), new Vector2(180f, 70f), "Mission", 46f, GameSodaList.Outline);
+
+        var notice = UiBuild.Rect(h, "MissionNotice", Vector2.Zero, Vector2.Zero);
+        notice.Stretch();
+        UiBuild.Fill(notice.Transform, "Scrim", null, new Color(0.1f, 0.06f, 0.16f, 0.55f)).RaycastTarget = true;
+        var card = UiBuild.Image(notice.Transform, "Card", new Vector2(0f, 60f), new Vector2(760f, 900f), UiBuild.Art("ui/panel_popup.png"), raycast: true);
+        var c = card.Transform;
+        ui.tfPanelMission = card.Rect;
+        var title = UiBuild.Text(c, "Title", new Vector2(0f, 362f), new Vector2(560f, 100f), "Mission", 68f, Color.White);
+        title.OutlineColor = Color.FromBytes(168, 64, 30);
+        title.OutlineWidth = 4f;
+        ui.spriteGray = UiBuild.Art("ui/star_grey.png");
+        ui.spriteYellow = UiBuild.Art("ui/star_gold.png");
+        ui.imgStar = UiBuild.Image(c, "Star", new Vector2(0f, 150f), new Vector2(230f, 230f), ui.spriteGray);
+        ui.tmpMission = UiBuild.Text(c, "Quest", new Vector2(0f, -75f), new Vector2(620f, 200f), string.Empty, 50f, GameSodaList.Ink);
+        ui.tmpMission.Wrap = true;
+        var get = UiBuild.Button(c, "Collect", new Vector2(0f, -290f), new Vector2(420f, 140f), UiBuild.Art("ui/button_green.png"), "Collect", 54f);
+        get.GetComponent<Image>()!.PreserveAspect = false;
+        get.DisabledColor = new Color(0.75f, 0.75f, 0.75f, 0.8f);
+        ui.btnGet = get;
+        var notiMission = notice.SceneObject;
+        UiBuild.Button(c, "Close", new Vector2(320f, 385f), new Vector2(110f, 110f), UiBuild.Art("ui/btn_close.png"), onClick: () => notiMission.SetActive(false));
+        ui.objNotiMission = notiMission;
+        notiMission.SetActive(false);
+    }
+
+    private static Toggle PickerToggle(Transform parent, string name, Vector2 at, Sprite? icon, bool round = false)
+    {
+        var back = UiBuild.Image(parent, name, at, new Vector2(140f, 140f), round ? UiBuild.Art("ui/btn_settings.png") : icon, raycast: true);
+        back.PreserveAspect = true;
+        if (round)
+        {
+            // The glass toggle has no icon button of its own: the glass picture sits on a plain round button.
+            back.Sprite = UiBuild.Art("soda/level_button.png");
+            UiBuild.Image(back.Transform, "Icon", new Vector2(0f, 4f), new Vector2(104f, 104f), icon).PreserveAspect = true;
+        }
+
+        var toggle = back.SceneObject.AddComponent<Toggle>();
+        toggle.PressScale = 0.94f;
+        var ring = UiBuild.Image(back.Transform, "On", new Vector2(0f, -82f), new Vector2(64f, 22f), UiBuild.Art("ui/progress_fill.png"));
+        toggle.Graphic = ring;
+        return toggle;
+    }
+
+    /// <summary>A slide-in panel at one screen edge (-1 left, 1 right), hidden off screen, with a titled grid of two columns.</summary>
+    private static UIRect Panel(Transform parent, string name, float side, int items, string caption, out Transform content)
+    {
+        int rows = (items + 1) / 2;
+        float height = 90f + (rows * Cell) + ((rows - 1) * Gap) + (2f * Pad);
+        var panel = UiBuild.Image(parent, name, new Vector2(side * HidePosition, PanelTop - (height / 2f)), new Vector2(PanelWidth, height), UiBuild.Art("ui/panel_card.png"), raycast: true);
+        panel.PreserveAspect = false;
+        panel.Type = ImageType.Sliced;
+        panel.SliceBorder = new Vector4(60f, 60f, 60f, 60f);
+        UiBuild.Text(panel.Transform, "Title", new Vector2(0f, (height / 2f) - 56f), new Vector2(PanelWidth - 40f, 60f), caption, 44f, GameSodaList.Outline);
+
+        var grid = UiBuild.Rect(panel.Transform, "Content", new Vector2(0f, -45f), new Vector2(PanelWidth, height - 90f));
+        var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(Cell, Cell);
+        layout.Spacing = new Vector2(Gap, Gap);
+        layout.Columns = 2;
+        layout.Padding = Padding.All(Pad);
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        content = grid.Transform;
+        return panel.Rect;
+    }
+
+    private static (Button Item, Button Unlock) PickerButton(Transform content, string name, Sprite? icon)
+    {
+        var item = UiBuild.Button(content, name, Vector2.Zero, new Vector2(Cell, Cell), UiBuild.Art("soda/level_button.png"));
+        UiBuild.Image(item.Transform, "Icon", new Vector2(0f, 3f), new Vector2(Cell * 0.74f, Cell * 0.74f), icon).PreserveAspect = true;
+        var unlock = UiBuild.Button(item.Transform, "Unlock", Vector2.Zero, new Vector2(Cell, Cell), UiBuild.Art("soda/level_button_locked.png"));
+        UiBuild.Image(unlock.Transform, "Ad", new Vector2(44f, -44f), new Vector2(50f, 50f), UiBuild.Art("ui/ad_badge.png"));
+        return (item, unlock);
+    }
+
+    private static void ToppingButton(Transform content, ToppingName name, Template? template)
+    {
+        var (item, unlock) = PickerButton(content, "Topping_" + name, UiBuild.Art($"soda/toppings/{name}_icon.png"));
+        var node = item.SceneObject.AddComponent<ToppingNode>();
+        (node.toppingName, node.pf, node.toppingBtn, node.unlockBtn) = (name, template, item, unlock);
+    }
+
+    private static void GlassButton(Transform content, GlassName name, Template? template)
+    {
+        var (item, unlock) = PickerButton(content, "Glass_" + name, UiBuild.Art($"soda/glasses/{name}_level.png"));
+        var node = item.SceneObject.AddComponent<GlassNode>();
+        (node.glassName, node.pf, node.glassBtn, node.unlockBtn) = (name, template, item, unlock);
+    }
+
+    private static void BackgroundButton(Transform content, BackgroundName name)
+    {
+        string icon = name == BackgroundName.camera ? "soda/backgrounds/camera_icon.png" : $"soda/backgrounds/{name}_icon.png";
+        var (item, unlock) = PickerButton(content, "Background_" + name, UiBuild.Art(icon));
+        var node = item.SceneObject.AddComponent<BackgroundNode>();
+        (node.backgroundName, node.backgroundBtn, node.unlockBtn) = (name, item, unlock);
+    }
+
+    /// <summary>A pointing hand whose fingertip taps at <paramref name="tip"/>.</summary>
+    private static SceneObject Hand(Transform parent, string name, Vector2 tip)
+    {
+        var at = tip + (new Vector2(128f - 64f, 22f - 128f) * (200f / 256f));
+        var hand = UiBuild.Image(parent, name, at, new Vector2(200f, 200f), UiBuild.Art("ui/hand_point.png"));
+        var t = hand.Transform;
+        Tween.To(t, () => t.LocalScale.X, v => t.LocalScale = new Vector3(v, v, 1f), 0.85f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        hand.SceneObject.SetActive(false);
+        return hand.SceneObject;
+    }
+
+    private static SceneObject TiltTutorial(Transform parent)
+    {
+        var card = UiBuild.Rect(parent, "TiltTutorial", new Vector2(0f, -120f), new Vector2(700f, 420f));
+        var phone = UiBuild.Image(card.Transform, "Phone", new Vector2(0f, 70f), new Vector2(260f, 260f), UiBuild.Art("ui/hand_phone.png"));
+        var t = phone.Transform;
+        t.LocalEulerAngles = new Vector3(0f, 0f, -14f);
+        Tween.To(t, () => t.LocalEulerAngles.Z, v => t.LocalEulerAngles = new Vector3(0f, 0f, v), 14f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        var line = UiBuild.Text(card.Transform, "Line", new Vector2(0f, -130f), new Vector2(700f, 80f), "Tilt your phone to slosh it!", 52f, Color.White);
+        line.OutlineColor = GameSodaList.Outline;
+        line.OutlineWidth = 4f;
+        card.SceneObject.AddComponent<Notification>().duration = 3.5f;
+        card.SceneObject.SetActive(false);
+        return card.SceneObject;
+    }
+}

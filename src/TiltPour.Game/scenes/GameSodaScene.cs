@@ -1,0 +1,202 @@
+using Soda;
+using TiltPour.Engine.Pooling;
+using TiltPour.Engine.UI;
+using Image = TiltPour.Engine.UI.Image;
+
+/// <summary>
+/// The soda maker scene: the level list over the gameplay view. The gameplay view lives on a camera-space canvas
+/// (200 canvas units to a world unit) so the glass, drops, toppings and taps are UI objects with bodies: the room
+/// backdrop, its table-top, the glass standing on the table and the taps above it; the controls are on a
+/// screen canvas over it. Both views stand above the banner strip.
+/// </summary>
+public static class GameSodaScene
+{
+    public const float OrthographicSize = 4.8f;
+
+    // The standing line of the table-top (canvas units): its picture's surface band is about 72 px below its top edge.
+    internal const float TableSurfaceY = -470f;
+    internal const float TableTopInset = 72f;
+
+    // Where the tap spouts open, and how large the taps are drawn.
+    internal const float TapScale = 0.85f;
+    internal const float SpoutY = 500f;
+
+    public static void Build()
+    {
+        new SceneObject("CameraSetup").AddComponent<SodaCameraSetup>();
+        SodaTemplates.SetupPhysics();
+        float banner = AdsManager.BannerSpace;
+
+        var managers = new SceneObject("Managers");
+        PoolSetup(managers.Transform);
+        var game = managers.AddComponent<GameplayController>();
+        new SceneObject("DeviceRotate", managers.Transform).AddComponent<DeviceRotate>();
+        game.questManager = new SceneObject("QuestManager", managers.Transform).AddComponent<QuestManager>();
+        var backgrounds = new SceneObject("BackgroundManager", managers.Transform).AddComponent<BackgroundManager>();
+        var levels = DataManager.Instance.GetAsset<GlassDataObject>();
+        new SceneObject("LevelController", managers.Transform).AddComponent<LevelController>().levelAssets = levels;
+
+        // The gameplay view: backdrop, table, glass, drops, toppings, taps.
+        var canvas = UiBuild.Canvas("SodaCanvas");
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        var play = UiBuild.Rect(canvas.Transform, "Gameplay", new Vector2(0f, banner / 2f), new Vector2(1080f, 1920f - banner));
+        BuildRoom(play.Transform, backgrounds);
+        var stand = UiBuild.Rect(play.Transform, "Room", new Vector2(0f, -banner / 2f), new Vector2(1080f, 1920f)).Transform;
+        BuildPlay(stand, game);
+
+        // Controls and the level list, each on a screen canvas kept clear of the banner.
+        var hudCanvas = UiBuild.Canvas("SodaHudCanvas", 10);
+        var hudRoot = Above(hudCanvas.Transform, banner);
+        var ui = managers.AddComponent<UiController>();
+        game.uiController = ui;
+        var hud = GameSodaHud.Build(hudRoot, ui, n => SodaTemplates.Topping(n), n => SodaTemplates.Glass(n));
+        game.glassManager!.filledGlassNoti = GameSodaHud.Toast(hud.Transform, "GlassFull", new Vector2(0f, 380f), "The glass is full!", 0f);
+        game.toppingManager!.notifiToppingFull = GameSodaHud.Toast(hud.Transform, "ToppingFull", new Vector2(0f, 380f), "No room for more toppings", 1.5f);
+
+        var listCanvas = UiBuild.Canvas("SodaListCanvas", 20);
+        var popups = UiBuild.Canvas("SodaPopupCanvas", 30);
+        ui.rateUs = RateUs.Build(popups.Transform);
+        ui.popupInternet = PopupInternetConnection.Build();
+        var list = GameSodaList.Build(Above(listCanvas.Transform, banner), ui, levels);
+        ui.levelPanel = list;
+
+        var control = managers.AddComponent<SceneControl>();
+        control.sceneGos.Add(new SceneGO { sceneGO = list, scene = Soda.Scene.Level });
+        control.sceneGos.Add(new SceneGO { sceneGO = hudCanvas.SceneObject, scene = Soda.Scene.Gameplay, refGos = { canvas.SceneObject } });
+        hudCanvas.SceneObject.SetActive(false);
+        canvas.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The scene's pool and the template table it spawns from.</summary>
+    private static PoolManager PoolSetup(Transform parent)
+    {
+        var obj = new SceneObject("PoolManager", parent);
+        var manager = obj.AddComponent<PoolManager>();
+        manager.poolDestroy = new SceneObject("PoolDestroy", obj.Transform).AddComponent<SpawnPool>();
+        manager.poolAsset = new PoolAsset
+        {
+            poolDataList =
+            {
+                new PoolData { poolType = PoolType.Water, prefab = SodaTemplates.Particle() },
+                new PoolData { poolType = PoolType.BeerTap, prefab = SodaTemplates.Tap() },
+                new PoolData { poolType = PoolType.GlassNode, prefab = GameSodaList.LevelButton() },
+                new PoolData { poolType = PoolType.GlassNode_Native, prefab = GameSodaList.NativeSlot() },
+            },
+        };
+        return manager;
+    }
+
+    /// <summary>A full-width area of the canvas above the banner strip.</summary>
+    private static Transform Above(Transform canvas, float banner)
+    {
+        var rect = UiBuild.Rect(canvas, "Safe", Vector2.Zero, Vector2.Zero);
+        rect.Stretch(bottom: banner);
+        return rect.Transform;
+    }
+
+    /// <summary>The backdrop (a picture or the camera) filling the view, and the table-top in front of it.</summary>
+    private static void BuildRoom(Transform parent, BackgroundManager backgrounds)
+    {
+        var backdropRect = UiBuild.Rect(parent, "Backdrop", Vector2.Zero, Vector2.Zero);
+        backdropRect.Stretch();
+        var backdrop = backdropRect.SceneObject.AddComponent<RawImage>();
+        backdrop.RaycastTarget = false;
+        backgrounds.backgroundImg = backdrop;
+
+        foreach (var name in Enum.GetValues<BackgroundName>())
+        {
+            if (name == BackgroundName.camera)
+            {
+                continue;
+            }
+
+            backgrounds.backgroundSprites.Add(new BackgroundImage
+            {
+                name = name,
+                texture = UiBuild.Art($"soda/backgrounds/{name}.png")?.Texture,
+                spriteTable = UiBuild.Art($"soda/backgrounds/{name}_table.png"),
+            });
+        }
+
+        // As the designer left it: the first room with its table.
+        var first = backgrounds.FindBackground(BackgroundName.bg_1);
+        backdrop.Texture = first?.texture;
+
+        // The table runs from its standing band down to the bottom of the view.
+        var table = UiBuild.Image(parent, "Table", Vector2.Zero, Vector2.Zero, first?.spriteTable);
+        table.Rect.AnchorMin = new Vector2(0f, 0f);
+        table.Rect.AnchorMax = new Vector2(1f, 0f);
+        table.Rect.Pivot = new Vector2(0.5f, 0f);
+        float top = TableSurfaceY + TableTopInset + 960f;
+        table.Rect.SizeDelta = new Vector2(0f, top);
+        backgrounds.imgTable = table;
+    }
+
+    /// <summary>The glass stand, the drops and toppings, the taps and the bounds of the play area.</summary>
+    private static void BuildPlay(Transform room, GameplayController game)
+    {
+        var glassManager = new SceneObject("GlassManager", room).AddComponent<GlassManager>();
+        var tapManager = new SceneObject("BeertapManager", room).AddComponent<BeertapManager>();
+        var toppingManager = new SceneObject("ToppingManager", room).AddComponent<ToppingManager>();
+        (game.glassManager, game.beertapManager, game.toppingManager) = (glassManager, tapManager, toppingManager);
+
+        // The glass pictures stand on their bottom edge: the stand holds the glass's centre that far above the table.
+        float half = GlassOutline.PictureHeight / 2f * SodaTemplates.GlassScale;
+        UiBuild.Image(room, "GlassShadow", new Vector2(0f, TableSurfaceY + 4f), new Vector2(560f, 60f), UiBuild.Art("drinks/bubble_8.png"), new Color(0.2f, 0.1f, 0.05f, 0.28f));
+        var stand = UiBuild.Rect(room, "GlassStand", new Vector2(0f, TableSurfaceY + half), Vector2.Zero);
+        glassManager.parentContainer = stand.Transform;
+
+        var drops = UiBuild.Rect(room, "Drops", Vector2.Zero, Vector2.Zero).Transform;
+        glassManager.waterContainer = drops;
+        var toppings = UiBuild.Rect(room, "Toppings", Vector2.Zero, Vector2.Zero).Transform;
+        var dropPoint = new SceneObject("ToppingDrop", toppings);
+        dropPoint.Transform.LocalPosition = new Vector3(0f, SpoutY - 40f, 0f);
+        toppingManager.dropPos = dropPoint.Transform;
+
+        var taps = UiBuild.Rect(room, "Taps", Vector2.Zero, Vector2.Zero);
+        taps.Transform.LocalScale = new Vector3(TapScale, TapScale, 1f);
+        tapManager.beerPanel = taps.Transform;
+        float tapCentre = SpoutY + ((292f - 150f) * TapScale);
+        float[][] layouts = [[0f], [-170f, 170f], [-280f, 0f, 280f]];
+        foreach (var xs in layouts)
+        {
+            var layout = new BeerTapPosition { count = xs.Length };
+            foreach (float x in xs)
+            {
+                var slot = new SceneObject($"TapSlot{xs.Length}_{layout.positions.Count + 1}", room);
+                slot.Transform.LocalPosition = new Vector3(x, tapCentre, 0f);
+                layout.positions.Add(slot);
+            }
+
+            tapManager.positionLevels.Add(layout);
+        }
+
+        SodaTemplates.Bounds(room, new Vector2(1080f, 1920f));
+    }
+
+    /// <summary>Puts the scene's camera in place and gives it back as it was when the scene closes.</summary>
+    private sealed class SodaCameraSetup : Component
+    {
+        private float previousSize;
+        private Color previousBackground;
+
+        protected override void OnCreate()
+        {
+            var camera = World.Renderer.Camera;
+            (previousSize, previousBackground) = (camera.OrthographicSize, camera.Background);
+            camera.Position = Vector2.Zero;
+            camera.OrthographicSize = OrthographicSize;
+            camera.Background = Color.FromBytes(255, 214, 150);
+        }
+
+        protected override void OnDestroyed()
+        {
+            var camera = World.Renderer.Camera;
+            if (camera.OrthographicSize == OrthographicSize)
+            {
+                camera.OrthographicSize = previousSize;
+                camera.Background = previousBackground;
+            }
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using TiltPour.Engine.Platform.Camera;
+using TiltPour.Engine.UI;
+using Image = TiltPour.Engine.UI.Image;
+
+namespace Soda;
+
+/// <summary>Shows the chosen backdrop behind the glass: one of the pictures with its table-top, or the live camera.</summary>
+public class BackgroundManager : Component
+{
+    public static BackgroundManager? instance;
+
+    public RawImage? backgroundImg;
+
+    /// <summary>Kept for the layout; the camera picture is fitted by cropping instead.</summary>
+    public object? aspectFitter;
+
+    public List<BackgroundImage> backgroundSprites = new();
+    public Image? imgTable;
+    public CameraDeviceQuery? query;
+    public CameraTextureOutput? previewTextureOutput;
+
+    static BackgroundManager() => StaticReset.Register(() => instance = null);
+
+    public CameraDevice? cameraDevice => query?.Current is { IsCamera: true } device ? device : null;
+
+    public void RequestPermissionCamera() => _ = I_RequestPermission();
+
+    public void ActiveCamera() => _ = I_ActiveCamera();
+
+    public void ChangeBackground(BackgroundName backgroundName)
+    {
+        if (backgroundName == BackgroundName.camera)
+        {
+            ActiveCamera();
+            SetTableEnabled(false);
+            return;
+        }
+
+        ScreenAds.Interstitial(() => ShowPicture(backgroundName), "change_bg");
+    }
+
+    public BackgroundImage? FindBackground(BackgroundName name) => backgroundSprites.Find(b => b is not null && b.name == name);
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnStart() => RequestPermissionCamera();
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+
+        // The device outlives the scene; a picture of a closed scene has no one to show it.
+        cameraDevice?.Stop();
+    }
+
+    private void ShowPicture(BackgroundName backgroundName)
+    {
+        SetTableEnabled(true);
+        var picture = FindBackground(backgroundName);
+        if (picture is null)
+        {
+            Log.Error($"BackgroundManager: no picture for {backgroundName}");
+            return;
+        }
+
+        if (backgroundImg)
+        {
+            backgroundImg!.Texture = picture.texture;
+            backgroundImg.UvRect = new System.Drawing.RectangleF(0f, 0f, 1f, 1f);
+        }
+
+        if (imgTable)
+        {
+            imgTable!.Sprite = picture.spriteTable;
+        }
+    }
+
+    private void SetTableEnabled(bool isOn)
+    {
+        if (imgTable)
+        {
+            imgTable!.Enabled = isOn;
+        }
+    }
+
+    private async Task I_RequestPermission()
+    {
+        try
+        {
+            var answer = await CameraDevices.RequestPermissionAsync();
+            if (answer != CameraPermission.Authorized)
+            {
+                Log.Error("User did not grant camera permissions");
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "camera permission");
+        }
+    }
+
+    private async Task I_ActiveCamera()
+    {
+        try
+        {
+            query = new CameraDeviceQuery(CameraCriteria.Camera);
+            previewTextureOutput = new CameraTextureOutput(World);
+            var output = previewTextureOutput;
+            var device = cameraDevice;
+            if (device is null)
+            {
+                Log.Error("BackgroundManager: no camera to start");
+                return;
+            }
+
+            // A camera still running into the previous output is restarted into the new one.
+            if (device.IsRunning)
+            {
+                device.Stop();
+            }
+
+            await device.StartAsync(output);
+            var texture = await output.FirstTexture;
+            if (texture is null || IsDestroyed || output != previewTextureOutput)
+            {
+                return;
+            }
+
+            Log.Info(string.Format("Started camera preview with resolution {0}x{1}", texture.Width, texture.Height));
+            if (backgroundImg)
+            {
+                backgroundImg!.Texture = texture;
+                var size = backgroundImg.Rect.Size;
+                backgroundImg.UvRect = Bear.CameraManager.CoverUv(texture.Width, texture.Height, size.X, size.Y);
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "camera start");
+        }
+    }
+}

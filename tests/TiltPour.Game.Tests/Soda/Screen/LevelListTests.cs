@@ -1,0 +1,71 @@
+using Soda;
+using TiltPour.Engine.UI;
+
+namespace TiltPour.Game.Tests.SodaScreen;
+
+/// <summary>The level list as built: pages of entries with their ad slots, locks and page arrows.</summary>
+public sealed class LevelListTests
+{
+    [Fact]
+    public void Every_catalogue_entry_gets_its_place_ad_slots_hidden_and_locks_as_saved()
+    {
+        using var rig = new ScreenRig();
+        var ui = rig.Ui;
+        var catalogue = DataManager.Instance.GetAsset<GlassDataObject>()!.levelAssets;
+
+        Assert.Equal(catalogue.Where(e => e.id != -1).Select(e => e.id), ui.lstLvNodes.Select(n => n.level));
+        Assert.Equal(ui.lstLvNodes.Select(n => n.level), ui.cacheData.Select(e => e.id));
+        Assert.Equal(catalogue.Count(e => e.id == -1), ui.itemViewNativeAds.Count);
+        Assert.All(ui.itemViewNativeAds, slot =>
+        {
+            Assert.Same(ui.content, slot.Transform.Parent);
+            Assert.False(slot.SceneObject.ActiveSelf);
+        });
+        Assert.All(ui.lstLvNodes, n => Assert.Same(ui.content, n.Transform.Parent));
+
+        foreach (var node in ui.lstLvNodes)
+        {
+            bool unlocked = rig.User.IsLevelUnlock(node.level);
+            Assert.Equal(!unlocked, node.unlockBtn!.SceneObject.ActiveSelf);
+            Assert.NotNull(node.icon!.Sprite);
+        }
+
+        Assert.Contains(ui.lstLvNodes, n => !rig.User.IsLevelUnlock(n.level));
+        Assert.Contains(ui.lstLvNodes, n => rig.User.IsLevelUnlock(n.level));
+    }
+
+    [Fact]
+    public void A_page_step_shows_the_next_nine_entries_and_the_arrows_follow_the_ends()
+    {
+        using var rig = new ScreenRig();
+        var ui = rig.Ui;
+        var viewport = ui.scrollRect!.Viewport;
+        bool Shown(LevelNode n) => viewport.ContainsViewPoint(UIRect.Of(n.SceneObject).ViewCenter);
+        var visible = ui.lstLvNodes.ToList();
+
+        Assert.Equal(9, visible.Count(Shown));
+        Assert.All(visible.Take(9), n => Assert.True(Shown(n)));
+        Assert.False(ui.previousPage!.Interactable);
+        Assert.True(ui.nextPage!.Interactable);
+
+        ui.nextPage.OnClick.Invoke();
+        rig.Frames(1);
+        Assert.Equal(1f / 3f, ui.scrollRect.HorizontalNormalizedPosition, 3);
+        Assert.False(Shown(visible[0]));
+        Assert.All(visible.Skip(9).Take(9), n => Assert.True(Shown(n)));
+        Assert.True(ui.previousPage.Interactable);
+
+        for (int i = 0; i < 3; i++)
+        {
+            ui.Next_Page();
+        }
+
+        rig.Frames(1);
+        Assert.Equal(1f, ui.scrollRect.HorizontalNormalizedPosition, 3);
+        Assert.False(ui.nextPage.Interactable);
+
+        ui.previousPage.OnClick.Invoke();
+        rig.Frames(1);
+        Assert.Equal(2f / 3f, ui.scrollRect.HorizontalNormalizedPosition, 3);
+    }
+}

@@ -1,0 +1,108 @@
+using Soda;
+using TiltPour.Engine.Storage;
+using TiltPour.Engine.Platform.Camera;
+using TiltPour.Game.Ads;
+
+namespace TiltPour.Game.Tests.SodaScreen;
+
+/// <summary>
+/// The soda scene as shipped, built by its scene builder over the shipped catalogues and art, with a stand-in
+/// "Home". With <c>ads</c> the facade runs over the in-game network with quick countdowns; without, every ad
+/// step completes at once.
+/// </summary>
+internal sealed class ScreenRig : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    public ScreenRig(bool ads = false, CameraMode camera = CameraMode.None)
+    {
+        Directory.CreateDirectory(DataDir);
+        World = new World(new WorldOptions { DataDir = DataDir, ContentRoot = Data.ShippedContent.Root });
+        CameraDevices.Mode = camera;
+
+        var data = new SceneObject("DataManager");
+        var store = data.AddComponent<DataManager>();
+        store.assetsList.AddRange(CatalogueLoader.LoadAll(Data.ShippedContent.Root));
+        store.gameDatasList.Add(new SceneObject("DataUser", data.Transform).AddComponent<DataUser>());
+        store.gameDatasList.Add(new SceneObject("DataQuest", data.Transform).AddComponent<DataQuest>());
+        store.OnInit();
+        World.Scenes.DontDestroyOnLoad(data);
+
+        // Interstitials are offered only after a first finished drink.
+        Prefs.SetInt(AdsManager.DrankKey, 1);
+        var facade = AdsSetup.AddTo(!ads, new AdNetworkSettings { LoadDelaySeconds = 0f, InitDelaySeconds = 0f, CloseCountdownSeconds = 0.3f, RewardCountdownSeconds = 0.5f });
+        World.Scenes.DontDestroyOnLoad(facade.SceneObject);
+        Ads = facade;
+
+        World.Scenes.Register(Constant.Home, () => new SceneObject("HomeStandIn"));
+        World.Scenes.Register(Constant.Game_Soda, GameSodaScene.Build);
+        World.Scenes.LoadSceneNow(Constant.Game_Soda);
+        Frames(3);
+    }
+
+    public World World { get; }
+
+    public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "tiltpour-sodascreen-" + Guid.NewGuid().ToString("N"));
+
+    public AdsManager Ads { get; }
+
+    public InGameAdNetwork Network => (InGameAdNetwork)Ads.network!;
+
+    public GameplayController Game => GameplayController.instance!;
+
+    public UiController Ui => Game.uiController!;
+
+    public BackgroundManager Backgrounds => BackgroundManager.instance!;
+
+    public DataUser User => DataManager.Instance.GetData<DataUser>()!;
+
+    public T Find<T>(Func<T, bool> which)
+        where T : Component => World.Scenes.FindAll<T>().First(which);
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            World.Frame(Dt);
+        }
+    }
+
+    public void Run(float seconds) => Frames((int)MathF.Ceiling(seconds / Dt));
+
+    public bool Until(Func<bool> condition, float seconds)
+    {
+        for (float t = 0f; t < seconds && !condition(); t += Dt)
+        {
+            World.Frame(Dt);
+        }
+
+        return condition();
+    }
+
+    /// <summary>Waits for the ad card and closes it: as early as allowed (before a reward), or once it may be closed.</summary>
+    public void CloseCard(bool early)
+    {
+        Assert.True(Until(() => Network.View is { } v && (early ? v.CanSkip : v.CanClose), 10f), "no card to close");
+        Assert.True(Network.CloseShownAd(), "the card could not be closed");
+        Frames(2);
+    }
+
+    /// <summary>Starts a level from its list entry (the interstitial completes at once without ads).</summary>
+    public void StartLevel(int level)
+    {
+        Find<LevelNode>(n => n.level == level).levelBtn!.OnClick.Invoke();
+        Frames(2);
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
