@@ -96,7 +96,7 @@ public static class GlassBuilder
         }
     }
 
-    /// <summary>+1 when the outline, in glass-local axes, runs clockwise (its right-hand normals point out).</summary>
+    /// <summary>+1 when the outline, in glass-local axes, runs counter-clockwise (its right-hand normals point out).</summary>
     private static float Winding(IReadOnlyList<Vector2> picture)
     {
         float sum = 0f;
@@ -107,7 +107,7 @@ public static class GlassBuilder
             sum += (a.X * b.Y) - (b.X * a.Y);
         }
 
-        return sum < 0f ? 1f : -1f;
+        return sum > 0f ? 1f : -1f;
     }
 
     private static void InsideArea(Transform glass, string name, GlassOutline outline, float from, float to)

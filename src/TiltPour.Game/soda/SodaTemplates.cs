@@ -26,7 +26,7 @@ public static class SodaTemplates
     public const float FullRatio = 0.9f;
 
     /// <summary>Share of the liquid's area that the drops' circles cover when settled.</summary>
-    public const float Packing = 0.8f;
+    public const float Packing = 0.87f;
 
     public const float WallThickness = 40f;
     public const float TapDelay = 0.05f;
@@ -73,8 +73,9 @@ public static class SodaTemplates
         body.FixedRotation = true;
         body.ContinuousCollision = false;
         body.LinearDamping = 0.15f;
+        // Drops of one size stack into a lattice that holds against a tilt like sand; a spread of sizes flows.
         var circle = obj.AddComponent<CircleCollider2D>();
-        circle.Radius = ParticleRadius;
+        circle.Radius = ParticleRadius * Rand.Range(0.8f, 1.2f);
         circle.SharedMaterial = DropMaterial;
         var water = obj.AddComponent<WaterObject>();
         water.spriteRenderer = image;
@@ -106,6 +107,7 @@ public static class SodaTemplates
 
         var drop = new SceneObject("DropPos", obj.Transform);
         drop.Transform.LocalPosition = new Vector3(0f, 150f - 292f, 0f);
+        drop.AddComponent<SpoutWobble>();
         tap.dropPos = drop.Transform;
         tap.maxDelay = TapDelay;
         tap.power = TapPower;

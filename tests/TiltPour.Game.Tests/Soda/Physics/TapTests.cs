@@ -1,0 +1,102 @@
+using Soda;
+using TiltPour.Engine.Physics;
+
+namespace TiltPour.Game.Tests.SodaPhysics;
+
+public class TapTests
+{
+    [Theory]
+    [InlineData(0.1f, 0.03f, 13, 4)] // one drop every 4 frames after the first
+    [InlineData(0.1f, 0.03f, 12, 3)]
+    [InlineData(0.05f, 0.01f, 50, 10)]
+    [InlineData(0.005f, 0.01f, 30, 30)] // a delay shorter than a frame: one drop per frame
+    public void A_held_tap_pours_at_its_delay_and_stops_when_released(float delay, float dt, int frames, int expected)
+    {
+        using var rig = new SodaPhysicsRig();
+        rig.Tap.maxDelay = delay;
+        rig.Tap.currentDelay = delay; // as if the tap had been authored with it
+        rig.Tap.OnPress();
+        for (int i = 0; i < frames; i++)
+        {
+            rig.World.Frame(dt);
+        }
+
+        Assert.Equal(expected, rig.Tap.count);
+        Assert.Equal(expected, rig.Glasses.waterList.Count);
+
+        rig.Tap.OnRelease();
+        rig.Frames(30);
+        Assert.Equal(expected, rig.Tap.count);
+    }
+
+    [Fact]
+    public void A_tap_pours_its_colour_at_the_spout_toward_the_glass()
+    {
+        using var rig = new SodaPhysicsRig();
+        var colour = new Color(1f, 0.3f, 0.1f);
+        rig.Tap.SetColor(colour);
+        rig.Tap.OnPress();
+        rig.Frames(1);
+
+        var drop = Assert.Single(rig.Glasses.waterList);
+        Assert.Equal(colour, drop.spriteRenderer!.Color);
+        Assert.Equal(rig.Tap.dropPos!.Position.Y, drop.Transform.Position.Y, 3);
+        Assert.True(drop.rigidbody2D!.LinearVelocity.Y < 0f, "pushed down toward the glass");
+    }
+
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 0)]
+    public void Pressing_and_releasing_plays_the_pour_sound_only_while_the_glass_is_not_full(bool full, int plays)
+    {
+        using var rig = new SodaPhysicsRig();
+        if (full)
+        {
+            rig.Glasses.limitWater = 0;
+        }
+
+        rig.Tap.OnPress();
+        rig.Frames(20);
+        rig.Tap.OnRelease();
+
+        Assert.Equal(plays, rig.Plays(AudioType.FILL_DRINK));
+        Assert.Equal(full ? 0 : rig.Tap.count, rig.Glasses.waterList.Count);
+    }
+
+    [Fact]
+    public void A_fresh_tap_waits_for_a_press()
+    {
+        using var rig = new SodaPhysicsRig();
+        rig.Frames(30);
+        Assert.Empty(rig.Glasses.waterList);
+        Assert.Equal(0, rig.Plays(AudioType.FILL_DRINK));
+    }
+
+    [Theory]
+    [InlineData(0f, -1f, 0f, 0f, -9.8f)]
+    [InlineData(1f, 0f, 0f, 9.8f, 0f)]
+    [InlineData(0f, 0f, -1f, 0f, 0f)]
+    [InlineData(-0.5f, -0.866f, 0f, -4.9f, -8.487f)]
+    public void Gravity_follows_the_tilt(float ax, float ay, float az, float gx, float gy)
+    {
+        using var rig = new SodaPhysicsRig(loadGlass: false);
+        rig.Tilt(new Vector3(ax, ay, az));
+        rig.Frames(3);
+        Assert.Equal(gx, Physics2D.Gravity.X, 3);
+        Assert.Equal(gy, Physics2D.Gravity.Y, 3);
+    }
+
+    [Fact]
+    public void Tilting_the_phone_slides_the_liquid_toward_the_low_side()
+    {
+        using var rig = new SodaPhysicsRig(GlassName.glass1);
+        rig.PourUntil(40);
+        rig.Run(1.5f);
+        float before = rig.Glasses.waterList.Average(w => rig.GlassLocal(w.Transform.Position).X);
+
+        rig.Tilt(new Vector3(0.707f, -0.707f, 0f)); // 45° right edge down
+        rig.Run(1.5f);
+        float after = rig.Glasses.waterList.Average(w => rig.GlassLocal(w.Transform.Position).X);
+        Assert.True(after > before + 40f, $"the drops' centre moved from {before:F0} to {after:F0}");
+    }
+}
