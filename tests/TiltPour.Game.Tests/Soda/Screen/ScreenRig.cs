@@ -82,7 +82,7 @@ internal sealed class ScreenRig : IDisposable
     /// <summary>Waits for the ad card and closes it: as early as allowed (before a reward), or once it may be closed.</summary>
     public void CloseCard(bool early)
     {
-        Assert.True(Until(() => Network.View is { } v && (early ? v.CanSkip : v.CanClose), 10f), "no card to close");
+        Assert.True(Until(() => Network.View is { IsOpen: true } v && (early ? v.CanSkip : v.CanClose), 10f), "no card to close");
         Assert.True(Network.CloseShownAd(), "the card could not be closed");
         Frames(2);
     }
@@ -92,6 +92,39 @@ internal sealed class ScreenRig : IDisposable
     {
         Find<LevelNode>(n => n.level == level).levelBtn!.OnClick.Invoke();
         Frames(2);
+    }
+
+    /// <summary>Does <paramref name="act"/> with an interstitial loaded and due, and watches the card to its close.</summary>
+    public void ThroughInterstitial(Action act)
+    {
+        Assert.True(Until(() => Network.IsReady(AdKind.Interstitial) && Network.View is not { IsOpen: true }, 3f), "no interstitial loaded");
+        Ads.doneAdsInterval = true;
+        act();
+        Frames(1);
+        Assert.True(Network.View is { IsOpen: true }, "no card shown");
+        CloseCard(early: false);
+    }
+
+    /// <summary>Presses an unlock button once a rewarded ad is loaded, and watches it to the end or skips it.</summary>
+    public void WatchReward(TiltPour.Engine.UI.Button unlock, bool toTheEnd)
+    {
+        Assert.True(Until(() => Network.IsReady(AdKind.Rewarded), 3f), "no rewarded ad loaded");
+        unlock.OnClick.Invoke();
+        CloseCard(early: !toTheEnd);
+        Run(0.3f); // the facade hands the reward over a moment after the card closes
+    }
+
+    /// <summary>Starts a level past its interstitial: closes the card when one shows.</summary>
+    public void StartLevelWithoutAd(int level)
+    {
+        Find<LevelNode>(n => n.level == level).levelBtn!.OnClick.Invoke();
+        Frames(2);
+        if (Network.View is { IsOpen: true })
+        {
+            CloseCard(early: false);
+        }
+
+        Assert.Equal(level, Game.levelId);
     }
 
     public void Dispose()

@@ -1,0 +1,74 @@
+using Soda;
+using TiltPour.Engine.Storage;
+using TiltPour.Engine.UI;
+
+namespace TiltPour.Game.Tests.SodaScreen;
+
+/// <summary>Leaving the gameplay view, going home, and the slide-in pickers.</summary>
+public sealed class ScreenFlowTests
+{
+    [Fact]
+    public void Home_goes_through_the_interstitial_and_only_then_loads_home()
+    {
+        using var rig = new ScreenRig(ads: true);
+        Assert.True(rig.Until(() => rig.Network.IsReady(TiltPour.Game.Ads.AdKind.Interstitial), 3f));
+
+        rig.Ui.backLevelBtn!.OnClick.Invoke();
+        rig.Frames(2);
+        Assert.Equal("back_home", AdsManager.forceAdsPosition);
+        Assert.Equal(Constant.Game_Soda, rig.World.Scenes.ActiveScene.Name);
+
+        rig.CloseCard(early: false);
+        rig.Frames(2);
+        Assert.Equal(Constant.Home, rig.World.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Back_to_the_list_counts_for_the_rating_clears_the_level_and_shows_the_list()
+    {
+        using var rig = new ScreenRig();
+        Prefs.SetInt(UiController.ShowRateKey, 4);
+        rig.StartLevel(3);
+        var list = rig.Ui.levelPanel!;
+        Assert.False(list.ActiveInHierarchy);
+        Assert.NotNull(rig.Game.glassManager!.currentGlass);
+        Assert.Equal(2, rig.Game.beertapManager!.beerTapList.Count);
+
+        rig.Ui.backToLevelSceneBtn!.OnClick.Invoke();
+        rig.Frames(2);
+
+        Assert.Equal(5, Prefs.GetInt(UiController.ShowRateKey));
+        Assert.True(list.ActiveInHierarchy);
+        Assert.False(rig.Ui.backToLevelSceneBtn.SceneObject.ActiveInHierarchy);
+        Assert.Null(rig.Game.glassManager.currentGlass);
+        Assert.Empty(rig.Game.beertapManager.beerTapList);
+        Assert.Equal(1, Prefs.GetInt(UiController.ShowTutKey));
+    }
+
+    [Fact]
+    public void At_most_one_picker_is_out_and_the_topping_panel_slides_on_the_other_side()
+    {
+        using var rig = new ScreenRig();
+        rig.StartLevel(1);
+        var ui = rig.Ui;
+        float X(UIRect r) => r.AnchoredPosition.X;
+
+        ui.topppingTgl!.IsOn = true;
+        rig.Run(0.5f);
+        Assert.Equal(-ui.showPosition, X(ui.toppingPanel!), 1);
+        Assert.True(ui.showPosition + (ui.toppingPanel!.SizeDelta.X / 2f) <= 540f, "a shown panel reaches past the screen edge");
+        Assert.True(ui.hidePosition - (ui.toppingPanel.SizeDelta.X / 2f) >= 540f, "a hidden panel is still on screen");
+
+        ui.glassTgl!.IsOn = true;
+        rig.Run(0.5f);
+        Assert.False(ui.topppingTgl.IsOn);
+        Assert.Equal(ui.showPosition, X(ui.glassPanel!), 1);
+        Assert.Equal(-ui.hidePosition, X(ui.toppingPanel), 1);
+
+        ui.backgroundTgl!.IsOn = true;
+        rig.Run(0.5f);
+        Assert.False(ui.glassTgl.IsOn);
+        Assert.Equal(ui.hidePosition, X(ui.glassPanel!), 1);
+        Assert.Equal(ui.showPosition, X(ui.backgroundPanel!), 1);
+    }
+}
