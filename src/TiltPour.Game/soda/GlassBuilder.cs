@@ -42,8 +42,9 @@ public static class GlassBuilder
         // The level: a band growing up from the floor, seen only inside the glass.
         var liquid = UiBuild.Fill(obj.Transform, "Liquid", UiBuild.Art($"soda/glasses/{name}_mask.png"));
         liquid.SceneObject.AddComponent<ImageMask>().ShowMaskGraphic = false;
-        var level = UiBuild.Image(liquid.Transform, "Level", new Vector2(0f, floor), new Vector2(GlassOutline.PictureWidth, fullHeight), null, LevelColor);
+        var level = UiBuild.Image(liquid.Transform, "Level", new Vector2(0f, floor), new Vector2(GlassOutline.PictureWidth, fullHeight), SolidWhite(), LevelColor);
         UIRect.Of(level.SceneObject).Pivot = new Vector2(0.5f, 0f);
+        level.SceneObject.AddComponent<LiquidTint>();
 
         var shine = UiBuild.Fill(obj.Transform, "Shine", body.Sprite, new Color(1f, 1f, 1f, 0.22f));
         shine.RaycastTarget = false;
@@ -65,6 +66,13 @@ public static class GlassBuilder
         buoyancy.level = level.Transform;
         buoyancy.fullHeight = fullHeight;
         return obj;
+    }
+
+    /// <summary>The opaque middle of the drop picture: a plain white the mask can clip (a flat colour has no texture to mask).</summary>
+    public static Sprite? SolidWhite()
+    {
+        var drop = UiBuild.Art("soda/liquid_particle.png");
+        return drop is null ? null : new Sprite(drop.Texture, new System.Drawing.RectangleF(drop.Rect.X + (drop.Rect.Width / 2f) - 2f, drop.Rect.Y + (drop.Rect.Height / 2f) - 2f, 4f, 4f));
     }
 
     /// <summary>Picture pixels (y down from the top-left) to glass-local units.</summary>

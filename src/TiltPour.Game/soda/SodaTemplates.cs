@@ -17,7 +17,7 @@ public static class SodaTemplates
     public const float ParticleRadius = 20f;
 
     /// <summary>Drawn a little larger than its body so touching drops read as one liquid.</summary>
-    public const float ParticleSize = 50f;
+    public const float ParticleSize = 60f;
 
     /// <summary>The 560 × 760 glass pictures are shown this much larger; the walls and the limit follow.</summary>
     public const float GlassScale = 1.2f;
@@ -33,7 +33,7 @@ public static class SodaTemplates
     public const int TapPower = 5;
 
     private static readonly Dictionary<string, Template> Cache = new(StringComparer.Ordinal);
-    private static readonly PhysicsMaterial2D DropMaterial = new() { Friction = 0.02f, Bounciness = 0f };
+    private static readonly PhysicsMaterial2D DropMaterial = new() { Friction = 0f, Bounciness = 0f };
     private static readonly PhysicsMaterial2D ToppingMaterial = new() { Friction = 0.2f, Bounciness = 0.1f };
 
     static SodaTemplates() => StaticReset.Register(Cache.Clear);

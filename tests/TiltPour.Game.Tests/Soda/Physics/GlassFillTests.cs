@@ -40,6 +40,7 @@ public class GlassFillTests
     {
         using var rig = new SodaPhysicsRig();
         var mask = rig.Glass.tfMask!.Transform;
+        Assert.Equal(Vector3.One, rig.Glass.startScale);
         Assert.Equal(Vector3.Zero, mask.LocalScale);
 
         rig.PourUntil(20);
