@@ -16,7 +16,7 @@ public static class GameSodaHud
     private const float Cell = 136f;
     private const float Gap = 12f;
     private const float Pad = 18f;
-    private const float PanelTop = 540f;
+    private const float PanelTop = 420f;
 
     /// <summary>Builds the HUD under <paramref name="root"/>; picker buttons come from <paramref name="toppingTemplate"/> and <paramref name="glassTemplate"/>.</summary>
     public static SceneObject Build(Transform root, UiController ui, Func<ToppingName, Template?> toppingTemplate, Func<GlassName, Template?> glassTemplate)
@@ -26,9 +26,7 @@ public static class GameSodaHud
         var h = hud.Transform;
 
         ui.backToLevelSceneBtn = UiBuild.Button(h, "BackToList", new Vector2(-440f, 840f), new Vector2(130f, 130f), UiBuild.Art("ui/btn_back.png"));
-        UiBuild.Button(h, "Home", new Vector2(-295f, 840f), new Vector2(130f, 130f), UiBuild.Art("ui/btn_home.png"), onClick: ui.OnClick_BackHome);
-
-        Mission(h, ui);
+        UiBuild.Button(h, "Home", new Vector2(440f, 840f), new Vector2(130f, 130f), UiBuild.Art("ui/btn_home.png"), onClick: ui.OnClick_BackHome);
 
         (ui.showPosition, ui.hidePosition, ui.duration) = (ShowPosition, HidePosition, 0.3f);
         ui.topppingTgl = PickerToggle(h, "ToppingToggle", new Vector2(-440f, 660f), UiBuild.Art("ui/btn_topping.png"));
@@ -55,6 +53,9 @@ public static class GameSodaHud
         {
             BackgroundButton(backgroundContent, name);
         }
+
+        // Over the pickers: the notice dims everything while it is open.
+        Mission(h, ui);
 
         ui.tutHand = Hand(h, "TutHand", new Vector2(60f, 520f));
         var fill = UiBuild.Text(h, "TextFill", new Vector2(0f, 250f), new Vector2(900f, 90f), "Hold a tap to pour!", 60f, Color.White);
@@ -89,14 +90,15 @@ public static class GameSodaHud
 
     private static void Mission(Transform h, UiController ui)
     {
-        var button = UiBuild.Button(h, "MissionButton", new Vector2(90f, 840f), new Vector2(300f, 120f), UiBuild.Art("ui/button_secondary.png"));
-        button.GetComponent<Image>()!.PreserveAspect = false;
+        // A round button under the topping toggle, clear of the taps that stand across the top.
+        var button = UiBuild.Button(h, "MissionButton", new Vector2(-440f, 500f), new Vector2(140f, 140f), UiBuild.Art("soda/level_button.png"));
         ui.btnMission = button;
         ui.spriteLock = UiBuild.Art("ui/lock.png");
         ui.spriteUnlock = UiBuild.Art("ui/star_gold.png");
-        ui.imgMission = UiBuild.Image(button.Transform, "State", new Vector2(-95f, 4f), new Vector2(84f, 84f), ui.spriteLock);
+        ui.imgMission = UiBuild.Image(button.Transform, "State", new Vector2(0f, 10f), new Vector2(86f, 86f), ui.spriteLock);
         ui.imgMission.PreserveAspect = true;
-        UiBuild.Text(button.Transform, "Label", new Vector2(40f, 4f), new Vector2(180f, 70f), "Mission", 46f, GameSodaList.Outline);
+        var plate = UiBuild.Image(button.Transform, "Plate", new Vector2(0f, -66f), new Vector2(150f, 50f), UiBuild.Art("ui/button_orange.png"));
+        UiBuild.Text(plate.Transform, "Label", new Vector2(0f, 2f), new Vector2(130f, 40f), "Mission", 32f, Color.White);
 
         var notice = UiBuild.Rect(h, "MissionNotice", Vector2.Zero, Vector2.Zero);
         notice.Stretch();
@@ -135,7 +137,7 @@ public static class GameSodaHud
 
         var toggle = back.SceneObject.AddComponent<Toggle>();
         toggle.PressScale = 0.94f;
-        var ring = UiBuild.Image(back.Transform, "On", new Vector2(0f, -82f), new Vector2(64f, 22f), UiBuild.Art("ui/progress_fill.png"));
+        var ring = UiBuild.Image(back.Transform, "On", Vector2.Zero, new Vector2(176f, 176f), UiBuild.Art("drinks/bubble_8.png"), new Color(1f, 0.97f, 0.75f, 0.85f));
         toggle.Graphic = ring;
         return toggle;
     }

@@ -126,9 +126,9 @@ public static class GameSodaList
         var card = UiBuild.Image(content, "ComingSoon", Vector2.Zero, new Vector2(620f, 700f), UiBuild.Art("ui/panel_card.png"));
         card.PreserveAspect = false;
         var c = card.Transform;
-        UiBuild.Image(c, "Glass", new Vector2(0f, 110f), new Vector2(260f, 260f), UiBuild.Art("soda/glasses/glass6_level.png"));
-        UiBuild.Text(c, "Title", new Vector2(0f, -100f), new Vector2(520f, 90f), "More soon!", 70f, Outline);
-        UiBuild.Text(c, "Line", new Vector2(0f, -190f), new Vector2(520f, 70f), "New glasses are on the way", 40f, Ink);
+        UiBuild.Image(c, "Glass", new Vector2(0f, 120f), new Vector2(240f, 240f), UiBuild.Art("soda/glasses/glass6_level.png"));
+        UiBuild.Text(c, "Title", new Vector2(0f, -140f), new Vector2(520f, 90f), "More soon!", 70f, Outline);
+        UiBuild.Text(c, "Line", new Vector2(0f, -220f), new Vector2(520f, 70f), "New glasses are on the way", 40f, Ink);
         return card.Rect;
     }
 }

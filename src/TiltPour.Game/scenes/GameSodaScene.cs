@@ -157,7 +157,8 @@ public static class GameSodaScene
         taps.Transform.LocalScale = new Vector3(TapScale, TapScale, 1f);
         tapManager.beerPanel = taps.Transform;
         float tapCentre = SpoutY + ((292f - 150f) * TapScale);
-        float[][] layouts = [[0f], [-170f, 170f], [-280f, 0f, 280f]];
+        // No tap stands exactly over the aim point: a stream falling dead straight would stack its drops in a column.
+        float[][] layouts = [[-36f], [-170f, 170f], [-280f, 26f, 280f]];
         foreach (var xs in layouts)
         {
             var layout = new BeerTapPosition { count = xs.Length };
