@@ -39,6 +39,9 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
+    /// <summary>Forgets a scene (a build without that mode, tests); loading it then logs and stays.</summary>
+    public bool Unregister(string name) => builders.Remove(name);
+
     /// <summary>Replaces the active scene at the start of the next frame.</summary>
     public bool LoadScene(string name)
     {

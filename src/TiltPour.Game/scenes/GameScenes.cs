@@ -8,6 +8,7 @@ public static class GameScenes
         world.Scenes.Register(Constant.Home, HomeScene.Build);
         world.Scenes.Register(Constant.Select_Beer, SelectBeerScene.Build);
         world.Scenes.Register(Constant.Game_Beer, GameBeerScene.Build);
+        world.Scenes.Register(Constant.Game_Soda, GameSodaScene.Build);
         world.Scenes.Register(ContentGalleryScene.Name, ContentGalleryScene.Build);
         world.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
         world.Scenes.Register(AdsGalleryScene.Name, AdsGalleryScene.Build);

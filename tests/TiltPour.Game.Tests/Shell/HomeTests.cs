@@ -18,6 +18,10 @@ public sealed class HomeTests
         {
             rig.World.Scenes.Register(Constant.Game_Soda, () => new SceneObject("GameSodaStub"));
         }
+        else
+        {
+            rig.World.Scenes.Unregister(Constant.Game_Soda);
+        }
 
         Assert.True(rig.RunUntil(Constant.Home));
         rig.Frames(2);
