@@ -57,7 +57,7 @@ public static class GameSodaHud
         // Over the pickers: the notice dims everything while it is open.
         Mission(h, ui);
 
-        ui.tutHand = Hand(h, "TutHand", new Vector2(60f, 520f));
+        ui.tutHand = Hand(h, "TutHand", new Vector2(20f, 600f));
         var fill = UiBuild.Text(h, "TextFill", new Vector2(0f, 250f), new Vector2(900f, 90f), "Hold a tap to pour!", 60f, Color.White);
         fill.OutlineColor = GameSodaList.Outline;
         fill.OutlineWidth = 5f;

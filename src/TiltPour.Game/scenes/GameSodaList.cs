@@ -36,7 +36,7 @@ public static class GameSodaList
 
         ui.backLevelBtn = UiBuild.Button(p, "Home", new Vector2(-440f, 840f), new Vector2(140f, 140f), UiBuild.Art("ui/btn_home.png"));
 
-        var viewport = UiBuild.Rect(p, "Levels", new Vector2(0f, -20f), new Vector2(PageWidth, PageHeight));
+        var viewport = UiBuild.Rect(p, "Levels", new Vector2(0f, 0f), new Vector2(PageWidth, PageHeight));
         viewport.SceneObject.AddComponent<RectMask>();
         var hit = viewport.SceneObject.AddComponent<Image>();
         hit.Color = new Color(1f, 1f, 1f, 0f);
@@ -58,10 +58,15 @@ public static class GameSodaList
         ui.scrollRect = scroll;
         ui.content = content.Transform;
         ui.levelAssets = levels;
-        ui.previousPage = Arrow(p, "PreviousPage", -1f, "ui/btn_previous.png");
-        ui.nextPage = Arrow(p, "NextPage", 1f, "ui/btn_next.png");
+        // The arrows and the hint sit on the bottom edge, lifted over the banner when one shows.
+        var bar = UiBuild.Rect(p, "BottomBar", new Vector2(0f, 20f), new Vector2(1080f, 280f));
+        bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 0f);
+        bar.Pivot = new Vector2(0.5f, 0f);
+        bar.SceneObject.AddComponent<BannerInset>().baseY = 20f;
+        ui.previousPage = Arrow(bar.Transform, "PreviousPage", -1f, "ui/btn_previous.png");
+        ui.nextPage = Arrow(bar.Transform, "NextPage", 1f, "ui/btn_next.png");
 
-        var hint = UiBuild.Text(p, "Hint", new Vector2(0f, -640f), new Vector2(900f, 70f), "Pick a glass and start pouring!", 48f, Color.White);
+        var hint = UiBuild.Text(bar.Transform, "Hint", new Vector2(0f, 95f), new Vector2(900f, 70f), "Pick a glass and start pouring!", 48f, Color.White);
         hint.OutlineColor = Outline;
         hint.OutlineWidth = 4f;
 
@@ -116,7 +121,7 @@ public static class GameSodaList
 
     private static Button Arrow(Transform parent, string name, float side, string art)
     {
-        var button = UiBuild.Button(parent, name, new Vector2(side * 300f, -760f), new Vector2(150f, 150f), UiBuild.Art(art));
+        var button = UiBuild.Button(parent, name, new Vector2(side * 330f, -35f), new Vector2(150f, 150f), UiBuild.Art(art));
         button.DisabledColor = new Color(1f, 1f, 1f, 0.35f);
         return button;
     }

@@ -25,7 +25,6 @@ public static class GameSodaScene
     {
         new SceneObject("CameraSetup").AddComponent<SodaCameraSetup>();
         SodaTemplates.SetupPhysics();
-        float banner = AdsManager.BannerSpace;
 
         var managers = new SceneObject("Managers");
         PoolSetup(managers.Transform);
@@ -39,14 +38,14 @@ public static class GameSodaScene
         // The gameplay view: backdrop, table, glass, drops, toppings, taps.
         var canvas = UiBuild.Canvas("SodaCanvas");
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;
-        var play = UiBuild.Rect(canvas.Transform, "Gameplay", new Vector2(0f, banner / 2f), new Vector2(1080f, 1920f - banner));
-        BuildRoom(play.Transform, backgrounds);
-        var stand = UiBuild.Rect(play.Transform, "Room", new Vector2(0f, -banner / 2f), new Vector2(1080f, 1920f)).Transform;
-        BuildPlay(stand, game);
+        // The room fills the view; the glass and the taps stand well above the banner strip, the table runs under it.
+        var room = UiBuild.Rect(canvas.Transform, "Room", Vector2.Zero, new Vector2(1080f, 1920f)).Transform;
+        BuildRoom(room, backgrounds);
+        BuildPlay(room, game);
 
         // Controls and the level list, each on a screen canvas kept clear of the banner.
         var hudCanvas = UiBuild.Canvas("SodaHudCanvas", 10);
-        var hudRoot = Above(hudCanvas.Transform, banner);
+        var hudRoot = Full(hudCanvas.Transform);
         var ui = managers.AddComponent<UiController>();
         game.uiController = ui;
         var hud = GameSodaHud.Build(hudRoot, ui, n => SodaTemplates.Topping(n), n => SodaTemplates.Glass(n));
@@ -57,7 +56,7 @@ public static class GameSodaScene
         var popups = UiBuild.Canvas("SodaPopupCanvas", 30);
         ui.rateUs = RateUs.Build(popups.Transform);
         ui.popupInternet = PopupInternetConnection.Build();
-        var list = GameSodaList.Build(Above(listCanvas.Transform, banner), ui, levels);
+        var list = GameSodaList.Build(Full(listCanvas.Transform), ui, levels);
         ui.levelPanel = list;
 
         var control = managers.AddComponent<SceneControl>();
@@ -86,11 +85,10 @@ public static class GameSodaScene
         return manager;
     }
 
-    /// <summary>A full-width area of the canvas above the banner strip.</summary>
-    private static Transform Above(Transform canvas, float banner)
+    private static Transform Full(Transform canvas)
     {
-        var rect = UiBuild.Rect(canvas, "Safe", Vector2.Zero, Vector2.Zero);
-        rect.Stretch(bottom: banner);
+        var rect = UiBuild.Rect(canvas, "Screen", Vector2.Zero, Vector2.Zero);
+        rect.Stretch();
         return rect.Transform;
     }
 
