@@ -173,6 +173,10 @@ public class UiController : Component
         if (btnGet)
         {
             btnGet!.Interactable = false;
+
+            // The last level's pulse would keep a disabled button beating.
+            Tween.Kill(btnGet.Transform);
+            btnGet.Transform.LocalScale = Vector3.One;
         }
 
         var quest = DataManager.Instance.GetAsset<QuestAsset>()?.GetQuest(levelId);

@@ -68,4 +68,27 @@ public sealed class LevelListTests
         rig.Frames(1);
         Assert.Equal(2f / 3f, ui.scrollRect.HorizontalNormalizedPosition, 3);
     }
+
+    [Theory]
+    [InlineData(0.33f, true, 2f / 3f)] // a hair below a page boundary counts as that page
+    [InlineData(0.2f, false, 0f)]
+    [InlineData(0.9f, true, 1f)]
+    public void Paging_steps_from_the_page_the_list_is_on(float from, bool next, float expected)
+    {
+        using var rig = new ScreenRig();
+        var ui = rig.Ui;
+        Assert.Equal(1f / 3f, ui.scrollRate, 5);
+        ui.scrollRect!.HorizontalNormalizedPosition = from;
+
+        if (next)
+        {
+            ui.Next_Page();
+        }
+        else
+        {
+            ui.Prev_Page();
+        }
+
+        Assert.Equal(expected, ui.scrollRect.HorizontalNormalizedPosition, 3);
+    }
 }

@@ -71,4 +71,42 @@ public sealed class ScreenFlowTests
         Assert.Equal(ui.hidePosition, X(ui.glassPanel!), 1);
         Assert.Equal(ui.showPosition, X(ui.backgroundPanel!), 1);
     }
+
+    [Fact]
+    public void A_notice_hides_its_full_time_after_the_latest_showing()
+    {
+        using var rig = new ScreenRig();
+        var notice = new SceneObject("Notice");
+        notice.AddComponent<Notification>();
+        rig.Frames(1);
+
+        rig.Run(0.6f);
+        notice.SetActive(false);
+        notice.SetActive(true);
+        rig.Run(0.6f);
+        Assert.True(notice.ActiveSelf);
+        rig.Run(0.5f);
+        Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_new_level_starts_with_a_still_disabled_collect_button_and_a_grey_star()
+    {
+        using var rig = new ScreenRig();
+        rig.StartLevel(1);
+        rig.Ui.OnQuestComplete();
+        rig.Run(0.5f);
+        Assert.True(rig.Ui.btnGet!.Interactable);
+        Assert.Same(rig.Ui.spriteYellow, rig.Ui.imgStar!.Sprite);
+
+        rig.Ui.OnClick_BackToLevel();
+        rig.Frames(2);
+        rig.StartLevel(2);
+        rig.Run(0.5f);
+
+        Assert.False(rig.Ui.btnGet.Interactable);
+        Assert.Same(rig.Ui.spriteGray, rig.Ui.imgStar.Sprite);
+        Assert.Same(rig.Ui.spriteLock, rig.Ui.imgMission!.Sprite);
+        Assert.Equal(Vector3.One, rig.Ui.btnGet.Transform.LocalScale);
+    }
 }
