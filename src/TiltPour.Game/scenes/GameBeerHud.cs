@@ -46,8 +46,8 @@ public static class GameBeerHud
         var backgrounds = Panel<BackgroundUI>(c, "Background", 1f, 7, UiBuild.Art("ui/btn_background.png"));
         backgrounds.itemTemplate = GameBeerTemplates.BackgroundButton();
 
-        screen.tutorialHand1 = Hand(c, "TutorialHand1", new Vector2(-440f, 700f));
-        screen.tutorialHand2 = Hand(c, "TutorialHand2", new Vector2(-440f + 10f, PanelTop - Pad - (Cell / 2f)));
+        screen.tutorialHand1 = UiBuild.PointingHand(c, "TutorialHand1", new Vector2(-440f, 700f));
+        screen.tutorialHand2 = UiBuild.PointingHand(c, "TutorialHand2", new Vector2(-440f + 10f, PanelTop - Pad - (Cell / 2f)));
 
         var hint = UiBuild.Text(c, "TiltHint", new Vector2(0f, 420f), new Vector2(900f, 100f), "Tilt your phone to take a sip!", 56f, Color.White);
         hint.OutlineColor = Outline;
@@ -113,18 +113,6 @@ public static class GameBeerHud
         }
 
         return panel;
-    }
-
-    /// <summary>A pointing hand whose fingertip taps at <paramref name="tip"/>.</summary>
-    private static SceneObject Hand(Transform parent, string name, Vector2 tip)
-    {
-        // The fingertip is near (64, 22) of the 256-pixel picture, drawn here at 200.
-        var at = tip + (new Vector2(128f - 64f, 22f - 128f) * (200f / 256f));
-        var hand = UiBuild.Image(parent, name, at, new Vector2(200f, 200f), UiBuild.Art("ui/hand_point.png"));
-        var t = hand.Transform;
-        Tween.To(t, () => t.LocalScale.X, v => t.LocalScale = new Vector3(v, v, 1f), 0.85f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        hand.SceneObject.SetActive(false);
-        return hand.SceneObject;
     }
 
     private static SceneObject ShakeHint(Transform parent)

@@ -51,7 +51,7 @@ public static class GameBeerScene
 
     public static void Build()
     {
-        new SceneObject("CameraSetup").AddComponent<CameraSetup>();
+        SceneCamera.Add(OrthographicSize, Color.FromBytes(30, 26, 40));
 
         if (Bear.PoolManager.Instance is null)
         {
@@ -228,32 +228,6 @@ public static class GameBeerScene
         trigger.Size = new Vector2(2f * RimHalf, 300f);
         trigger.IsTrigger = true;
         rim.AddComponent<Control>()._gyroscopeMng = gyro;
-    }
-
-    /// <summary>Puts the scene's camera in place and gives the next scene the camera it found.</summary>
-    private sealed class CameraSetup : Component
-    {
-        private float previousSize;
-        private Color previousBackground;
-
-        protected override void OnCreate()
-        {
-            var camera = World.Renderer.Camera;
-            (previousSize, previousBackground) = (camera.OrthographicSize, camera.Background);
-            camera.Position = Vector2.Zero;
-            camera.OrthographicSize = OrthographicSize;
-            camera.Background = Color.FromBytes(30, 26, 40);
-        }
-
-        protected override void OnDestroyed()
-        {
-            var camera = World.Renderer.Camera;
-            if (camera.OrthographicSize == OrthographicSize)
-            {
-                camera.OrthographicSize = previousSize;
-                camera.Background = previousBackground;
-            }
-        }
     }
 
     private static Transform Marker(Transform parent, string name, float y)

@@ -57,7 +57,7 @@ public static class GameSodaHud
         // Over the pickers: the notice dims everything while it is open.
         Mission(h, ui);
 
-        ui.tutHand = Hand(h, "TutHand", new Vector2(20f, 600f));
+        ui.tutHand = UiBuild.PointingHand(h, "TutHand", new Vector2(20f, 600f));
         var fill = UiBuild.Text(h, "TextFill", new Vector2(0f, 250f), new Vector2(900f, 90f), "Hold a tap to pour!", 60f, Color.White);
         fill.OutlineColor = GameSodaList.Outline;
         fill.OutlineWidth = 5f;
@@ -193,17 +193,6 @@ public static class GameSodaHud
         var (item, unlock) = PickerButton(content, "Background_" + name, UiBuild.Art(icon));
         var node = item.SceneObject.AddComponent<BackgroundNode>();
         (node.backgroundName, node.backgroundBtn, node.unlockBtn) = (name, item, unlock);
-    }
-
-    /// <summary>A pointing hand whose fingertip taps at <paramref name="tip"/>.</summary>
-    private static SceneObject Hand(Transform parent, string name, Vector2 tip)
-    {
-        var at = tip + (new Vector2(128f - 64f, 22f - 128f) * (200f / 256f));
-        var hand = UiBuild.Image(parent, name, at, new Vector2(200f, 200f), UiBuild.Art("ui/hand_point.png"));
-        var t = hand.Transform;
-        Tween.To(t, () => t.LocalScale.X, v => t.LocalScale = new Vector3(v, v, 1f), 0.85f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        hand.SceneObject.SetActive(false);
-        return hand.SceneObject;
     }
 
     private static SceneObject TiltTutorial(Transform parent)

@@ -23,7 +23,7 @@ public static class GameSodaScene
 
     public static void Build()
     {
-        new SceneObject("CameraSetup").AddComponent<SodaCameraSetup>();
+        SceneCamera.Add(OrthographicSize, Color.FromBytes(255, 214, 150));
         SodaTemplates.SetupPhysics();
 
         var managers = new SceneObject("Managers");
@@ -171,31 +171,5 @@ public static class GameSodaScene
         }
 
         SodaTemplates.Bounds(room, new Vector2(1080f, 1920f));
-    }
-
-    /// <summary>Puts the scene's camera in place and gives it back as it was when the scene closes.</summary>
-    private sealed class SodaCameraSetup : Component
-    {
-        private float previousSize;
-        private Color previousBackground;
-
-        protected override void OnCreate()
-        {
-            var camera = World.Renderer.Camera;
-            (previousSize, previousBackground) = (camera.OrthographicSize, camera.Background);
-            camera.Position = Vector2.Zero;
-            camera.OrthographicSize = OrthographicSize;
-            camera.Background = Color.FromBytes(255, 214, 150);
-        }
-
-        protected override void OnDestroyed()
-        {
-            var camera = World.Renderer.Camera;
-            if (camera.OrthographicSize == OrthographicSize)
-            {
-                camera.OrthographicSize = previousSize;
-                camera.Background = previousBackground;
-            }
-        }
     }
 }

@@ -81,6 +81,18 @@ public static class UiBuild
         return button;
     }
 
+    /// <summary>A pointing hand whose fingertip taps at <paramref name="tip"/>.</summary>
+    public static SceneObject PointingHand(Transform parent, string name, Vector2 tip)
+    {
+        // The fingertip is near (64, 22) of the 256-pixel picture, drawn here at 200.
+        var at = tip + (new Vector2(128f - 64f, 22f - 128f) * (200f / 256f));
+        var hand = Image(parent, name, at, new Vector2(200f, 200f), Art("ui/hand_point.png"));
+        var t = hand.Transform;
+        Tween.To(t, () => t.LocalScale.X, v => t.LocalScale = new Vector3(v, v, 1f), 0.85f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        hand.SceneObject.SetActive(false);
+        return hand.SceneObject;
+    }
+
     /// <summary>A picture of the content folder; none when the file is missing.</summary>
     public static Sprite? Art(string relativePath) => World.Current.Renderer.Sprites.Get(relativePath);
 }
