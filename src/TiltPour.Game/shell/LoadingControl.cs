@@ -110,18 +110,21 @@ public class LoadingControl : Component
 
     private void Fill()
     {
-        if (slider is null)
+        if (slider is { } bar)
         {
+            FillOver(bar, () => bar.FillAmount, v => bar.FillAmount = v, time);
+        }
+    }
+
+    /// <summary>Fills a bar to full over the load time at an even pace, or at once when there is none.</summary>
+    internal static void FillOver(object bar, Func<float> get, Action<float> set, float seconds)
+    {
+        if (seconds <= 0)
+        {
+            set(1f);
             return;
         }
 
-        var bar = slider;
-        if (time <= 0)
-        {
-            bar.FillAmount = 1f;
-            return;
-        }
-
-        Tween.To(bar, () => bar.FillAmount, v => bar.FillAmount = v, 1f, time).SetEase(Ease.Linear);
+        Tween.To(bar, get, set, 1f, seconds).SetEase(Ease.Linear);
     }
 }

@@ -72,18 +72,9 @@ public class LoadingControlBear : Component
 
     private void Fill()
     {
-        if (slider is null)
+        if (slider is { } bar)
         {
-            return;
+            LoadingControl.FillOver(bar, () => bar.Value, v => bar.Value = v, time);
         }
-
-        var bar = slider;
-        if (time <= 0)
-        {
-            bar.Value = 1f;
-            return;
-        }
-
-        Tween.To(bar, () => bar.Value, v => bar.Value = v, 1f, time).SetEase(Ease.Linear);
     }
 }
