@@ -1,0 +1,19 @@
+namespace TiltPour.Engine.Rendering;
+
+/// <summary>
+/// The drops of a particle liquid as the renderer reads them: parallel spans, one entry per live drop,
+/// positions and radii in world units (the scene's units, not the physics engine's).
+/// </summary>
+public interface ILiquidParticles
+{
+    int Count { get; }
+
+    ReadOnlySpan<float> PositionX { get; }
+
+    ReadOnlySpan<float> PositionY { get; }
+
+    ReadOnlySpan<float> Radius { get; }
+
+    /// <summary>Each drop's current colour; it drifts towards its neighbours' so poured colours blend.</summary>
+    ReadOnlySpan<Color> Colour { get; }
+}
