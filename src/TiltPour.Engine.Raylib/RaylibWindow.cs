@@ -126,6 +126,33 @@ public sealed class RaylibWindow : IHostWindow
         Log.Info(IsFullscreen ? "fullscreen on" : "fullscreen off");
     }
 
+    /// <summary>The title-bar and task-bar picture; a missing file leaves the system's default.</summary>
+    public void SetIcon(string pngPath)
+    {
+        if (disposed || !File.Exists(pngPath))
+        {
+            Log.Warning($"window icon {pngPath} not found");
+            return;
+        }
+
+        // macOS takes the icon from the app bundle; GLFW only logs that it cannot set one.
+        if (OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+
+        var image = Raylib.LoadImage(pngPath);
+        if (image.Width == 0)
+        {
+            Log.Warning($"window icon {pngPath} could not be read");
+            return;
+        }
+
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8); // the only layout GLFW accepts
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
     /// <summary>Asks for a new window size (ignored while fullscreen).</summary>
     public void Resize(int width, int height)
     {

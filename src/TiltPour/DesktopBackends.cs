@@ -15,9 +15,14 @@ internal static class DesktopBackends
         }
 
         window = opened;
+        opened!.SetIcon(Path.Combine(options.ContentRoot, "icons", "tiltpour.png"));
         options.Render = new RaylibRenderBackend(contentRoot: options.ContentRoot);
         options.InputSource = new RaylibInputSource();
         options.Audio = AudioBackends.CreateBest();
         return true;
     }
+
+    /// <summary>The GPU and the window's size, for the log header.</summary>
+    public static (string Gpu, string Window) Describe(IHostWindow window) =>
+        (GpuInfo.Describe(), window is RaylibWindow w ? $"{w.RenderWidth}x{w.RenderHeight}" : "unknown");
 }

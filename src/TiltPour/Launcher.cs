@@ -8,9 +8,12 @@ internal static class Launcher
 {
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
+    public const int ExitCrash = 1;
+    public const int ExitNoContent = 4;
 
     public static int Run(string[] args)
     {
+        var started = DateTimeOffset.Now;
         var options = new LaunchOptions();
         var error = CommandLine.Parse(args, options);
         if (error is not null)
@@ -35,24 +38,65 @@ internal static class Launcher
             return ExitUsage;
         }
 
-        Log.OpenFile(Path.Combine(options.DataDir, "tiltpour.log"));
-        CommandLine.ApplySettingsFile(Path.Combine(options.DataDir, "settings.json"), options);
-        Log.MinimumLevel = options.LogLevel;
-        Log.Info($"Tilt & Pour starting ({(options.Headless ? "headless" : "windowed")}, data {options.DataDir})");
-
+        string? contentRoot = null;
+        CrashReports.Install(options.DataDir, () =>
+        {
+            if (!Log.HasFile)
+            {
+                OpenLog(started, options, contentRoot, null);
+            }
+        });
+        Log.HoldUntilFileOpens();
         try
         {
-            return RunGame(options);
+            CommandLine.ApplySettingsFile(Path.Combine(options.DataDir, "settings.json"), options);
+            Log.MinimumLevel = options.LogLevel;
+            Log.Info($"Tilt & Pour starting ({(options.Headless ? "headless" : "windowed")}, data {options.DataDir})");
+            var lastCrash = CrashReports.TakePending(options.DataDir);
+            if (lastCrash is not null)
+            {
+                Log.Warning($"the last run ended on an error; its crash report is {lastCrash}");
+                Console.Error.WriteLine($"TiltPour: the last run ended on an error; its crash report is {lastCrash}");
+            }
+
+            contentRoot = ContentCheck.Find(out var contentError);
+            if (contentRoot is null)
+            {
+                Log.Error(contentError);
+                Console.Error.WriteLine($"TiltPour: {contentError}");
+                return ExitNoContent;
+            }
+
+            CrashDrill.RunIfAsked();
+            return RunGame(options, started, contentRoot, lastCrash);
+        }
+        catch (Exception ex)
+        {
+            // Nothing reaches the player as a stack trace: the report keeps it, and the exit code says it failed.
+            CrashReports.Report(ex, "start-up");
+            return ExitCrash;
         }
         finally
         {
+            if (!Log.HasFile)
+            {
+                OpenLog(started, options, contentRoot, null);
+            }
+
             Log.CloseFile();
         }
     }
 
-    private static int RunGame(LaunchOptions options)
+    private static void OpenLog(DateTimeOffset started, LaunchOptions options, string? contentRoot, IHostWindow? window)
     {
-        var worldOptions = new WorldOptions { Seed = options.Seed, DataDir = options.DataDir };
+        var none = options.Headless ? "none (headless)" : "no window opened";
+        var (gpu, size) = window is null ? (none, none) : DesktopBackends.Describe(window);
+        Log.OpenFile(LogFiles.Rotate(options.DataDir), LogHeader.Lines(started, options.DataDir, contentRoot, gpu, size));
+    }
+
+    private static int RunGame(LaunchOptions options, DateTimeOffset started, string contentRoot, string? lastCrash)
+    {
+        var worldOptions = new WorldOptions { Seed = options.Seed, DataDir = options.DataDir, ContentRoot = contentRoot };
         IHostWindow? window = null;
         if (!options.Headless)
         {
@@ -63,6 +107,9 @@ internal static class Launcher
                 return ExitNoDisplay;
             }
         }
+
+        // The header names the GPU and the window, so the file opens once the window is there.
+        OpenLog(started, options, contentRoot, window);
 
         try
         {
@@ -77,6 +124,18 @@ internal static class Launcher
                 ScreenshotDir = Path.Combine(options.DataDir, "screenshots"),
             };
             var host = new GameHost(world, hostOptions, window);
+            host.Crashed += ex => CrashReports.Report(ex, "frame loop");
+            if (lastCrash is not null)
+            {
+                host.AfterFrame += h =>
+                {
+                    if (h.FramesRun == 2)
+                    {
+                        TiltPour.Game.Ads.Toast.Show($"The last game ended on an error. A report was saved in {Path.GetDirectoryName(lastCrash)}", 6f);
+                    }
+                };
+            }
+
             if (options.Script is { } scriptPath && !ScriptRunner.Attach(host, scriptPath, hostOptions.ScreenshotDir))
             {
                 return ExitUsage;

@@ -20,6 +20,9 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
     /// <summary>Extra work after each frame (scripted screenshots, diagnostics).</summary>
     public event Action<GameHost>? AfterFrame;
 
+    /// <summary>An error the frame loop could not carry on from (the run then ends through the quit path).</summary>
+    public event Action<Exception>? Crashed;
+
     /// <summary>Ends the run at the next frame boundary, through the quit path.</summary>
     public void RequestQuit() => signalled = true;
 
@@ -59,6 +62,7 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
         {
             Log.Exception(ex, "frame loop");
             exit = 1;
+            Crashed?.Invoke(ex);
         }
         finally
         {

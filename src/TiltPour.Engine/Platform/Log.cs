@@ -17,9 +17,17 @@ public enum LogLevel
 /// </summary>
 public static class Log
 {
+    /// <summary>Lines kept in memory for a crash report.</summary>
+    public const int RecentCapacity = 200;
+
+    // Lines written before the file opens are held so the file can start with its header and still miss nothing.
+    private const int HeldCapacity = 2000;
+
     private static readonly object gate = new();
     private static StreamWriter? file;
     private static readonly List<Action<LogLevel, string>> listeners = new();
+    private static readonly Queue<string> recent = new();
+    private static List<string>? held;
 
     /// <summary>The engine's on/off switch for log output.</summary>
     public static bool Enabled { get; set; } = true;
@@ -51,7 +59,8 @@ public static class Log
             LogLevel.Error => "ERROR",
             _ => "INFO ",
         };
-        string line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} {tag} {message}");
+        // Dated, so lines from a kept log still place themselves after midnight or days later.
+        string line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {tag} {message}");
         lock (gate)
         {
             if (ToConsole)
@@ -59,14 +68,18 @@ public static class Log
                 (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
             }
 
-            try
+            recent.Enqueue(line);
+            if (recent.Count > RecentCapacity)
             {
-                file?.WriteLine(line);
+                recent.Dequeue();
             }
-            catch (IOException)
+
+            if (held is not null && held.Count < HeldCapacity)
             {
-                file = null; // a full disk must not take the game down
+                held.Add(line);
             }
+
+            WriteToFile(line);
 
             foreach (var listener in listeners)
             {
@@ -75,8 +88,41 @@ public static class Log
         }
     }
 
-    /// <summary>Opens (appends to) the log file; the previous one, if any, is closed.</summary>
-    public static void OpenFile(string path)
+    /// <summary>Whether a log file is open.</summary>
+    public static bool HasFile
+    {
+        get
+        {
+            lock (gate)
+            {
+                return file is not null;
+            }
+        }
+    }
+
+    /// <summary>The last lines logged (at most <see cref="RecentCapacity"/>), oldest first, as written.</summary>
+    public static IReadOnlyList<string> RecentLines()
+    {
+        lock (gate)
+        {
+            return recent.ToArray();
+        }
+    }
+
+    /// <summary>Keeps the lines logged from now on until <see cref="OpenFile"/>, which writes them after its header.</summary>
+    public static void HoldUntilFileOpens()
+    {
+        lock (gate)
+        {
+            held ??= new List<string>();
+        }
+    }
+
+    /// <summary>
+    /// Starts the log file afresh (the previous one, if any, is closed): the header lines first, then any lines
+    /// held since <see cref="HoldUntilFileOpens"/>.
+    /// </summary>
+    public static void OpenFile(string path, IEnumerable<string>? header = null)
     {
         lock (gate)
         {
@@ -85,13 +131,26 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+                // Others may read, rename or delete it while it is open: a second copy of the game rotating its logs.
+                var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
                 file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"log file {path} could not be opened: {ex.Message}");
             }
+
+            foreach (var line in header ?? [])
+            {
+                WriteToFile(line);
+            }
+
+            foreach (var line in held ?? [])
+            {
+                WriteToFile(line);
+            }
+
+            held = null;
         }
     }
 
@@ -101,6 +160,19 @@ public static class Log
         {
             file?.Dispose();
             file = null;
+            held = null;
+        }
+    }
+
+    private static void WriteToFile(string line)
+    {
+        try
+        {
+            file?.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            file = null; // a full disk must not take the game down
         }
     }
 

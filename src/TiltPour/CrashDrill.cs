@@ -1,0 +1,24 @@
+namespace TiltPour;
+
+/// <summary>
+/// Makes a build fail on purpose, so crash reporting can be checked on the very build that ships:
+/// TILTPOUR_CRASH_DRILL=start-up throws before the frame loop, =worker on another thread.
+/// </summary>
+internal static class CrashDrill
+{
+    public const string EnvironmentVariable = "TILTPOUR_CRASH_DRILL";
+
+    public static void RunIfAsked()
+    {
+        switch (Environment.GetEnvironmentVariable(EnvironmentVariable))
+        {
+            case "start-up":
+                throw new InvalidOperationException("crash drill: an error before the frame loop");
+            case "worker":
+                var thread = new Thread(() => throw new InvalidOperationException("crash drill: an error on a worker thread")) { Name = "crash drill" };
+                thread.Start();
+                thread.Join();
+                break;
+        }
+    }
+}
