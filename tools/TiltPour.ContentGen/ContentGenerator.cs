@@ -41,6 +41,7 @@ internal static class ContentGenerator
         art.RenderAll();
         File.WriteAllText(Path.Combine(art.Root, "soda", "glass_outlines.json"), SodaGlassArt.OutlinesJson());
 
+        AppIconArt.Write(Path.Combine(outDir, "icons"));
         AudioGenerator.Write(Path.Combine(outDir, "audio"));
         CatalogueWriter.Write(Path.Combine(outDir, "catalogues"));
 
