@@ -28,6 +28,7 @@ public sealed class PreferenceStore
     private bool clearedBeforeLoad;
     private ReadStatus? loadResult;
     private bool dirty;
+    private bool lastSaveFailed;
 
     public PreferenceStore(string dataDir)
     {
@@ -40,6 +41,18 @@ public sealed class PreferenceStore
     public string FilePath { get; }
 
     internal SafeFile Files { get; } = new(MaxFileBytes);
+
+    /// <summary>Whether the latest <see cref="Save"/> failed, so the preferences in memory are not on the disk.</summary>
+    public bool HasFailedWrites
+    {
+        get
+        {
+            lock (gate)
+            {
+                return lastSaveFailed;
+            }
+        }
+    }
 
     public int GetInt(string key, int defaultValue = 0) => Get(key) is int i ? i : defaultValue;
 
@@ -88,31 +101,38 @@ public sealed class PreferenceStore
     {
         lock (gate)
         {
-            if (loadResult == ReadStatus.Unreadable)
-            {
-                loadResult = null; // one more try: the file may be free again
-            }
+            lastSaveFailed = !SaveCore();
+            return !lastSaveFailed;
+        }
+    }
 
-            EnsureLoaded();
-            if (loadResult == ReadStatus.Unreadable)
-            {
-                Log.Error($"{FileName}: not saved, the file on disk could not be read and would be lost");
-                return false;
-            }
+    // Called under the lock.
+    private bool SaveCore()
+    {
+        if (loadResult == ReadStatus.Unreadable)
+        {
+            loadResult = null; // one more try: the file may be free again
+        }
 
-            if (!dirty)
-            {
-                return true;
-            }
+        EnsureLoaded();
+        if (loadResult == ReadStatus.Unreadable)
+        {
+            Log.Error($"{FileName}: not saved, the file on disk could not be read and would be lost");
+            return false;
+        }
 
-            if (!Files.Write(FilePath, Encode(values)))
-            {
-                return false;
-            }
-
-            dirty = false;
+        if (!dirty)
+        {
             return true;
         }
+
+        if (!Files.Write(FilePath, Encode(values)))
+        {
+            return false;
+        }
+
+        dirty = false;
+        return true;
     }
 
     internal static byte[] Encode(Dictionary<string, object> entries)

@@ -8,8 +8,9 @@ namespace TiltPour.Engine.Storage;
 /// <summary>
 /// Crash-safe whole-file storage shared by the stores. A file is a 44-byte header (magic, format version,
 /// reserved flags, payload length, SHA-256 of the payload) followed by the payload. Writes go to a temporary
-/// file in the same folder, are flushed to the disk and then renamed over the old file, so a crash leaves
-/// either the old version or the new one. A file that fails its checks is renamed aside, never deleted.
+/// file in the same folder, are flushed to the disk and then renamed over the old file, and the folder is flushed
+/// after the rename, so a crash or a power cut leaves either the old version or the new one. Only a plain file is
+/// ever opened; a file that fails its checks, or anything else found at its path, is renamed aside, never deleted.
 /// </summary>
 internal sealed class SafeFile(long maxPayloadBytes)
 {
@@ -25,6 +26,9 @@ internal sealed class SafeFile(long maxPayloadBytes)
     // Damaged files that could not be renamed aside; they must not be written over.
     private readonly HashSet<string> notKeptAside = new(StringComparer.Ordinal);
 
+    // Files whose latest write failed: what the player has now is not on the disk.
+    private readonly HashSet<string> failing = new(StringComparer.Ordinal);
+
     public long MaxPayloadBytes { get; } = maxPayloadBytes;
 
     /// <summary>
@@ -36,6 +40,21 @@ internal sealed class SafeFile(long maxPayloadBytes)
 
     /// <summary>The clock used to name kept-aside files.</summary>
     internal Func<DateTime> Now { get; set; } = () => DateTime.Now;
+
+    /// <summary>Flushes a folder after a rename into it; false when it could not (the save still stands).</summary>
+    internal Func<string, bool> FlushDirectory { get; set; } = DirectorySync.Flush;
+
+    /// <summary>Whether the latest write of some file failed, so progress in memory is not on the disk.</summary>
+    public bool HasFailedWrites
+    {
+        get
+        {
+            lock (gate)
+            {
+                return failing.Count > 0;
+            }
+        }
+    }
 
     /// <summary>The header and payload exactly as they go to disk.</summary>
     internal static byte[] Encode(ReadOnlySpan<byte> payload, ushort version = FormatVersion)
@@ -53,6 +72,24 @@ internal sealed class SafeFile(long maxPayloadBytes)
     /// <summary>Writes the payload in place of the file's previous contents; false (logged) when it could not.</summary>
     public bool Write(string path, ReadOnlySpan<byte> payload)
     {
+        lock (gate)
+        {
+            bool ok = WriteCore(path, payload);
+            if (ok)
+            {
+                failing.Remove(path);
+            }
+            else
+            {
+                failing.Add(path);
+            }
+
+            return ok;
+        }
+    }
+
+    private bool WriteCore(string path, ReadOnlySpan<byte> payload)
+    {
         string name = Path.GetFileName(path);
         if (payload.Length > MaxPayloadBytes)
         {
@@ -60,46 +97,55 @@ internal sealed class SafeFile(long maxPayloadBytes)
             return false;
         }
 
-        lock (gate)
+        string? temp = null;
+        try
         {
-            string? temp = null;
-            try
+            string dir = Path.GetDirectoryName(path)!;
+            Directory.CreateDirectory(dir);
+            if (notKeptAside.Contains(path))
             {
-                string dir = Path.GetDirectoryName(path)!;
-                Directory.CreateDirectory(dir);
-                if (notKeptAside.Contains(path))
+                if (KeepAsideCore(path, "still damaged") is null)
                 {
-                    if (KeepAsideCore(path, "still damaged") is null)
-                    {
-                        Log.Error($"{name}: not saved: the damaged file there could not be kept aside");
-                        return false;
-                    }
-                }
-
-                RemoveTemps(path);
-                temp = path + TempMarker + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(4));
-                var bytes = Encode(payload);
-                using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096))
-                {
-                    fs.Write(bytes);
-                    fs.Flush(flushToDisk: true);
-                }
-
-                if (AfterTempWrite is { } hook && !hook(temp))
-                {
+                    Log.Error($"{name}: not saved: the damaged file there could not be kept aside");
                     return false;
                 }
-
-                File.Move(temp, path, overwrite: true);
-                temp = null;
-                return true;
             }
-            catch (Exception ex) when (IsIoFault(ex))
+
+            // A rename cannot replace a folder: move it out of the way as a damaged file would be.
+            if (Directory.Exists(path) && KeepAsideCore(path, "a folder stands where the file should be") is null)
             {
-                Log.Error($"{name}: not saved: {ex.Message}");
-                TryDelete(temp);
+                Log.Error($"{name}: not saved: the folder in its place could not be moved aside");
                 return false;
             }
+
+            RemoveTemps(path);
+            temp = path + TempMarker + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(4));
+            var bytes = Encode(payload);
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+
+            if (AfterTempWrite is { } hook && !hook(temp))
+            {
+                return false;
+            }
+
+            File.Move(temp, path, overwrite: true);
+            temp = null;
+            if (!FlushDirectory(dir))
+            {
+                Log.Warning($"{name}: saved, but the folder could not be flushed to the disk");
+            }
+
+            return true;
+        }
+        catch (Exception ex) when (IsIoFault(ex))
+        {
+            Log.Error($"{name}: not saved: {ex.Message}");
+            TryDelete(temp);
+            return false;
         }
     }
 
@@ -117,13 +163,17 @@ internal sealed class SafeFile(long maxPayloadBytes)
             try
             {
                 RemoveTemps(path);
-                if (!File.Exists(path))
+                fault = NotAPlainFile(path, out bool absent);
+                if (absent)
                 {
                     return ReadStatus.Absent;
                 }
 
-                using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096);
-                fault = ReadChecked(fs, out payload);
+                if (fault is null)
+                {
+                    using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096);
+                    fault = fs.CanSeek ? ReadChecked(fs, out payload) : "not a regular file";
+                }
             }
             catch (Exception ex) when (IsIoFault(ex))
             {
@@ -174,6 +224,34 @@ internal sealed class SafeFile(long maxPayloadBytes)
     internal static bool IsIoFault(Exception ex) =>
         ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException
             or System.Security.SecurityException;
+
+    /// <summary>
+    /// Why the entry at the path is no file to open, or null when it is one. Pipes, devices and sockets report no
+    /// length, and opening one could block for ever, so nothing of length zero is opened (an empty file is no save
+    /// either). A link is judged by what it points at.
+    /// </summary>
+    private static string? NotAPlainFile(string path, out bool absent)
+    {
+        absent = false;
+        if (Directory.Exists(path))
+        {
+            return "a folder stands where the file should be";
+        }
+
+        FileSystemInfo info = new FileInfo(path);
+        if (info.LinkTarget is not null)
+        {
+            info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+        }
+
+        if (!info.Exists)
+        {
+            absent = true;
+            return null;
+        }
+
+        return info is FileInfo { Length: 0 } ? "file is empty (or not a regular file)" : null;
+    }
 
     // Null when the file is intact, else why it is not.
     private string? ReadChecked(FileStream fs, out byte[] payload)
@@ -253,19 +331,27 @@ internal sealed class SafeFile(long maxPayloadBytes)
         for (int n = 1; n <= 1000; n++)
         {
             string target = n == 1 ? baseName : baseName + "-" + n.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(target))
+            if (Path.Exists(target))
             {
                 continue;
             }
 
             try
             {
-                File.Move(path, target, overwrite: false);
+                if (Directory.Exists(path))
+                {
+                    Directory.Move(path, target);
+                }
+                else
+                {
+                    File.Move(path, target, overwrite: false);
+                }
+
                 notKeptAside.Remove(path);
                 Log.Error($"{name}: {reason}; kept aside as {Path.GetFileName(target)}, starting from defaults");
                 return target;
             }
-            catch (IOException) when (File.Exists(target) && File.Exists(path))
+            catch (IOException) when (Path.Exists(target) && Path.Exists(path))
             {
                 // Someone took that name between the check and the move: try the next one.
             }

@@ -39,6 +39,9 @@ public sealed class SaveStore
 
     internal SafeFile Files { get; } = new(MaxFileBytes);
 
+    /// <summary>Whether the latest save of some key failed, so what the game holds for it is not on the disk.</summary>
+    public bool HasFailedWrites => Files.HasFailedWrites;
+
     /// <summary>Stores the value under the key, replacing what was there. False (and logged) when it could not.</summary>
     public bool Save<T>(string key, T value)
     {
