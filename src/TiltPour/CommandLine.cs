@@ -17,7 +17,7 @@ internal static class CommandLine
         new("headless", null, "run without a window, on a manual clock", (o, _) => { o.Headless = true; return null; }),
         new("frames", "N", "quit through the normal quit path after N frames", (o, v) => Int(v, 1, n => o.Frames = n)),
         new("frame-time", "S", "seconds per headless frame (default 1/60)", (o, v) => Float(v, 0.0001f, 1f, f => o.FrameTime = f)),
-        new("data-dir", "DIR", "folder for saves, preferences and logs", (o, v) => { o.DataDir = Path.GetFullPath(v); return null; }),
+        new("data-dir", "DIR", "folder for saves, preferences and logs", (o, v) => DataDir(v, o)),
         new("scene", "NAME", "open this scene once start-up is done", (o, v) => { o.Scene = v; return null; }),
         new("screenshot", "FILE", "save a PNG of frame --screenshot-frame, then quit (windowed)", (o, v) => { o.Screenshot = v; return null; }),
         new("screenshot-frame", "N", "frame to save (default 30)", (o, v) => Int(v, 1, n => o.ScreenshotFrame = n)),
@@ -31,7 +31,7 @@ internal static class CommandLine
         new("ad-fill-rate", "P", "chance (0-1) that the in-game ad network fills a request (default 1)", (o, v) => Float(v, 0f, 1f, f => o.AdFillRate = f)),
         new("ad-load-delay", "S", "seconds the in-game ad network takes to load an ad (default 1)", (o, v) => Float(v, 0f, 60f, f => o.AdLoadDelay = f)),
         new("ad-display-failure-rate", "P", "chance (0-1) that a loaded ad fails to display (default 0)", (o, v) => Float(v, 0f, 1f, f => o.AdDisplayFailureRate = f)),
-        new("store-url", "URL", "store page the rating prompt opens (http or https)", (o, v) => { o.StoreUrl = v; return null; }),
+        new("store-url", "URL", "store page the rating prompt opens (http or https)", (o, v) => StoreUrl(v, o)),
         new("seed", "N", "seed of the random numbers (default 12345)", (o, v) => Int(v, int.MinValue, n => o.Seed = n)),
     ];
 
@@ -112,12 +112,15 @@ internal static class CommandLine
         return null;
     }
 
-    /// <summary>Applies settings.json for the keys the command line did not give; faults are logged, not fatal.</summary>
-    public static void ApplySettingsFile(string path, LaunchOptions options)
+    /// <summary>
+    /// Applies settings.json for the keys the command line did not give. Faults are logged, not fatal, except a bad
+    /// data folder: without one there is nowhere to keep the player's progress, so that is the message returned.
+    /// </summary>
+    public static string? ApplySettingsFile(string path, LaunchOptions options)
     {
         if (!File.Exists(path))
         {
-            return;
+            return null;
         }
 
         try
@@ -126,7 +129,7 @@ internal static class CommandLine
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Error($"{path}: expected an object of settings");
-                return;
+                return null;
             }
 
             foreach (var property in doc.RootElement.EnumerateObject())
@@ -156,6 +159,11 @@ internal static class CommandLine
                 }
 
                 var error = option.Apply(options, value);
+                if (error is not null && option.Name == "data-dir")
+                {
+                    return $"{path}: setting '{property.Name}': {error}";
+                }
+
                 if (error is not null)
                 {
                     Log.Error($"{path}: setting '{property.Name}': {error}");
@@ -166,6 +174,8 @@ internal static class CommandLine
         {
             Log.Error($"{path}: settings not read: {ex.Message}");
         }
+
+        return null;
     }
 
     private static string? Int(string v, int min, Action<int> set)
@@ -192,13 +202,66 @@ internal static class CommandLine
 
     private static string? Camera(string v, LaunchOptions o)
     {
-        if (!Enum.TryParse<TiltPour.Engine.Platform.Camera.CameraMode>(v, ignoreCase: true, out var mode) || int.TryParse(v, out _))
+        if (!TryName<TiltPour.Engine.Platform.Camera.CameraMode>(v, out var mode))
         {
             return $"expected none, auto or synthetic, got '{v}'";
         }
 
         o.Camera = mode;
         return null;
+    }
+
+    // One of the enum's names, whole: no numbers, no combinations ("Info,Off" would parse as flags).
+    private static bool TryName<T>(string v, out T value)
+        where T : struct, Enum
+    {
+        value = default;
+        foreach (var name in Enum.GetNames<T>())
+        {
+            if (string.Equals(name, v, StringComparison.OrdinalIgnoreCase))
+            {
+                value = Enum.Parse<T>(name);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static string? DataDir(string v, LaunchOptions o)
+    {
+        if (string.IsNullOrWhiteSpace(v) || v.Any(char.IsControl))
+        {
+            return $"expected a folder, got '{Printable(v)}'";
+        }
+
+        try
+        {
+            o.DataDir = Path.GetFullPath(v);
+            return null;
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
+        {
+            return $"expected a folder, got '{Printable(v)}' ({ex.Message})";
+        }
+    }
+
+    // The same rule the link opener applies, so a bad store page is refused now rather than when the player rates.
+    private static string? StoreUrl(string v, LaunchOptions o)
+    {
+        if (!TiltPour.Game.Services.LinkOpener.TryValidate(v, out _))
+        {
+            return $"expected an absolute http or https address of at most {TiltPour.Game.Services.LinkOpener.MaxLength} characters, got '{Printable(v)}'";
+        }
+
+        o.StoreUrl = v;
+        return null;
+    }
+
+    private static string Printable(string v)
+    {
+        var clean = new string(v.Take(80).Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return v.Length > 80 ? clean + "..." : clean;
     }
 
     private static string? Url(string v, LaunchOptions o)
@@ -214,7 +277,7 @@ internal static class CommandLine
 
     private static string? Level(string v, LaunchOptions o)
     {
-        if (!Enum.TryParse<LogLevel>(v, ignoreCase: true, out var level) || !Enum.IsDefined(level) || int.TryParse(v, out _))
+        if (!TryName<LogLevel>(v, out var level))
         {
             return $"expected info, warning, error or off, got '{v}'";
         }

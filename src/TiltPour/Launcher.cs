@@ -11,6 +11,9 @@ internal static class Launcher
     public const int ExitCrash = 1;
     public const int ExitNoContent = 4;
 
+    /// <summary>The run ended with progress that could not be written to the data folder.</summary>
+    public const int ExitSaveFailed = 5;
+
     public static int Run(string[] args)
     {
         var started = DateTimeOffset.Now;
@@ -26,6 +29,16 @@ internal static class Launcher
         {
             Console.WriteLine(CommandLine.Usage());
             return 0;
+        }
+
+        // settings.json may move the data folder, so it is read before the folder is used: the log, the crash
+        // reports and the saves all go to the folder finally chosen. Its messages wait for the log file there.
+        Log.HoldUntilFileOpens();
+        error = CommandLine.ApplySettingsFile(Path.Combine(options.DataDir, "settings.json"), options);
+        if (error is not null)
+        {
+            Console.Error.WriteLine($"TiltPour: {error}");
+            return ExitUsage;
         }
 
         try
@@ -46,10 +59,9 @@ internal static class Launcher
                 OpenLog(started, options, contentRoot, null);
             }
         });
-        Log.HoldUntilFileOpens();
+
         try
         {
-            CommandLine.ApplySettingsFile(Path.Combine(options.DataDir, "settings.json"), options);
             Log.MinimumLevel = options.LogLevel;
             Log.Info($"Tilt & Pour starting ({(options.Headless ? "headless" : "windowed")}, data {options.DataDir})");
             var lastCrash = CrashReports.TakePending(options.DataDir);
@@ -164,7 +176,14 @@ internal static class Launcher
                 },
             };
             GameScenes.Start(world, launch);
-            return host.Run();
+            int exit = host.Run();
+            if (world.Saves.HasFailedWrites || world.Prefs.HasFailedWrites)
+            {
+                Log.Error($"exit: progress could not be saved to {options.DataDir} (see the errors above)");
+                return exit == 0 ? ExitSaveFailed : exit;
+            }
+
+            return exit;
         }
         finally
         {

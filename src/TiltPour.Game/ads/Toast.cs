@@ -82,8 +82,16 @@ public sealed class Toast : Component
     private void Display(string text, float seconds)
     {
         label.Text = text;
-        pill.Rect.SizeDelta = new Vector2(Math.Clamp((text.Length * 22f) + 120f, 360f, 980f), 120f);
-        label.Rect.SizeDelta = new Vector2(pill.Rect.SizeDelta.X - 80f, 70f);
+
+        // One line per line of the text; a long line (a folder, a link) shrinks to fit rather than run off the pill.
+        var lines = text.Split('\n');
+        int longest = lines.Max(l => l.Length);
+        float height = 120f + ((lines.Length - 1) * 56f);
+        pill.Rect.SizeDelta = new Vector2(Math.Clamp((longest * 22f) + 120f, 360f, 1000f), height);
+        label.Rect.SizeDelta = new Vector2(pill.Rect.SizeDelta.X - 80f, height - 50f);
+        label.Wrap = true;
+        label.BestFit = true;
+        label.MinFontSize = 20f;
         left = Math.Max(0.1f, seconds);
         Tween.Kill(group);
         Tween.To(group, () => group.Alpha, a => group.Alpha = a, 1f, 0.2f).SetUpdate(true);

@@ -7,6 +7,13 @@ public class DataManager : MonoSingleton<DataManager>
     public List<GameAsset?> assetsList = new();
     public List<GameData?> gameDatasList = new();
 
+    // Keys of records whose latest save failed; each save point writes them again.
+    private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
+    private bool retrying;
+
+    /// <summary>Whether some record's latest save failed, so what the player has is not all on the disk.</summary>
+    public bool HasUnsavedRecords => unsaved.Count > 0;
+
     /// <summary>Start-up: load every record, or create its defaults, then initiate it. Nothing is written.</summary>
     public void OnInit()
     {
@@ -76,7 +83,20 @@ public class DataManager : MonoSingleton<DataManager>
         return null;
     }
 
-    public void SaveData<T>(string key, T userSaveData) => World.Saves.Save(key, userSaveData);
+    /// <summary>Stores the payload under the key; a failure is remembered and retried at the next save point.</summary>
+    public void SaveData<T>(string key, T userSaveData)
+    {
+        if (World.Saves.Save(key, userSaveData))
+        {
+            unsaved.Remove(key);
+        }
+        else
+        {
+            unsaved.Add(key);
+        }
+
+        RetryUnsaved(key);
+    }
 
     public T? LoadData<T>(string key) => World.Saves.Load<T>(key);
 
@@ -98,6 +118,37 @@ public class DataManager : MonoSingleton<DataManager>
         }
     }
 
+    // A save that failed (a full disk, a folder made read-only) is written again whichever record reaches a save
+    // point next, so progress comes back to the disk as soon as the disk takes it.
+    private void RetryUnsaved(string justSaved)
+    {
+        if (retrying)
+        {
+            return;
+        }
+
+        retrying = true;
+        try
+        {
+            foreach (var data in gameDatasList)
+            {
+                if (data is not null && unsaved.Contains(data.GetName()) && data.GetName() != justSaved)
+                {
+                    data.SaveData();
+                }
+            }
+
+            if (World.Prefs.HasFailedWrites)
+            {
+                World.Prefs.Save();
+            }
+        }
+        finally
+        {
+            retrying = false;
+        }
+    }
+
     /// <summary>Resets every record to its defaults in memory; written at the next save.</summary>
     public void DeleteAllData()
     {
@@ -107,8 +158,16 @@ public class DataManager : MonoSingleton<DataManager>
         }
     }
 
-    // Records live under this object, so they stay reachable in every later scene with it.
-    protected override void Initiate() => World.Scenes.DontDestroyOnLoad(SceneObject);
+    // Records live under this object, so they stay reachable in every later scene with it; so does the notice
+    // that tells the player when progress cannot be saved.
+    protected override void Initiate()
+    {
+        World.Scenes.DontDestroyOnLoad(SceneObject);
+        if (GetComponent<SaveFailureNotice>() is null)
+        {
+            SceneObject.AddComponent<SaveFailureNotice>();
+        }
+    }
 
     protected override void OnApplicationPause(bool paused)
     {

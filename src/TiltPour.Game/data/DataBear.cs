@@ -1,5 +1,7 @@
+using System.Text.Json.Serialization;
+
 /// <summary>The drink simulator's unlocks and chosen backdrop.</summary>
-public sealed class DataBear
+public sealed class DataBear : IJsonOnDeserializing
 {
     public int bgID;
     public List<int> listToppingUnlock = new();
@@ -9,6 +11,14 @@ public sealed class DataBear
     {
         listToppingUnlock = new List<int>();
         listBgUnlock = new List<int>();
+        bgID = 1;
+    }
+
+    // Lists left out of the stored file read as null (the record seeds them); a missing backdrop is the default one.
+    void IJsonOnDeserializing.OnDeserializing()
+    {
+        listToppingUnlock = null!;
+        listBgUnlock = null!;
         bgID = 1;
     }
 }

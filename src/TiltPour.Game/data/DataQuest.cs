@@ -11,24 +11,33 @@ public class DataQuest : GameData
 
     private DataQuestSave Save => dataSave ??= new DataQuestSave();
 
-    public override void LoadData() => dataSave = DataManager.Instance.LoadData<DataQuestSave>(GetName());
-
-    public override void SaveData() => DataManager.Instance.SaveData(GetName(), dataSave);
-
-    public override void NewData()
+    /// <summary>Reads the stored payload; a missing or null list starts as on a first launch.</summary>
+    public override void LoadData()
     {
-        dataSave = new DataQuestSave();
-        var quests = DataManager.Instance.GetAsset<Soda.QuestAsset>();
-        if (quests is null)
+        dataSave = DataManager.Instance.LoadData<DataQuestSave>(GetName());
+        if (dataSave is { missionStateList: null })
         {
+            Log.Warning($"{GetName()}: missionStateList missing from the stored record; starting it from defaults");
+            dataSave.missionStateList = NoQuestsDone();
+        }
+    }
+
+    /// <summary>A stored payload of null is nothing stored: the record starts as on a first launch.</summary>
+    public override bool HasData() => dataSave is not null && base.HasData();
+
+    // Before start-up has loaded or made a payload there is nothing to write; writing null would erase the save.
+    public override void SaveData()
+    {
+        if (dataSave is null)
+        {
+            Log.Warning($"{GetName()}: not saved, nothing is loaded yet");
             return;
         }
 
-        foreach (var _ in quests.dataList)
-        {
-            dataSave.missionStateList.Add(false);
-        }
+        DataManager.Instance.SaveData(GetName(), dataSave);
     }
+
+    public override void NewData() => dataSave = new DataQuestSave { missionStateList = NoQuestsDone() };
 
     public bool IsComplete() => Save.IsComplete();
 
@@ -57,4 +66,11 @@ public class DataQuest : GameData
     public int GetMaxStar() => Save.missionStateList.Count;
 
     public int GetCurrentStar() => Save.missionStateList.Count(done => done);
+
+    // One open flag per quest of the catalogue.
+    private static List<bool> NoQuestsDone()
+    {
+        var quests = DataManager.Instance.GetAsset<Soda.QuestAsset>();
+        return quests is null ? new List<bool>() : quests.dataList.Select(_ => false).ToList();
+    }
 }

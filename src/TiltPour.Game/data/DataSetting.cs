@@ -1,5 +1,7 @@
+using System.Text.Json.Serialization;
+
 /// <summary>Audio and vibration switches.</summary>
-public sealed class DataSetting
+public sealed class DataSetting : IJsonOnDeserializing
 {
     public bool Music;
     public bool Sound;
@@ -17,4 +19,7 @@ public sealed class DataSetting
     public void SetSoundState(bool status) => Sound = status;
 
     public void SetVibratecState(bool status) => Vibrate = status;
+
+    // A switch the stored file leaves out is on, as on a first launch.
+    void IJsonOnDeserializing.OnDeserializing() => NewData();
 }

@@ -28,7 +28,7 @@ public sealed class RecordTests
         return (store, user, quest);
     }
 
-    private static GameAsset[] Catalogues() =>
+    internal static GameAsset[] Catalogues() =>
     [
         new LevelConfig { levelContents = [new() { level = 1, isUnlocked = true }, new() { level = 2 }, new() { level = 3, isUnlocked = true }] },
         new GlassConfig { glassContents = [new() { glassName = GlassName.glass3, isUnclocked = true }, new() { glassName = GlassName.glass1, isUnclocked = true }, new() { glassName = GlassName.glass2 }] },

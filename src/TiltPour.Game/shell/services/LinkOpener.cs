@@ -32,7 +32,10 @@ public sealed class LinkOpener : ILinkOpener
         }
     }
 
-    /// <summary>An absolute http or https address with a host and no user information.</summary>
+    /// <summary>
+    /// An absolute http or https address with a host and no user information, at most <see cref="MaxLength"/>
+    /// characters as it is handed over (percent-encoding can make a short text many times longer).
+    /// </summary>
     public static bool TryValidate(string? text, out Uri uri)
     {
         uri = null!;
@@ -44,7 +47,8 @@ public sealed class LinkOpener : ILinkOpener
         if (!Uri.TryCreate(text, UriKind.Absolute, out var parsed)
             || (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps)
             || string.IsNullOrEmpty(parsed.Host)
-            || !string.IsNullOrEmpty(parsed.UserInfo))
+            || !string.IsNullOrEmpty(parsed.UserInfo)
+            || parsed.AbsoluteUri.Length > MaxLength)
         {
             return false;
         }
