@@ -23,6 +23,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly ScissorStack clips = new();
     private readonly FontSet? fonts;
     private readonly MaskShader? maskShader;
+    private readonly RaylibLiquidPass? liquid;
     private readonly FrameTarget target = new();
     private Letterbox viewport = new(0, 0, RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight);
     private uint lastPass = uint.MaxValue;
@@ -45,6 +46,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         fonts = new FontSet(FontLocator.Find(contentRoot ?? ContentPaths.FindDefault()));
         maskShader = new MaskShader();
+        liquid = new RaylibLiquidPass();
         var fit = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (!fit.IsEmpty)
         {
@@ -277,6 +279,29 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         current.SetPassCalls++;
     }
 
+    public void DrawLiquid(ReadOnlySpan<LiquidVertex> blobs, in LiquidPass pass)
+    {
+        int drops = LiquidPass.DropsOf(blobs.Length);
+        if (!CanDraw() || liquid is null || drops == 0)
+        {
+            return;
+        }
+
+        current.DrawCalls += 2;
+        current.SetPassCalls += 2;
+        current.Vertices += blobs.Length + 6;
+        current.Triangles += (blobs.Length / 3) + 2;
+        liquid.Draw(blobs[..(drops * LiquidRenderer.VerticesPerDrop)], pass, target.PixelWidth, target.PixelHeight, target.Scale, clips.Depth > 0);
+
+        // The liquid ran its own shaders; a mask in force goes back on.
+        lastPass = uint.MaxValue;
+        if (mask is not null && maskShader is { IsValid: true })
+        {
+            Raylib.BeginShaderMode(maskShader.Shader);
+            ReapplyMask();
+        }
+    }
+
     public void EndFrame()
     {
         if (disposed || !inFrame)
@@ -318,6 +343,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         target.Dispose();
         fonts?.Dispose();
         maskShader?.Dispose();
+        liquid?.Dispose();
     }
 
     private bool CanDraw()

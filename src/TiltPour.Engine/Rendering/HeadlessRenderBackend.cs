@@ -24,6 +24,11 @@ public sealed class HeadlessRenderBackend(int width = 540, int height = 960) : I
 
     private readonly List<string> texts = new();
 
+    private readonly List<LiquidDrawRecord> liquids = new();
+
+    /// <summary>Liquids of the last finished frame, in draw order.</summary>
+    public List<LiquidDrawRecord> FrameLiquids { get; } = new();
+
     public int FramesDrawn { get; private set; }
 
     public Texture? LoadTexture(string path, bool keepPixels = false)
@@ -63,6 +68,7 @@ public sealed class HeadlessRenderBackend(int width = 540, int height = 960) : I
     {
         current.Reset();
         texts.Clear();
+        liquids.Clear();
         lastTextureId = -1;
     }
 
@@ -102,11 +108,30 @@ public sealed class HeadlessRenderBackend(int width = 540, int height = 960) : I
     {
     }
 
+    public void DrawLiquid(ReadOnlySpan<LiquidVertex> blobs, in LiquidPass pass)
+    {
+        int drops = LiquidPass.DropsOf(blobs.Length);
+        if (drops == 0)
+        {
+            return;
+        }
+
+        // The blob splat and the melt are a pass each, as on the GPU.
+        current.SetPassCalls += 2;
+        lastTextureId = -1;
+        current.DrawCalls += 2;
+        current.Vertices += (drops * LiquidRenderer.VerticesPerDrop) + 6;
+        current.Triangles += (drops * 2) + 2;
+        liquids.Add(new LiquidDrawRecord(drops, pass));
+    }
+
     public void EndFrame()
     {
         Stats.CopyFrom(current);
         FrameTexts.Clear();
         FrameTexts.AddRange(texts);
+        FrameLiquids.Clear();
+        FrameLiquids.AddRange(liquids);
         FramesDrawn++;
     }
 

@@ -43,6 +43,12 @@ public interface IRenderBackend
     /// <summary>Clips what follows to a picture's shape; none ends it.</summary>
     void SetMask(MaskInfo? mask);
 
+    /// <summary>
+    /// Draws a particle liquid in one pass: the blobs (six corners a drop) are melted into one body, shaded and clipped
+    /// as <paramref name="pass"/> says. It ignores the mask set with <see cref="SetMask"/> and leaves it in force.
+    /// </summary>
+    void DrawLiquid(ReadOnlySpan<LiquidVertex> blobs, in LiquidPass pass);
+
     void EndFrame();
 
     /// <summary>Saves the last finished frame as a PNG.</summary>

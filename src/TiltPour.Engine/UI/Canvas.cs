@@ -68,6 +68,9 @@ public sealed class Canvas : Component, IRenderable
     /// <summary>Maps this canvas's world (canvas units when overlay, world units otherwise) to view pixels.</summary>
     public Matrix4x4 WorldToView { get; private set; } = Matrix4x4.Identity;
 
+    /// <summary>The picture mask in force while the tree is drawn (a drawable with its own pass applies it itself).</summary>
+    internal MaskInfo? CurrentMask => currentMask;
+
     /// <summary>Active canvases of the current world.</summary>
     public static IReadOnlyList<Canvas> ActiveCanvases => active;
 

@@ -12,6 +12,7 @@ public static class GameScenes
         world.Scenes.Register(ContentGalleryScene.Name, ContentGalleryScene.Build);
         world.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
         world.Scenes.Register(AdsGalleryScene.Name, AdsGalleryScene.Build);
+        world.Scenes.Register(LiquidGalleryScene.Name, LiquidGalleryScene.Build);
     }
 
     public static void Start(World world, GameLaunch launch)

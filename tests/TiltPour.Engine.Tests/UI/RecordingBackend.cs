@@ -22,6 +22,8 @@ internal sealed class RecordingBackend(int width, int height) : IRenderBackend
 
     public List<MaskInfo?> Masks { get; } = new();
 
+    public List<(LiquidVertex[] Blobs, LiquidPass Pass)> Liquids { get; } = new();
+
     public int ClipDepth { get; private set; }
 
     public Texture? LoadTexture(string path, bool keepPixels = false) => null;
@@ -42,9 +44,12 @@ internal sealed class RecordingBackend(int width, int height) : IRenderBackend
         Texts.Clear();
         Clips.Clear();
         Masks.Clear();
+        Liquids.Clear();
     }
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, Color tint) => Triangles.Add((texture, vertices.ToArray(), tint));
+
+    public void DrawLiquid(ReadOnlySpan<LiquidVertex> blobs, in LiquidPass pass) => Liquids.Add((blobs.ToArray(), pass));
 
     public void DrawText(string text, Vector2 position, float sizePx, Color color, float rotationDegrees = 0) =>
         Texts.Add((text, position, sizePx, color, rotationDegrees));

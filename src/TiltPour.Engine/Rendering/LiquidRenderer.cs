@@ -1,0 +1,130 @@
+using System.Drawing;
+using System.Numerics;
+using TiltPour.Engine.Scenes;
+using TiltPour.Engine.UI;
+
+namespace TiltPour.Engine.Rendering;
+
+/// <summary>
+/// Draws a particle liquid as one body in its canvas's drawing order: every drop becomes a soft blob, the blobs are
+/// melted together off screen and the result is clipped by a picture (a glass). Drop colours come from the
+/// particles, tinted by <see cref="Graphic.Color"/>.
+/// </summary>
+public sealed class LiquidRenderer : Graphic
+{
+    public const int VerticesPerDrop = 6;
+
+    private LiquidVertex[] vertices = new LiquidVertex[VerticesPerDrop * 256];
+
+    public LiquidRenderer() => RaycastTarget = false;
+
+    public ILiquidParticles? Particles { get; set; }
+
+    public LiquidStyle Style { get; set; } = LiquidStyle.Default;
+
+    /// <summary>The picture whose shape clips the liquid; without one, the mask the canvas has in force.</summary>
+    public ImageMask? Clip { get; set; }
+
+    /// <summary>Above this line of the clip picture (its v, 0 at the top) the liquid is not clipped.</summary>
+    public float? ClipOpenAboveV { get; set; }
+
+    /// <summary>World direction the surface faces (against gravity); the lighter band and the fizz follow it.</summary>
+    public Vector2 Up { get; set; } = Vector2.UnitY;
+
+    /// <summary>Drops drawn last frame (those with a usable position and size).</summary>
+    public int DrawnDrops { get; private set; }
+
+    internal override void Draw(Canvas canvas, IRenderBackend backend, in Matrix4x4 localToView, float alpha)
+    {
+        DrawnDrops = 0;
+        var drops = Particles;
+        if (drops is null || Style is null)
+        {
+            return;
+        }
+
+        var xs = drops.PositionX;
+        var ys = drops.PositionY;
+        var rs = drops.Radius;
+        var cs = drops.Colour;
+        int n = Math.Min(Math.Min(drops.Count, xs.Length), Math.Min(Math.Min(ys.Length, rs.Length), cs.Length));
+        var tint = Color * StateTint;
+        float opacity = tint.A * alpha;
+        if (n <= 0 || !(opacity > 0f))
+        {
+            return;
+        }
+
+        if (vertices.Length < n * VerticesPerDrop)
+        {
+            vertices = new LiquidVertex[Math.Max(n * VerticesPerDrop, vertices.Length * 2)];
+        }
+
+        var m = canvas.WorldToView;
+        float pixelsPerUnit = new Vector2(m.M11, m.M12).Length();
+        float scale = pixelsPerUnit * Style.BlobScale;
+        var tintRgb = tint with { A = 1f };
+        // A blob wider than the whole view is a drop the solver lost, not liquid.
+        float largest = Math.Max(backend.Width, backend.Height);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        int k = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float h = rs[i] * scale;
+            var c = Vector2.Transform(new Vector2(xs[i], ys[i]), m);
+
+            // A drop the solver lost track of (NaN, infinite, no size) is left out rather than smeared over the view.
+            if (!(h > 0f) || !(h < largest) || !float.IsFinite(c.X) || !float.IsFinite(c.Y))
+            {
+                continue;
+            }
+
+            var colour = cs[i] * tintRgb;
+            vertices[k++] = new LiquidVertex(new Vector2(c.X - h, c.Y + h), new Vector2(-1f, -1f), colour);
+            vertices[k++] = new LiquidVertex(new Vector2(c.X + h, c.Y + h), new Vector2(1f, -1f), colour);
+            vertices[k++] = new LiquidVertex(new Vector2(c.X + h, c.Y - h), new Vector2(1f, 1f), colour);
+            vertices[k++] = new LiquidVertex(new Vector2(c.X - h, c.Y + h), new Vector2(-1f, -1f), colour);
+            vertices[k++] = new LiquidVertex(new Vector2(c.X + h, c.Y - h), new Vector2(1f, 1f), colour);
+            vertices[k++] = new LiquidVertex(new Vector2(c.X - h, c.Y - h), new Vector2(-1f, 1f), colour);
+            minX = MathF.Min(minX, c.X - h);
+            maxX = MathF.Max(maxX, c.X + h);
+            minY = MathF.Min(minY, c.Y - h);
+            maxY = MathF.Max(maxY, c.Y + h);
+        }
+
+        if (k == 0)
+        {
+            return;
+        }
+
+        var bounds = RectangleF.FromLTRB(minX, minY, maxX, maxY);
+        var up = new Vector2((Up.X * m.M11) + (Up.Y * m.M21), (Up.X * m.M12) + (Up.Y * m.M22));
+        up = up.LengthSquared() > 1e-12f ? Vector2.Normalize(up) : new Vector2(0f, -1f);
+        if (!TryClip(canvas, out var clip))
+        {
+            return; // its glass is away: a liquid with nothing to hold it is not shown
+        }
+
+        DrawnDrops = k / VerticesPerDrop;
+        var pass = new LiquidPass(Style, bounds, up, World.Time.Elapsed, clip, ClipOpenAboveV, Math.Min(1f, opacity));
+        backend.DrawLiquid(vertices.AsSpan(0, k), pass);
+    }
+
+    private bool TryClip(Canvas canvas, out MaskInfo? mask)
+    {
+        mask = canvas.CurrentMask;
+        var clip = Clip;
+        if (clip is null || clip.IsDestroyed)
+        {
+            return true;
+        }
+
+        if (clip.SceneObject.ActiveInHierarchy && clip.TryBuild(clip.Transform.LocalToWorld * canvas.WorldToView, out var built))
+        {
+            mask = built;
+            return true;
+        }
+
+        return false;
+    }
+}
