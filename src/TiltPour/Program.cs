@@ -1,1 +1,2 @@
+TiltPour.ParentConsole.Attach();
 return TiltPour.Launcher.Run(args);
