@@ -2,7 +2,7 @@
 # Builds the player's downloads: one self-contained, compressed single-file archive per target, with the
 # content beside the program and the debug symbols in an archive of their own.
 #
-#   tools/release/release.sh [--out DIR] [--version X.Y.Z] [--rid RID]... [--no-trim]
+#   tools/release/release.sh [--out DIR] [--version X.Y.Z] [--rid RID]... [--trim | --no-trim]
 #
 # Targets default to linux-x64, win-x64, osx-x64 and osx-arm64. Needs tar and gzip, and zip for Windows.
 set -euo pipefail
@@ -13,12 +13,13 @@ project="$root/src/TiltPour/TiltPour.csproj"
 out="$root/artifacts/release"
 version=""
 rids=()
-trim=true
+trim=false
 while [ $# -gt 0 ]; do
   case "$1" in
     --out) out=$2; shift 2 ;;
     --version) version=$2; shift 2 ;;
     --rid) rids+=("$2"); shift 2 ;;
+    --trim) trim=true; shift ;;
     --no-trim) trim=false; shift ;;
     -h|--help) sed -n '2,7p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "release: unknown argument '$1' (see --help)" >&2; exit 2 ;;
