@@ -114,7 +114,7 @@ public static class Log
     {
         lock (gate)
         {
-            held ??= new List<string>();
+            held = new List<string>(); // from now on: lines of an earlier run that never opened its file are dropped
         }
     }
 
