@@ -19,6 +19,9 @@ public static class KeyboardFocus
     private static World? registeredIn;
     private static Selectable? focused;
 
+    /// <summary>How far one Enter moves a focused slider (normalised).</summary>
+    public const float SliderStep = 0.125f;
+
     static KeyboardFocus() => StaticReset.Register(() =>
     {
         focused = null;
@@ -49,7 +52,7 @@ public static class KeyboardFocus
         focused = candidates[at];
     }
 
-    /// <summary>Presses the focused control: a button clicks, a toggle flips.</summary>
+    /// <summary>Presses the focused control: a button clicks, a toggle flips, a slider steps on.</summary>
     public static bool Activate()
     {
         switch (Focused)
@@ -59,6 +62,11 @@ public static class KeyboardFocus
                 return true;
             case Toggle toggle:
                 toggle.IsOn = !toggle.IsOn;
+                return true;
+            case Slider slider:
+                // Each press moves an eighth along, wrapping at the end, so a slider needs no arrow keys.
+                float next = slider.NormalizedValue + SliderStep;
+                slider.NormalizedValue = next > 1f + 0.001f ? 0f : Math.Min(next, 1f);
                 return true;
             default:
                 return false;
@@ -98,7 +106,7 @@ public static class KeyboardFocus
         {
             foreach (var s in canvas.SceneObject.GetComponentsInChildren<Selectable>())
             {
-                if (s is Button or Toggle && Reachable(s))
+                if (s is Button or Toggle or Slider && Reachable(s))
                 {
                     candidates.Add(s);
                 }

@@ -17,6 +17,7 @@ public static class GameSodaHud
     private const float Gap = 12f;
     private const float Pad = 18f;
     private const float PanelTop = 420f;
+    private const float TintHeight = 120f;
 
     /// <summary>Builds the HUD under <paramref name="root"/>; picker buttons come from <paramref name="toppingTemplate"/> and <paramref name="glassTemplate"/>.</summary>
     public static SceneObject Build(Transform root, UiController ui, Func<ToppingName, Template?> toppingTemplate, Func<GlassName, Template?> glassTemplate)
@@ -41,11 +42,13 @@ public static class GameSodaHud
         }
 
         var glasses = Enum.GetValues<GlassName>();
-        ui.glassPanel = Panel(h, "GlassPanel", 1f, glasses.Length, "Glasses", out var glassContent);
+        ui.glassPanel = Panel(h, "GlassPanel", 1f, glasses.Length, "Glasses", out var glassContent, TintHeight);
         foreach (var name in glasses)
         {
             GlassButton(glassContent, name, glassTemplate(name));
         }
+
+        TintPicker(ui.glassPanel.Transform);
 
         var backgrounds = Enum.GetValues<BackgroundName>();
         ui.backgroundPanel = Panel(h, "BackgroundPanel", 1f, backgrounds.Length, "Backdrops", out var backgroundContent);
@@ -56,6 +59,7 @@ public static class GameSodaHud
 
         // Over the pickers: the notice dims everything while it is open.
         Mission(h, ui);
+        ui.celebration = Celebration(h);
 
         ui.tutHand = UiBuild.PointingHand(h, "TutHand", new Vector2(20f, 600f));
         var fill = UiBuild.Text(h, "TextFill", new Vector2(0f, 250f), new Vector2(900f, 90f), "Hold a tap to pour!", 60f, Color.White);
@@ -63,7 +67,7 @@ public static class GameSodaHud
         fill.OutlineWidth = 5f;
         ui.textFill = fill.SceneObject;
         ui.textFill.SetActive(false);
-        ui.tutGameobj = TiltTutorial(h);
+        ui.tutGameobj = TiltTutorial(h, ui.tutHand);
         ui.objNotiUnlock = Toast(h, "AllQuestsDone", new Vector2(0f, 380f), "Every quest collected!", 2.5f);
         ui.goReload = Toast(h, "Reload", new Vector2(0f, -120f), "Tap to pour again", 0f);
         if (ui.goReload.AddComponent<Button>() is { } reload)
@@ -93,7 +97,8 @@ public static class GameSodaHud
         // A round button under the topping toggle, clear of the taps that stand across the top.
         var button = UiBuild.Button(h, "MissionButton", new Vector2(-440f, 500f), new Vector2(140f, 140f), UiBuild.Art("soda/level_button.png"));
         ui.btnMission = button;
-        ui.spriteLock = UiBuild.Art("ui/lock.png");
+        // Pending: a checklist; complete: the gold star.
+        ui.spriteLock = UiBuild.Art("ui/missions.png");
         ui.spriteUnlock = UiBuild.Art("ui/star_gold.png");
         ui.imgMission = UiBuild.Image(button.Transform, "State", new Vector2(0f, 10f), new Vector2(86f, 86f), ui.spriteLock);
         ui.imgMission.PreserveAspect = true;
@@ -116,12 +121,42 @@ public static class GameSodaHud
         ui.tmpMission.Wrap = true;
         var get = UiBuild.Button(c, "Collect", new Vector2(0f, -290f), new Vector2(420f, 140f), UiBuild.Art("ui/button_green.png"), "Collect", 54f);
         get.GetComponent<Image>()!.PreserveAspect = false;
-        get.DisabledColor = new Color(0.75f, 0.75f, 0.75f, 0.8f);
+        get.DisabledColor = new Color(0.85f, 0.85f, 0.85f, 0.9f);
         ui.btnGet = get;
+        ui.spriteGetOn = UiBuild.Art("ui/button_green.png");
+        ui.spriteGetOff = UiBuild.Art("ui/button_grey.png");
         var notiMission = notice.SceneObject;
         UiBuild.Button(c, "Close", new Vector2(320f, 385f), new Vector2(110f, 110f), UiBuild.Art("ui/btn_close.png"), onClick: () => notiMission.SetActive(false));
         ui.objNotiMission = notiMission;
         notiMission.SetActive(false);
+    }
+
+    /// <summary>Confetti and the star that flies from the mission card into a star tally; hidden until a quest is collected.</summary>
+    private static QuestCelebration Celebration(Transform h)
+    {
+        var root = UiBuild.Rect(h, "Celebration", Vector2.Zero, Vector2.Zero);
+        root.Stretch();
+        var party = root.SceneObject.AddComponent<QuestCelebration>();
+        party.from = new Vector2(0f, 210f);
+        Color[] colours = [Palette(255, 90, 120), Palette(255, 200, 60), Palette(90, 200, 255), Palette(120, 220, 110), Palette(190, 120, 255)];
+        for (int i = 0; i < 24; i++)
+        {
+            bool starBit = i % 3 == 0;
+            var sprite = UiBuild.Art(starBit ? "ui/star_yellow.png" : "drinks/bubble_8.png");
+            float size = starBit ? 54f : 30f + (i % 4 * 6f);
+            party.confetti.Add(UiBuild.Image(root.Transform, "Confetti" + i, party.from, new Vector2(size, size), sprite, starBit ? Color.White : colours[i % colours.Length]));
+        }
+
+        var tally = UiBuild.Image(root.Transform, "Tally", new Vector2(0f, 330f), new Vector2(300f, 110f), UiBuild.Art("ui/toast.png"));
+        tally.PreserveAspect = false;
+        UiBuild.Image(tally.Transform, "Star", new Vector2(-80f, 2f), new Vector2(80f, 80f), UiBuild.Art("ui/star_gold.png"));
+        party.tallyText = UiBuild.Text(tally.Transform, "Count", new Vector2(40f, 2f), new Vector2(160f, 80f), string.Empty, 52f, Color.White);
+        party.tally = tally.Rect;
+        party.star = UiBuild.Image(root.Transform, "FlyingStar", party.from, new Vector2(230f, 230f), UiBuild.Art("ui/star_gold.png"));
+        root.SceneObject.SetActive(false);
+        return party;
+
+        static Color Palette(byte r, byte g, byte b) => Color.FromBytes(r, g, b);
     }
 
     private static Toggle PickerToggle(Transform parent, string name, Vector2 at, Sprite? icon, bool round = false)
@@ -143,24 +178,25 @@ public static class GameSodaHud
     }
 
     /// <summary>A slide-in panel at one screen edge (-1 left, 1 right), hidden off screen, with a titled grid of two columns.</summary>
-    private static UIRect Panel(Transform parent, string name, float side, int items, string caption, out Transform content)
+    private static UIRect Panel(Transform parent, string name, float side, int items, string caption, out Transform content, float below = 0f)
     {
         int rows = (items + 1) / 2;
-        float height = 90f + (rows * Cell) + ((rows - 1) * Gap) + (2f * Pad);
+        float grid = 90f + (rows * Cell) + ((rows - 1) * Gap) + (2f * Pad);
+        float height = grid + below;
         var panel = UiBuild.Image(parent, name, new Vector2(side * HidePosition, PanelTop - (height / 2f)), new Vector2(PanelWidth, height), UiBuild.Art("ui/panel_card.png"), raycast: true);
         panel.PreserveAspect = false;
         panel.Type = ImageType.Sliced;
         panel.SliceBorder = new Vector4(60f, 60f, 60f, 60f);
         UiBuild.Text(panel.Transform, "Title", new Vector2(0f, (height / 2f) - 56f), new Vector2(PanelWidth - 40f, 60f), caption, 44f, GameSodaList.Outline);
 
-        var grid = UiBuild.Rect(panel.Transform, "Content", new Vector2(0f, -45f), new Vector2(PanelWidth, height - 90f));
-        var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
+        var cells = UiBuild.Rect(panel.Transform, "Content", new Vector2(0f, -45f + (below / 2f)), new Vector2(PanelWidth, grid - 90f));
+        var layout = cells.SceneObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = new Vector2(Cell, Cell);
         layout.Spacing = new Vector2(Gap, Gap);
         layout.Columns = 2;
         layout.Padding = Padding.All(Pad);
         layout.ChildAlignment = TextAnchor.UpperCenter;
-        content = grid.Transform;
+        content = cells.Transform;
         return panel.Rect;
     }
 
@@ -195,9 +231,32 @@ public static class GameSodaHud
         (node.backgroundName, node.backgroundBtn, node.unlockBtn) = (name, item, unlock);
     }
 
-    private static SceneObject TiltTutorial(Transform parent)
+    /// <summary>The glass tint: a colour strip under the glass buttons with a handle to drag (or Tab to and press).</summary>
+    private static void TintPicker(Transform panel)
     {
-        var card = UiBuild.Rect(parent, "TiltTutorial", new Vector2(0f, -120f), new Vector2(700f, 420f));
+        float height = UIRect.Of(panel.SceneObject).SizeDelta.Y;
+        float y = (-height / 2f) + (TintHeight / 2f) + 14f;
+        UiBuild.Text(panel, "TintCaption", new Vector2(0f, y + 34f), new Vector2(PanelWidth - 40f, 40f), "Tint", 34f, GameSodaList.Outline);
+        var strip = UiBuild.Image(panel, "ColorPicker", new Vector2(0f, y - 14f), new Vector2(PanelWidth - 70f, 40f), ColorStrip.Sprite(), raycast: true);
+        strip.PreserveAspect = false;
+        var slider = strip.SceneObject.AddComponent<Slider>();
+        var area = UiBuild.Rect(strip.Transform, "HandleArea", Vector2.Zero, Vector2.Zero);
+        area.Stretch();
+        var handle = UiBuild.Image(area.Transform, "Handle", Vector2.Zero, new Vector2(34f, 30f), UiBuild.Art("soda/level_button.png"));
+        handle.PreserveAspect = false;
+        handle.RaycastTarget = false;
+        slider.HandleRect = handle.Rect;
+        var picker = strip.SceneObject.AddComponent<ColorPicker>();
+        picker.slider = slider;
+        picker.handlePos = handle.Rect;
+        slider.SetValueWithoutNotify(0f);
+    }
+
+    private static SceneObject TiltTutorial(Transform parent, SceneObject pourHint)
+    {
+        // The card waits for the pouring hint to go (see TiltHint); its timer starts when it shows.
+        var holder = UiBuild.Rect(parent, "TiltTutorial", new Vector2(0f, -120f), new Vector2(700f, 420f));
+        var card = UiBuild.Rect(holder.Transform, "Card", Vector2.Zero, new Vector2(700f, 420f));
         var phone = UiBuild.Image(card.Transform, "Phone", new Vector2(0f, 70f), new Vector2(260f, 260f), UiBuild.Art("ui/hand_phone.png"));
         var t = phone.Transform;
         t.LocalEulerAngles = new Vector3(0f, 0f, -14f);
@@ -207,6 +266,9 @@ public static class GameSodaHud
         line.OutlineWidth = 4f;
         card.SceneObject.AddComponent<Notification>().duration = 3.5f;
         card.SceneObject.SetActive(false);
-        return card.SceneObject;
+        var hint = holder.SceneObject.AddComponent<TiltHint>();
+        (hint.card, hint.pourHint) = (card.SceneObject, pourHint);
+        holder.SceneObject.SetActive(false);
+        return holder.SceneObject;
     }
 }

@@ -21,6 +21,9 @@ public static class GameSodaScene
     internal const float TapScale = 0.85f;
     internal const float SpoutY = 500f;
 
+    // Under the glass on the table: clear of the pickers, the mission card and the taps.
+    internal static readonly Vector2 GlassFullAt = new(0f, -640f);
+
     public static void Build()
     {
         SceneCamera.Add(OrthographicSize, Color.FromBytes(255, 214, 150));
@@ -49,7 +52,7 @@ public static class GameSodaScene
         var ui = managers.AddComponent<UiController>();
         game.uiController = ui;
         var hud = GameSodaHud.Build(hudRoot, ui, n => SodaTemplates.Topping(n), n => SodaTemplates.Glass(n));
-        game.glassManager!.filledGlassNoti = GameSodaHud.Toast(hud.Transform, "GlassFull", new Vector2(0f, 380f), "The glass is full!", 0f);
+        game.glassManager!.filledGlassNoti = GameSodaHud.Toast(hud.Transform, "GlassFull", GlassFullAt, "The glass is full!", 0f);
         game.toppingManager!.notifiToppingFull = GameSodaHud.Toast(hud.Transform, "ToppingFull", new Vector2(0f, 380f), "No room for more toppings", 1.5f);
 
         var listCanvas = UiBuild.Canvas("SodaListCanvas", 20);
@@ -156,7 +159,8 @@ public static class GameSodaScene
         tapManager.beerPanel = taps.Transform;
         float tapCentre = SpoutY + ((292f - 150f) * TapScale);
         // No tap stands exactly over the aim point: a stream falling dead straight would stack its drops in a column.
-        float[][] layouts = [[-36f], [-170f, 170f], [-280f, 26f, 280f]];
+        // Four taps stand shoulder to shoulder between the side buttons.
+        float[][] layouts = [[-36f], [-170f, 170f], [-280f, 26f, 280f], [-300f, -100f, 100f, 300f]];
         foreach (var xs in layouts)
         {
             var layout = new BeerTapPosition { count = xs.Length };

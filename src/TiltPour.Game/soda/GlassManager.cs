@@ -56,6 +56,7 @@ public class GlassManager : Component
         }
 
         waterList.Clear();
+        filledGlassNoti?.SetActive(false);
     }
 
     public void ChangeGlass(Template? pf) => Ads(() => OnChangeGlassHandle(pf), "change_gl");
@@ -103,6 +104,20 @@ public class GlassManager : Component
         }
 
         currentGlass!.ChangeColor(new Color(color.R == 0f ? 0.6f : color.R, color.G == 0f ? 0.6f : color.G, color.B == 0f ? 0.6f : color.B, 1f));
+    }
+
+    // The full notice follows the glass every frame, not only when a tap asks: liquid tipped out, a new glass
+    // or a new level must take it down at once.
+    protected override void OnLateUpdate()
+    {
+        if (filledGlassNoti != null)
+        {
+            bool full = currentGlass != null && waterList.Count >= limitWater;
+            if (filledGlassNoti!.ActiveSelf != full)
+            {
+                filledGlassNoti.SetActive(full);
+            }
+        }
     }
 
     private static void Ads(Action actionDone, string position)

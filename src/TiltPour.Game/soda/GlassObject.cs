@@ -15,11 +15,14 @@ public class GlassObject : Component
     public Vector3 startPos;
     public Vector3 startScale;
     public int waterCount;
+    private bool startScaleTaken;
 
     public void OnInit()
     {
         if (tfMask != null)
         {
+            // A glass spawned under an inactive canvas is created only on its first activation, after this call.
+            CaptureAuthoredScale();
             tfMask!.Transform.LocalScale = Vector3.Zero;
         }
 
@@ -75,9 +78,16 @@ public class GlassObject : Component
     {
         spriteRenderer = GetComponent<Image>();
         glassTriggers = GetComponentsInChildrenRecursively(Transform);
-        if (tfMask != null)
+        CaptureAuthoredScale();
+    }
+
+    // The mask's scale as built, taken once: OnInit zeroes it, so a later read would see the zero.
+    private void CaptureAuthoredScale()
+    {
+        if (!startScaleTaken && tfMask != null)
         {
             startScale = tfMask!.Transform.LocalScale;
+            startScaleTaken = true;
         }
     }
 }

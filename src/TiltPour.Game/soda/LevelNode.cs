@@ -58,29 +58,10 @@ public class LevelNode : Component
             return;
         }
 
-        if (AdsManager.instance is { } ads)
-        {
-            ads.ShowAdUnit(StartLevel, "select_dr", null, false);
-        }
-        else
-        {
-            StartLevel();
-        }
+        ScreenAds.Interstitial(StartLevel, "select_dr");
     }
 
-    public void OnClick_Unlock()
-    {
-        if (AdsManager.instance is { } ads)
-        {
-            ads.ShowRewardVideo(Unlock, "unlock_juice");
-        }
-        else
-        {
-            // A bare scene without the facade (a test or gallery) grants at once, as "no ads" does.
-            Log.Warning("LevelNode: no ad facade, level " + level + " unlocked");
-            Unlock();
-        }
-    }
+    public void OnClick_Unlock() => ScreenAds.Reward(Unlock, "unlock_juice");
 
     protected override void OnStart()
     {

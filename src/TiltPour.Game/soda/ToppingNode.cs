@@ -28,20 +28,11 @@ public class ToppingNode : Component
 
     private void OnClick_Add() => GameplayController.instance?.toppingManager?.AddTopping(pf);
 
-    private void OnClick_Unlock()
-    {
-        if (AdsManager.instance == null)
+    public void OnClick_Unlock() => ScreenAds.Reward(
+        () =>
         {
-            Log.Warning("ToppingNode: no ad facade, the topping stays locked");
-            return;
-        }
-
-        AdsManager.instance!.ShowRewardVideo(
-            () =>
-            {
-                DataManager.Instance.GetData<DataUser>()?.UnlockTopping(toppingName);
-                SetActiveUnlockBtn();
-            },
-            "unlock_topping");
-    }
+            DataManager.Instance.GetData<DataUser>()?.UnlockTopping(toppingName);
+            SetActiveUnlockBtn();
+        },
+        "unlock_topping");
 }

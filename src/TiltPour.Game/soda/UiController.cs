@@ -58,6 +58,16 @@ public class UiController : Component
     /// <summary>The list's star tally (collected quests of all quests); optional.</summary>
     public Label? tmpStarCount;
 
+    /// <summary>The collect button's faces while it cannot and can be pressed; optional.</summary>
+    public Sprite? spriteGetOff;
+    public Sprite? spriteGetOn;
+
+    /// <summary>Plays when a quest is collected; optional.</summary>
+    public QuestCelebration? celebration;
+
+    // One pulse while the quest stays complete: every later event reports completion again.
+    private Tween? collectPulse;
+
     public void Init()
     {
         nextPage?.OnClick.AddListener(Next_Page);
@@ -172,11 +182,11 @@ public class UiController : Component
         btnMission?.SceneObject.SetActive(!complete);
         if (btnGet)
         {
-            btnGet!.Interactable = false;
-
             // The last level's pulse would keep a disabled button beating.
-            Tween.Kill(btnGet.Transform);
+            Tween.Kill(btnGet!.Transform);
+            collectPulse = null;
             btnGet.Transform.LocalScale = Vector3.One;
+            SetCollectable(false);
         }
 
         var quest = DataManager.Instance.GetAsset<QuestAsset>()?.GetQuest(levelId);
@@ -217,9 +227,11 @@ public class UiController : Component
 
         if (btnGet)
         {
-            btnGet!.Interactable = true;
-            var t = btnGet.Transform;
-            t.TweenScale(new Vector3(1.05f, 1.05f, 1f), 1f).SetLoops(-1, LoopType.Yoyo);
+            SetCollectable(true);
+            if (collectPulse is not { IsActive: true })
+            {
+                collectPulse = btnGet!.Transform.TweenScale(new Vector3(1.05f, 1.05f, 1f), 1f).SetLoops(-1, LoopType.Yoyo);
+            }
         }
 
         if (imgStar)
@@ -241,6 +253,11 @@ public class UiController : Component
 
     public void OnClick_Get()
     {
+        if (btnGet is { Interactable: false })
+        {
+            return;
+        }
+
         GameplayController.instance?.questManager?.CompleteQuest();
         foreach (var node in lstLvNodes)
         {
@@ -251,6 +268,13 @@ public class UiController : Component
         btnMission?.SceneObject.SetActive(false);
         objNotiUnlock?.SetActive(DataManager.Instance.GetData<DataQuest>()?.IsComplete() ?? false);
         UpdateStarCount();
+        if (btnGet)
+        {
+            Tween.Kill(btnGet!.Transform);
+            collectPulse = null;
+        }
+
+        celebration?.Play();
     }
 
     public void OnClick_BackToLevel()
@@ -279,6 +303,16 @@ public class UiController : Component
         if (scrollRect is not null)
         {
             ListenerMethod(scrollRect.NormalizedPosition);
+        }
+    }
+
+    private void SetCollectable(bool can)
+    {
+        btnGet!.Interactable = can;
+        var face = can ? spriteGetOn : spriteGetOff;
+        if (face is not null && btnGet.GetComponent<Image>() is { } image)
+        {
+            image.Sprite = face;
         }
     }
 

@@ -13,6 +13,7 @@ internal static class UiMiscArt
         w.Add("ui/star_yellow.png", 128, 128, (c, _) => Star(c, "FFF6A0", "FFD82A", "C89A0A"));
         w.Add("ui/star_grey.png", 128, 128, (c, _) => Star(c, "D8D4D0", "A8A29C", "6A6460"));
         w.Add("ui/lock.png", 128, 128, (c, _) => Lock(c, 64, 64, 120));
+        w.Add("ui/missions.png", 128, 128, (c, _) => Checklist(c));
         w.Add("ui/panel_popup.png", 900, 1100, (c, _) => Popup(c));
         w.Add("ui/panel_card.png", 400, 500, (c, _) => Card(c));
         w.Add("ui/progress_frame.png", 800, 80, (c, _) => ProgressFrame(c));
@@ -55,6 +56,27 @@ internal static class UiMiscArt
         c.DrawCircle(50, 62, 8, hole);
         c.DrawRoundRect(new SKRect(46, 62, 54, 80), 3, 3, hole);
         c.Restore();
+    }
+
+    /// <summary>A clipboard with ticked lines: the mission button's face.</summary>
+    private static void Checklist(SKCanvas c)
+    {
+        using var board = Shapes.RoundRect(new SKRect(18, 14, 110, 122), 14);
+        Style.Blob(c, board, Palette.Wood, Palette.DarkWood, 5);
+        using var paper = Shapes.RoundRect(new SKRect(28, 28, 100, 112), 8);
+        using (var f = Style.Fill(Palette.Paper)) c.DrawPath(paper, f);
+        using var clip = Shapes.RoundRect(new SKRect(44, 6, 84, 30), 8);
+        Style.Blob(c, clip, Palette.Silver, Palette.Grey, 4, shadow: false);
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 50 + (i * 22);
+            using var tick = new SKPath();
+            tick.MoveTo(36, y);
+            tick.LineTo(42, y + 6);
+            tick.LineTo(53, y - 6);
+            using (var ink = Style.Line(i < 2 ? Palette.Leaf : Palette.Grey, 6)) c.DrawPath(tick, ink);
+            using (var bar = Style.Line(Palette.Alpha(Palette.Ink, 0.55f), 6)) c.DrawLine(60, y, 90, y, bar);
+        }
     }
 
     private static void Popup(SKCanvas c)
