@@ -1,6 +1,7 @@
 using Soda;
 using TiltPour.Engine.Storage;
 using TiltPour.Engine.Platform.Camera;
+using TiltPour.Engine.UI;
 using TiltPour.Game.Ads;
 
 namespace TiltPour.Game.Tests.SodaScreen;
@@ -14,8 +15,11 @@ internal sealed class ScreenRig : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    public ScreenRig(bool ads = false, CameraMode camera = CameraMode.None)
+    public ScreenRig(bool ads = false, CameraMode camera = CameraMode.None, string? dataDir = null)
     {
+        // A given folder belongs to the caller: a relaunch reads what the last run saved there.
+        keepData = dataDir is not null;
+        DataDir = dataDir ?? DataDir;
         Directory.CreateDirectory(DataDir);
         World = new World(new WorldOptions { DataDir = DataDir, ContentRoot = Data.ShippedContent.Root });
         CameraDevices.Mode = camera;
@@ -43,6 +47,8 @@ internal sealed class ScreenRig : IDisposable
     public World World { get; }
 
     public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "tiltpour-sodascreen-" + Guid.NewGuid().ToString("N"));
+
+    private readonly bool keepData;
 
     public AdsManager Ads { get; }
 
@@ -127,9 +133,28 @@ internal sealed class ScreenRig : IDisposable
         Assert.Equal(level, Game.levelId);
     }
 
+    /// <summary>Presses the pointer on the middle of <paramref name="obj"/>'s rectangle, holds it, and lets go, as a player does.</summary>
+    public void Hold(SceneObject obj, float seconds)
+    {
+        var at = UIRect.Of(obj).ViewCenter;
+        World.Input.InjectPointerMove(at);
+        World.Input.InjectPointerDown(at);
+        Run(seconds);
+        World.Input.InjectPointerUp(at);
+        Frames(2);
+    }
+
+    /// <summary>A click on the middle of a control, through the pointer: it lands only if nothing covers the control.</summary>
+    public void Click(Component control) => Hold(control.SceneObject, Dt);
+
     public void Dispose()
     {
         World.Dispose();
+        if (keepData)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(DataDir, recursive: true);
