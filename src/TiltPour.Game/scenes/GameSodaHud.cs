@@ -139,11 +139,11 @@ public static class GameSodaHud
         var party = root.SceneObject.AddComponent<QuestCelebration>();
         party.from = new Vector2(0f, 210f);
         Color[] colours = [Palette(255, 90, 120), Palette(255, 200, 60), Palette(90, 200, 255), Palette(120, 220, 110), Palette(190, 120, 255)];
-        for (int i = 0; i < 24; i++)
+        for (int i = 0; i < 30; i++)
         {
             bool starBit = i % 3 == 0;
-            var sprite = UiBuild.Art(starBit ? "ui/star_yellow.png" : "drinks/bubble_8.png");
-            float size = starBit ? 54f : 30f + (i % 4 * 6f);
+            var sprite = UiBuild.Art(starBit ? "ui/star_yellow.png" : "soda/liquid_particle.png");
+            float size = starBit ? 64f : 44f + (i % 4 * 8f);
             party.confetti.Add(UiBuild.Image(root.Transform, "Confetti" + i, party.from, new Vector2(size, size), sprite, starBit ? Color.White : colours[i % colours.Length]));
         }
 
