@@ -13,6 +13,9 @@ namespace TiltPour.Engine.RaylibBackend;
 /// <summary>
 /// Draws the portrait view through rlgl into an offscreen <see cref="FrameTarget"/>, then places it in the
 /// letterboxed window. All coordinates are view pixels (y down).
+/// Everything goes through rlgl's batch as triangles, so consecutive draws on one texture become one GPU draw;
+/// text and flat colour share the glyph atlas, so they join each other's draws. The figures count those real
+/// draws and the state changes between them.
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -26,7 +29,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly RaylibLiquidPass? liquid;
     private readonly FrameTarget target = new();
     private Letterbox viewport = new(0, 0, RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight);
-    private uint lastPass = uint.MaxValue;
+    private const uint NoTexture = uint.MaxValue;
+
+    // The texture of the draw rlgl has open (none after a flush), and the one the last draw bound.
+    private uint runTexture = NoTexture;
+    private uint boundTexture = NoTexture;
     private MaskInfo? mask;
     private bool inFrame;
     private bool hasFrame;
@@ -87,7 +94,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (!disposed)
         {
             // Vertices already batched with this texture must see the old pixels.
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             RaylibTextures.Update(texture, rgba);
         }
     }
@@ -96,7 +103,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (!disposed)
         {
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             RaylibTextures.Unload(texture);
         }
     }
@@ -126,7 +133,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         current.Reset();
-        lastPass = uint.MaxValue;
+        runTexture = boundTexture = NoTexture;
         mask = null;
 
         Raylib.BeginDrawing();
@@ -148,13 +155,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             return; // unloaded, or never on the GPU
         }
 
-        if (id == 0)
+        // Flat colour samples the glyph atlas's white patch, so it batches with text.
+        bool flat = id == 0;
+        if (flat)
         {
-            id = Rlgl.GetTextureIdDefault();
+            id = fonts!.WhiteTexture is var white and not 0 ? white : Rlgl.GetTextureIdDefault();
         }
 
-        CountPass(id);
-        current.DrawCalls++;
         current.Vertices += count;
         current.Triangles += count / 3;
         if (texture is not null)
@@ -163,21 +170,18 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         var color = ToRl(tint);
+        var whiteUv = FontSet.WhiteUv;
         for (int start = 0; start < count; start += VerticesPerChunk)
         {
             int n = Math.Min(VerticesPerChunk, count - start);
-            Rlgl.CheckRenderBatchLimit(n);
-
-            // rlBegin resets the texture when the mode changes, so the texture is set on both sides of it.
-            Rlgl.SetTexture(id);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(id);
+            OpenRun(id, n);
 
             // The colour is state that every following vertex copies.
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             foreach (var v in vertices.Slice(start, n))
             {
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                var uv = flat ? whiteUv : v.Uv;
+                Rlgl.TexCoord2f(uv.X, uv.Y);
                 Rlgl.Vertex2f(v.Position.X, v.Position.Y);
             }
 
@@ -193,13 +197,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
-        var font = fonts!.Pick(sizePx * target.Scale);
-        CountPass(font.Texture.Id);
-        int glyphs = CountGlyphs(text);
-        current.DrawCalls++;
         current.Texts++;
-        current.Vertices += glyphs * 4;
-        current.Triangles += glyphs * 2;
         if (rotationDegrees == 0f)
         {
             // Whole target pixels keep upright glyph edges sharp.
@@ -207,7 +205,54 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             position = new Vector2(MathF.Round(position.X * scale), MathF.Round(position.Y * scale)) / scale;
         }
 
-        FontSet.Draw(font, text, position, sizePx, rotationDegrees, ToRl(color));
+        if (fonts!.IsBuiltIn)
+        {
+            DrawBuiltInText(text, position, sizePx, color, rotationDegrees);
+            return;
+        }
+
+        var quads = fonts.Layout(text, position, sizePx, target.Scale);
+        if (quads.IsEmpty)
+        {
+            return;
+        }
+
+        float angle = rotationDegrees * MathF.PI / 180f;
+        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        var c = ToRl(color);
+        int i = 0;
+        while (i < quads.Length)
+        {
+            // A run of glyphs on one atlas page, within what one chunk of the batch holds.
+            uint page = quads[i].Texture;
+            int end = i + 1;
+            while (end < quads.Length && quads[end].Texture == page && (end - i) * 6 < VerticesPerChunk)
+            {
+                end++;
+            }
+
+            OpenRun(page, (end - i) * 6);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            for (int k = i; k < end; k++)
+            {
+                var q = quads[k];
+                var tl = Turn(new Vector2(q.X0, q.Y0), position, cos, sin);
+                var tr = Turn(new Vector2(q.X1, q.Y0), position, cos, sin);
+                var br = Turn(new Vector2(q.X1, q.Y1), position, cos, sin);
+                var bl = Turn(new Vector2(q.X0, q.Y1), position, cos, sin);
+                Corner(tl, q.U0, q.V0);
+                Corner(bl, q.U0, q.V1);
+                Corner(br, q.U1, q.V1);
+                Corner(tl, q.U0, q.V0);
+                Corner(br, q.U1, q.V1);
+                Corner(tr, q.U1, q.V0);
+            }
+
+            Rlgl.End();
+            current.Vertices += (end - i) * 6;
+            current.Triangles += (end - i) * 2;
+            i = end;
+        }
     }
 
     public Vector2 MeasureText(string text, float sizePx)
@@ -222,7 +267,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             return new Vector2(text.Length * sizePx * 0.55f, sizePx);
         }
 
-        return FontSet.Measure(fonts.Pick(sizePx * target.Scale), text, sizePx);
+        return fonts.Measure(text, sizePx);
     }
 
     public void PushClip(RectangleF screenRect)
@@ -230,6 +275,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (CanDraw())
         {
             clips.Push(screenRect, target);
+            AfterFlush();
+            current.SetPassCalls++;
             ReapplyMask();
         }
     }
@@ -238,6 +285,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (CanDraw() && clips.Pop(target))
         {
+            AfterFlush();
+            current.SetPassCalls++;
             ReapplyMask();
         }
     }
@@ -264,7 +313,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         mask = value;
         if (value is null)
         {
@@ -293,8 +342,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         current.Triangles += (blobs.Length / 3) + 2;
         liquid.Draw(blobs[..(drops * LiquidRenderer.VerticesPerDrop)], pass, target.PixelWidth, target.PixelHeight, target.Scale, clips.Depth > 0);
 
-        // The liquid ran its own shaders; a mask in force goes back on.
-        lastPass = uint.MaxValue;
+        // The liquid ran its own shaders and targets; a mask in force goes back on.
+        runTexture = boundTexture = NoTexture;
         if (mask is not null && maskShader is { IsValid: true })
         {
             Raylib.BeginShaderMode(maskShader.Shader);
@@ -304,6 +353,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
+
         if (disposed || !inFrame)
         {
             return;
@@ -318,6 +368,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         target.End();
         target.Present(viewport, ToRl(BarColor));
+
+        // The finished picture placed in the window is one more draw, on its own texture.
+        current.DrawCalls++;
+        current.SetPassCalls++;
         Raylib.EndDrawing();
 
         Stats.CopyFrom(current);
@@ -368,13 +422,74 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         return false;
     }
 
-    private void CountPass(uint textureId)
+    /// <summary>
+    /// Starts adding <paramref name="vertices"/> triangle corners on a texture. rlgl extends its open draw when the
+    /// texture is the same and nothing flushed in between; only otherwise does a new GPU draw begin.
+    /// </summary>
+    private void OpenRun(uint textureId, int vertices)
     {
-        if (textureId != lastPass)
+        bool flushed = Rlgl.CheckRenderBatchLimit(vertices);
+        if (flushed)
+        {
+            ReapplyMask();
+        }
+
+        if (flushed || textureId != runTexture)
+        {
+            current.DrawCalls++;
+        }
+
+        if (textureId != boundTexture)
         {
             current.SetPassCalls++;
-            lastPass = textureId;
+            boundTexture = textureId;
         }
+
+        runTexture = textureId;
+
+        // rlBegin resets the texture when the mode changes, so the texture is set on both sides of it.
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
+    }
+
+    private void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        AfterFlush();
+    }
+
+    /// <summary>What rlgl had batched went to the GPU; the next draw starts afresh.</summary>
+    private void AfterFlush() => runTexture = NoTexture;
+
+    private void DrawBuiltInText(string text, Vector2 position, float sizePx, Color color, float rotationDegrees)
+    {
+        // raylib's own text path draws quads, which rlgl keeps in a draw of their own.
+        var font = Raylib.GetFontDefault();
+        runTexture = NoTexture;
+        current.DrawCalls++;
+        if (boundTexture != font.Texture.Id)
+        {
+            current.SetPassCalls++;
+            boundTexture = font.Texture.Id;
+        }
+
+        int glyphs = CountGlyphs(text);
+        current.Vertices += glyphs * 4;
+        current.Triangles += glyphs * 2;
+        Raylib.DrawTextPro(font, text, position, Vector2.Zero, rotationDegrees, sizePx, sizePx / 10f, ToRl(color));
+    }
+
+    private static Vector2 Turn(Vector2 p, Vector2 origin, float cos, float sin)
+    {
+        var d = p - origin;
+        return new Vector2(origin.X + (d.X * cos) - (d.Y * sin), origin.Y + (d.X * sin) + (d.Y * cos));
+    }
+
+    private static void Corner(Vector2 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     /// <summary>A batch flush forgets extra samplers, so the mask is re-bound after each one.</summary>

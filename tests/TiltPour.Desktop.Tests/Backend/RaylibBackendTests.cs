@@ -64,7 +64,8 @@ public sealed class RaylibBackendTests : IDisposable
         AssertColor(png, 290, 220, 20, 20, 20);     // outside the mask picture
         AssertColor(png, 475, 225, 255, 235, 4);    // unmasked again
 
-        Assert.Equal(6, stats.DrawCalls);
+        // Six breaks (texture, two clips, mask on and off, and the first draw) and the picture placed in the window.
+        Assert.Equal(7, stats.DrawCalls);
         Assert.Equal(1, stats.Sprites);
         Assert.Equal(6 * 6, stats.Vertices);
         Assert.Equal(6 * 2, stats.Triangles);
@@ -106,6 +107,31 @@ public sealed class RaylibBackendTests : IDisposable
         Assert.InRange(maxX, origin.X + (measured.X * 0.85f), origin.X + measured.X + 1);
         Assert.InRange(minY, origin.Y, origin.Y + (measured.Y * 0.4f));
         Assert.InRange(maxY, origin.Y + (measured.Y * 0.6f), origin.Y + measured.Y);
+    }
+
+    [DisplayFact]
+    public void Text_and_flat_colour_of_any_size_share_one_draw_until_a_sprite_breaks_it()
+    {
+        var png = Shoot(540, 960, out var stats, backend =>
+        {
+            backend.DrawTriangles(null, RaylibSmokeDemo.Rect(new RectangleF(20, 20, 500, 300)), Color.FromBytes(40, 40, 90));
+            backend.DrawText("Small", new Vector2(40, 40), 14, Color.White);
+            backend.DrawText("Title ★", new Vector2(40, 80), 90, Color.White);
+            backend.DrawText("Turned", new Vector2(300, 200), 30, Color.White, 30f);
+            backend.DrawTriangles(null, RaylibSmokeDemo.Rect(new RectangleF(40, 250, 60, 40)), Color.Red);
+
+            var sprite = backend.CreateTexture(2, 2, Halves(2, (0, 255, 0, 255), (0, 255, 0, 255)), "green");
+            backend.DrawTriangles(sprite, RaylibSmokeDemo.Rect(new RectangleF(20, 400, 100, 100)), Color.White);
+            backend.DrawTriangles(sprite, RaylibSmokeDemo.Rect(new RectangleF(140, 400, 100, 100)), Color.White);
+            backend.DrawText("After", new Vector2(20, 520), 40, Color.White);
+        });
+
+        // Flat and text, then the sprite twice, then text again; and the picture placed in the window.
+        Assert.Equal(3 + 1, stats.DrawCalls);
+        Assert.Equal(4, stats.Texts);
+        AssertColor(png, 70, 270, 255, 0, 0);
+        AssertColor(png, 190, 450, 0, 255, 0);
+        AssertColor(png, 30, 30, 40, 40, 90);
     }
 
     [DisplayFact]
