@@ -5,12 +5,18 @@ using TiltPour.Engine.Platform;
 
 namespace TiltPour.Engine.Rendering;
 
-/// <summary>Draws nothing and records what would have been drawn, for tests and headless runs.</summary>
+/// <summary>
+/// Draws nothing and records what would have been drawn, for tests and headless runs. Draws are counted as a
+/// batching backend makes them: consecutive draws on one texture are one, and text and flat colour share one.
+/// </summary>
 public sealed class HeadlessRenderBackend(int width = 540, int height = 960) : IRenderBackend
 {
     private readonly RenderStats current = new();
     private int clipDepth;
-    private int lastTextureId = -1;
+    private const int NoRun = -1;
+    private const int TextAndFlat = 0;
+    private int runTexture = NoRun;
+    private int lastTextureId = NoRun;
 
     public int Width { get; set; } = width;
 
@@ -69,19 +75,12 @@ public sealed class HeadlessRenderBackend(int width = 540, int height = 960) : I
         current.Reset();
         texts.Clear();
         liquids.Clear();
-        lastTextureId = -1;
+        runTexture = lastTextureId = NoRun;
     }
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, Color tint)
     {
-        int id = texture?.Id ?? 0;
-        if (id != lastTextureId)
-        {
-            current.SetPassCalls++;
-            lastTextureId = id;
-        }
-
-        current.DrawCalls++;
+        Run(texture?.Id ?? TextAndFlat);
         current.Vertices += vertices.Length;
         current.Triangles += vertices.Length / 3;
         if (texture is not null)
@@ -92,7 +91,7 @@ public sealed class HeadlessRenderBackend(int width = 540, int height = 960) : I
 
     public void DrawText(string text, Vector2 position, float sizePx, Color color, float rotationDegrees = 0f)
     {
-        current.DrawCalls++;
+        Run(TextAndFlat);
         current.Texts++;
         texts.Add(text);
     }
@@ -100,12 +99,43 @@ public sealed class HeadlessRenderBackend(int width = 540, int height = 960) : I
     // A fixed-advance estimate: close enough for layout in tests.
     public Vector2 MeasureText(string text, float sizePx) => new(text.Length * sizePx * 0.55f, sizePx);
 
-    public void PushClip(RectangleF screenRect) => clipDepth++;
-
-    public void PopClip() => clipDepth = Math.Max(0, clipDepth - 1);
-
-    public void SetMask(MaskInfo? mask)
+    public void PushClip(RectangleF screenRect)
     {
+        clipDepth++;
+        Break();
+    }
+
+    public void PopClip()
+    {
+        if (clipDepth > 0)
+        {
+            clipDepth--;
+            Break();
+        }
+    }
+
+    public void SetMask(MaskInfo? mask) => Break();
+
+    private void Run(int textureId)
+    {
+        if (textureId != runTexture)
+        {
+            current.DrawCalls++;
+            runTexture = textureId;
+        }
+
+        if (textureId != lastTextureId)
+        {
+            current.SetPassCalls++;
+            lastTextureId = textureId;
+        }
+    }
+
+    /// <summary>A clip or mask change ends the open draw.</summary>
+    private void Break()
+    {
+        runTexture = NoRun;
+        current.SetPassCalls++;
     }
 
     public void DrawLiquid(ReadOnlySpan<LiquidVertex> blobs, in LiquidPass pass)
@@ -118,7 +148,7 @@ public sealed class HeadlessRenderBackend(int width = 540, int height = 960) : I
 
         // The blob splat and the melt are a pass each, as on the GPU.
         current.SetPassCalls += 2;
-        lastTextureId = -1;
+        runTexture = lastTextureId = NoRun;
         current.DrawCalls += 2;
         current.Vertices += (drops * LiquidRenderer.VerticesPerDrop) + 6;
         current.Triangles += (drops * 2) + 2;

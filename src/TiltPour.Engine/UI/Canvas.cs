@@ -17,7 +17,7 @@ public sealed class Canvas : Component, IRenderable
     private static readonly List<Canvas> active = new();
     private RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
     private Vector2 referenceResolution = new(1080f, 1920f);
-    private Vertex[] scratch = new Vertex[64];
+    private readonly CanvasBatch batch = new();
     private MaskInfo? currentMask;
     private UIRect? rect;
     private int layoutFrame = -1;
@@ -99,34 +99,22 @@ public sealed class Canvas : Component, IRenderable
     {
         UpdateLayout();
         currentMask = null;
+        batch.Visible = new RectangleF(0, 0, context.Width, context.Height);
         DrawObject(SceneObject, context.Backend, 1f, isRoot: true);
+        batch.Flush(context.Backend);
         if (currentMask is not null)
         {
             context.Backend.SetMask(null);
         }
     }
 
-    /// <summary>Transforms local vertices by a matrix into view pixels and draws them.</summary>
-    internal void Emit(IRenderBackend backend, Texture? texture, ReadOnlySpan<Vertex> local, in Matrix4x4 m, Color tint)
-    {
-        if (local.Length == 0 || tint.A <= 0f)
-        {
-            return;
-        }
+    /// <summary>Transforms local vertices by a matrix into view pixels and queues them for drawing.</summary>
+    internal void Emit(Texture? texture, ReadOnlySpan<Vertex> local, in Matrix4x4 m, Color tint) =>
+        batch.AddTriangles(texture, local, m, tint);
 
-        if (scratch.Length < local.Length)
-        {
-            scratch = new Vertex[Math.Max(local.Length, scratch.Length * 2)];
-        }
-
-        for (int i = 0; i < local.Length; i++)
-        {
-            var p = local[i].Position;
-            scratch[i] = new Vertex(UIRect.ToView(m, p.X, p.Y), local[i].Uv);
-        }
-
-        backend.DrawTriangles(texture, scratch.AsSpan(0, local.Length), tint);
-    }
+    /// <summary>Queues one line of text measured <paramref name="size"/> pixels, top-left at <paramref name="at"/>.</summary>
+    internal void EmitText(string text, Vector2 at, Vector2 size, float sizePx, Color color, float rotationDegrees) =>
+        batch.AddText(text, at, size, sizePx, color, rotationDegrees);
 
     internal void PlaceTransform(Vector2 canvasSize)
     {
@@ -243,9 +231,13 @@ public sealed class Canvas : Component, IRenderable
             graphic.Draw(this, backend, m, alpha);
         }
 
+        var previousVisible = batch.Visible;
         if (rectMask is not null)
         {
-            backend.PushClip(rectMask.ViewClip(m));
+            var clip = rectMask.ViewClip(m);
+            batch.Flush(backend);
+            backend.PushClip(clip);
+            batch.Visible = RectangleF.Intersect(previousVisible, clip);
         }
 
         var previousMask = currentMask;
@@ -259,18 +251,22 @@ public sealed class Canvas : Component, IRenderable
 
         if (masked)
         {
+            batch.Flush(backend);
             currentMask = previousMask;
             backend.SetMask(previousMask);
         }
 
         if (rectMask is not null)
         {
+            batch.Flush(backend);
             backend.PopClip();
+            batch.Visible = previousVisible;
         }
     }
 
     private bool Push(IRenderBackend backend, MaskInfo mask)
     {
+        batch.Flush(backend);
         currentMask = mask;
         backend.SetMask(mask);
         return true;

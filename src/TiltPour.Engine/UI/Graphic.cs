@@ -50,7 +50,7 @@ public abstract class Graphic : Component
     {
         var tint = Color * StateTint;
         tint = tint with { A = tint.A * alpha };
-        canvas.Emit(backend, MainTexture, LocalVertices, localToView, tint);
+        canvas.Emit(MainTexture, LocalVertices, localToView, tint);
     }
 
     internal virtual Texture? MainTexture => null;

@@ -5,8 +5,9 @@ namespace TiltPour.Engine.UI;
 
 /// <summary>
 /// Text in the rectangle: size in canvas units (drawn at size × scale pixels, so it stays crisp), alignment,
-/// wrapping, optional best fit, colour tags, outline and shadow. Layout is redone only when something it
-/// depends on changes.
+/// wrapping, optional best fit, colour tags, outline and shadow. The layout is made in canvas units and redone
+/// only when the text, its settings or the rectangle change: a label that grows or shrinks under a tween is the
+/// same layout drawn larger, so it measures nothing and builds no strings.
 /// </summary>
 public sealed class Label : Graphic
 {
@@ -24,8 +25,7 @@ public sealed class Label : Graphic
     private int parsedSettings = -1;
     private int laidSettings = -1;
     private int laidRect = -1;
-    private float laidScale = -1f;
-    private float laidSizePx;
+    private float laidSize;
 
     public string Text
     {
@@ -91,7 +91,7 @@ public sealed class Label : Graphic
     public Vector2 ShadowOffset { get; set; } = new(3f, -4f);
 
     /// <summary>The font size in canvas units used by the last layout (smaller than the size under best fit).</summary>
-    public float ResolvedFontSize => laidScale > 0 ? laidSizePx / laidScale : fontSize;
+    public float ResolvedFontSize => laidRect >= 0 ? laidSize : fontSize;
 
     /// <summary>Lines in the last layout.</summary>
     public int LineCount => layout.LineCount;
@@ -109,20 +109,20 @@ public sealed class Label : Graphic
             return;
         }
 
-        EnsureLayout(backend, scale);
+        EnsureLayout(backend);
+        float sizePx = laidSize * scale;
         var r = Rect.LocalRect;
-        float boxW = r.Width * scale, boxH = r.Height * scale;
         float rotation = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
-        float lineHeight = laidSizePx * lineSpacing;
+        float lineHeight = laidSize * lineSpacing;
         float top = alignment switch
         {
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => boxH - layout.Height,
-            TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => (boxH - layout.Height) / 2f,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => r.Height - layout.Height,
+            TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => (r.Height - layout.Height) / 2f,
             _ => 0f,
         };
 
         // Half the leading above the glyphs keeps a single line centred.
-        top += (lineHeight - laidSizePx) / 2f;
+        top += (lineHeight - laidSize) / 2f;
         var baseColour = Color * StateTint;
         Vector2 shadow = ShadowOffset * scale;
         var pieces = layout.Pieces;
@@ -139,17 +139,17 @@ public sealed class Label : Graphic
                 float lineW = layout.LineWidth(p.Line);
                 float left = alignment switch
                 {
-                    TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => (boxW - lineW) / 2f,
-                    TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => boxW - lineW,
+                    TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => (r.Width - lineW) / 2f,
+                    TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => r.Width - lineW,
                     _ => 0f,
                 };
-                var local = new Vector2(r.Left + ((left + p.Offset.X) / scale), r.Bottom - ((top + p.Offset.Y) / scale));
-                var at = UIRect.ToView(m, local.X, local.Y);
+                var at = UIRect.ToView(m, r.Left + left + p.Offset.X, r.Bottom - (top + p.Offset.Y));
+                var box = new Vector2(p.Width * scale, sizePx);
                 Color colour = p.Color is { } c ? c with { A = c.A * baseColour.A } : baseColour;
                 if (pass == 0)
                 {
                     var s = ShadowColor!.Value;
-                    backend.DrawText(p.Text, at + new Vector2(shadow.X, -shadow.Y), laidSizePx, s with { A = s.A * colour.A * alpha }, rotation);
+                    canvas.EmitText(p.Text, at + new Vector2(shadow.X, -shadow.Y), box, sizePx, s with { A = s.A * colour.A * alpha }, rotation);
                 }
                 else if (pass == 1)
                 {
@@ -159,19 +159,19 @@ public sealed class Label : Graphic
                     for (int k = 0; k < 8; k++)
                     {
                         float a = k * MathF.PI / 4f;
-                        backend.DrawText(p.Text, at + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), laidSizePx, o, rotation);
+                        canvas.EmitText(p.Text, at + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), box, sizePx, o, rotation);
                     }
                 }
                 else
                 {
-                    backend.DrawText(p.Text, at, laidSizePx, colour with { A = colour.A * alpha }, rotation);
+                    canvas.EmitText(p.Text, at, box, sizePx, colour with { A = colour.A * alpha }, rotation);
                 }
             }
         }
     }
 
-    /// <summary>Lays the text out now at a scale (view pixels per canvas unit), as drawing would.</summary>
-    internal void EnsureLayout(IRenderBackend backend, float scale)
+    /// <summary>Lays the text out now, in canvas units, as drawing would.</summary>
+    internal void EnsureLayout(IRenderBackend backend)
     {
         if (parsedSettings != settings)
         {
@@ -189,14 +189,14 @@ public sealed class Label : Graphic
         }
 
         var r = Rect;
-        if (laidSettings == settings && laidRect == r.Version && MathF.Abs(laidScale - scale) < 1e-4f)
+        if (laidSettings == settings && laidRect == r.Version)
         {
             return;
         }
 
-        float boxW = r.Size.X * scale, boxH = r.Size.Y * scale;
-        float size = fontSize * scale;
-        float min = MathF.Min(minFontSize, fontSize) * scale;
+        float boxW = r.Size.X, boxH = r.Size.Y;
+        float size = fontSize;
+        float min = MathF.Min(minFontSize, fontSize);
         while (true)
         {
             layout.Build(backend, runs, size, size * lineSpacing, boxW, wrap);
@@ -209,10 +209,9 @@ public sealed class Label : Graphic
             size = MathF.Max(min, size - MathF.Max(1f, size * 0.05f));
         }
 
-        laidSizePx = size;
+        laidSize = size;
         laidSettings = settings;
         laidRect = r.Version;
-        laidScale = scale;
     }
 
     private void Change<T>(ref T field, T value)

@@ -3,7 +3,7 @@ using TiltPour.Engine.Rendering;
 
 namespace TiltPour.Engine.UI;
 
-/// <summary>Lays runs of text out in lines inside a width, in pixels, measured by the backend.</summary>
+/// <summary>Lays runs of text out in lines inside a width, in the units the size is given in, measured by the backend.</summary>
 internal sealed class TextLayout
 {
     private readonly List<Piece> pieces = new();
@@ -69,13 +69,13 @@ internal sealed class TextLayout
                 }
                 else if (pendingSpace > 0f)
                 {
-                    Append(pendingSpaceText, pendingSpaceColor, x, line, lineHeight);
+                    Append(pendingSpaceText, pendingSpaceColor, x, pendingSpace, line, lineHeight);
                     x += pendingSpace;
                 }
 
                 pendingSpace = 0f;
                 pendingSpaceText = string.Empty;
-                Append(token, run.Color, x, line, lineHeight);
+                Append(token, run.Color, x, w, line, lineHeight);
                 x += w;
             }
         }
@@ -91,7 +91,7 @@ internal sealed class TextLayout
             var b = pieces[k];
             if (a.Line == b.Line && a.Color == b.Color)
             {
-                pieces[k - 1] = a with { Text = a.Text + b.Text };
+                pieces[k - 1] = a with { Text = a.Text + b.Text, Width = b.Offset.X + b.Width - a.Offset.X };
                 pieces.RemoveAt(k);
             }
         }
@@ -99,8 +99,8 @@ internal sealed class TextLayout
 
     public float LineWidth(int line) => lineWidths[line];
 
-    private void Append(string text, Color? color, float x, int line, float lineHeight) =>
-        pieces.Add(new Piece(text, color, new Vector2(x, line * lineHeight), line));
+    private void Append(string text, Color? color, float x, float width, int line, float lineHeight) =>
+        pieces.Add(new Piece(text, color, new Vector2(x, line * lineHeight), width, line));
 
     private void EndLine(ref int line, ref float x)
     {
@@ -109,6 +109,6 @@ internal sealed class TextLayout
         x = 0f;
     }
 
-    /// <summary>One draw: text, colour (none: the label's), offset from the block's top-left in pixels, line.</summary>
-    internal readonly record struct Piece(string Text, Color? Color, Vector2 Offset, int Line);
+    /// <summary>One draw: text, colour (none: the label's), offset from the block's top-left, width, line.</summary>
+    internal readonly record struct Piece(string Text, Color? Color, Vector2 Offset, float Width, int Line);
 }

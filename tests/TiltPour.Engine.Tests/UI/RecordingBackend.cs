@@ -26,6 +26,11 @@ internal sealed class RecordingBackend(int width, int height) : IRenderBackend
 
     public int ClipDepth { get; private set; }
 
+    /// <summary>The frame's draws in the order they reached the backend: a texture's name, "flat", or the text.</summary>
+    public List<string> Order { get; } = new();
+
+    public int Measures { get; private set; }
+
     public Texture? LoadTexture(string path, bool keepPixels = false) => null;
 
     public Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name) => new(width, height, name);
@@ -45,17 +50,29 @@ internal sealed class RecordingBackend(int width, int height) : IRenderBackend
         Clips.Clear();
         Masks.Clear();
         Liquids.Clear();
+        Order.Clear();
     }
 
-    public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, Color tint) => Triangles.Add((texture, vertices.ToArray(), tint));
+    public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex> vertices, Color tint)
+    {
+        Triangles.Add((texture, vertices.ToArray(), tint));
+        Order.Add(texture?.Name ?? "flat");
+    }
 
     public void DrawLiquid(ReadOnlySpan<LiquidVertex> blobs, in LiquidPass pass) => Liquids.Add((blobs.ToArray(), pass));
 
-    public void DrawText(string text, Vector2 position, float sizePx, Color color, float rotationDegrees = 0) =>
+    public void DrawText(string text, Vector2 position, float sizePx, Color color, float rotationDegrees = 0)
+    {
         Texts.Add((text, position, sizePx, color, rotationDegrees));
+        Order.Add(text);
+    }
 
     // Fixed advance: half the size per character.
-    public Vector2 MeasureText(string text, float sizePx) => new(text.Length * sizePx * 0.5f, sizePx);
+    public Vector2 MeasureText(string text, float sizePx)
+    {
+        Measures++;
+        return new(text.Length * sizePx * 0.5f, sizePx);
+    }
 
     public void PushClip(RectangleF screenRect)
     {
