@@ -13,6 +13,7 @@ public static class GameScenes
         world.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
         world.Scenes.Register(AdsGalleryScene.Name, AdsGalleryScene.Build);
         world.Scenes.Register(LiquidGalleryScene.Name, LiquidGalleryScene.Build);
+        MaskSandboxScenes.Register(world);
     }
 
     public static void Start(World world, GameLaunch launch)
