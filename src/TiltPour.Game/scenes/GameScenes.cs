@@ -14,6 +14,7 @@ public static class GameScenes
         world.Scenes.Register(AdsGalleryScene.Name, AdsGalleryScene.Build);
         world.Scenes.Register(LiquidGalleryScene.Name, LiquidGalleryScene.Build);
         MaskSandboxScenes.Register(world);
+        world.Scenes.Register(GyroFollowersScene.Name, GyroFollowersScene.Build);
     }
 
     public static void Start(World world, GameLaunch launch)

@@ -161,17 +161,17 @@ public static class MaskSandbox
         }
 
         screen.shakeGO = ShakeHint(s, hintLine);
-        var controls = UiBuild.Rect(s, "Controls", new Vector2(120f, -780f), new Vector2(700f, 120f)).Transform;
+        var controls = UiBuild.Rect(s, "Controls", new Vector2(0f, -590f), new Vector2(1000f, 120f)).Transform;
 
         var manager = new SceneObject("UIManager").AddComponent<UIManager>();
         manager.arrScreens = [screen];
         return (screen, controls);
     }
 
-    /// <summary>A button of the HUD's row, <paramref name="slot"/> places from the left.</summary>
-    public static Button Control(Transform row, int slot, string caption, Action onClick)
+    /// <summary>A button of the HUD's row, centred <paramref name="x"/> canvas units from the middle.</summary>
+    public static Button Control(Transform row, float x, string caption, Action onClick, float width = 220f)
     {
-        var button = UiBuild.Button(row, caption, new Vector2(-240f + (slot * 240f), 0f), new Vector2(220f, 100f), UiBuild.Art("ui/button_secondary.png"), caption, 42f, onClick);
+        var button = UiBuild.Button(row, caption, new Vector2(x, 0f), new Vector2(width, 100f), UiBuild.Art("ui/button_secondary.png"), caption, 42f, onClick);
         button.GetComponent<Image>()!.PreserveAspect = false;
         button.GetComponentInChildren<Label>()!.Color = Outline;
         return button;

@@ -29,7 +29,7 @@ public static class MaskSandboxScenes
         mask.topBound = MaskSandbox.TopBound(canvas.Transform, mask.DecreaseMask);
         MaskSandbox.Toppings(canvas.Transform, ToppingNames);
         var (_, controls) = MaskSandbox.Hud("Tilt the glass", "A / D to tilt · tip it to the top edge to drink", mask, "Press Refill to pour again");
-        MaskSandbox.Control(controls, 2, "Refill", mask.Fill);
+        MaskSandbox.Control(controls, 380f, "Refill", mask.Fill);
     }
 
     /// <summary>The drink maker's glass: poured in steps with the buttons.</summary>
@@ -48,8 +48,8 @@ public static class MaskSandboxScenes
             full.SceneObject.SetActive(!reset && mask.Mask.LocalScale.Y + offset >= MakerBeerGyroscopeMng.FullScale);
         }
 
-        MaskSandbox.Control(controls, 0, "Pour", () => Step(340f, false));
-        MaskSandbox.Control(controls, 1, "Empty", () => Step(0f, true));
+        MaskSandbox.Control(controls, 140f, "Pour", () => Step(340f, false));
+        MaskSandbox.Control(controls, 380f, "Empty", () => Step(0f, true));
     }
 
     /// <summary>Turned by the gyroscope's rate, drained at the top edge, refilled by a shake.</summary>
@@ -75,6 +75,6 @@ public static class MaskSandboxScenes
         mask.topCenter = new Vector3(0f, 1020f, 1f);
         MaskSandbox.TopBound(canvas.Transform, mask.DecreaseMask);
         var (_, controls) = MaskSandbox.Hud("Follow the tilt", "A / D to tilt · drink at the top edge", mask, string.Empty);
-        MaskSandbox.Control(controls, 2, "Again", () => World.Current.Scenes.LoadScene(FollowMask));
+        MaskSandbox.Control(controls, 380f, "Again", () => World.Current.Scenes.LoadScene(FollowMask));
     }
 }
