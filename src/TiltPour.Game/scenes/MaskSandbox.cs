@@ -81,9 +81,19 @@ public static class MaskSandbox
 
         var bubbles = UiBuild.Rect(parent, "Bubbles", Vector2.Zero, Vector2.Zero).Transform;
         var foams = GameBeerTemplates.Foam(parent);
+        if (foams.Transform.Find("Sway") is { } sway)
+        {
+            // The surface can cross the whole screen from a corner: more bands beyond the three.
+            for (int i = 2; i <= 3; i++)
+            {
+                UiBuild.Image(sway, "Band", new Vector2(i * 896f, -20f), new Vector2(900f, 160f), UiBuild.Art("drinks/foam.png"));
+                UiBuild.Image(sway, "Band", new Vector2(-i * 896f, -20f), new Vector2(900f, 160f), UiBuild.Art("drinks/foam.png"));
+            }
+        }
+
         var edge = new SceneObject("LiquidEdge", foams.Transform) { Tag = Drink.Tags.Mask, Layer = Drink.Layers.Mask.Get };
         var edgeBox = edge.AddComponent<BoxCollider2D>();
-        edgeBox.Size = new Vector2(2700f, 60f);
+        edgeBox.Size = new Vector2(6000f, 60f);
         edgeBox.Offset = new Vector2(0f, -30f);
         edgeBox.IsTrigger = true;
 
@@ -94,14 +104,14 @@ public static class MaskSandbox
         return mask;
     }
 
-    /// <summary>The top edge that drinks: a trigger just over the screen's top, as wide as the screen.</summary>
+    /// <summary>The top edge that drinks: a trigger just over the screen's top, reaching past its corners where the last of the drink spills.</summary>
     public static Transform TopBound(Transform parent, Action<float> decrease)
     {
-        var rect = UiBuild.Rect(parent, "TopBound", new Vector2(0f, 1020f), new Vector2(1080f, 300f));
+        var rect = UiBuild.Rect(parent, "TopBound", new Vector2(0f, 1020f), new Vector2(1600f, 300f));
         var obj = rect.SceneObject;
         obj.Layer = Drink.Layers.InGame.Get;
         var box = obj.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(1080f, 300f);
+        box.Size = new Vector2(1600f, 300f);
         box.IsTrigger = true;
         obj.AddComponent<MaskDrain>().decrease = decrease;
         return obj.Transform;
