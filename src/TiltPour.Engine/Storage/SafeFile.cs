@@ -78,6 +78,7 @@ internal sealed class SafeFile(long maxPayloadBytes)
             if (ok)
             {
                 failing.Remove(path);
+                failing.Remove(Path.GetDirectoryName(path)!); // the folder takes writes after all
             }
             else
             {
@@ -85,6 +86,34 @@ internal sealed class SafeFile(long maxPayloadBytes)
             }
 
             return ok;
+        }
+    }
+
+    /// <summary>
+    /// Whether a file can be made in the folder, found out by making and removing one. A folder that cannot take
+    /// writes counts as a failed write until a save into it succeeds, so the player hears of it before playing.
+    /// </summary>
+    public bool ProbeFolder(string dir)
+    {
+        lock (gate)
+        {
+            string probe = Path.Combine(dir, ".probe" + TempMarker + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(4)));
+            try
+            {
+                Directory.CreateDirectory(dir);
+                using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+                {
+                }
+
+                failing.Remove(dir);
+                return true;
+            }
+            catch (Exception ex) when (IsIoFault(ex))
+            {
+                Log.Error($"{dir}: saves cannot be written there: {ex.Message}");
+                failing.Add(dir);
+                return false;
+            }
         }
     }
 

@@ -42,6 +42,9 @@ public sealed class SaveStore
     /// <summary>Whether the latest save of some key failed, so what the game holds for it is not on the disk.</summary>
     public bool HasFailedWrites => Files.HasFailedWrites;
 
+    /// <summary>Whether saves can be written at all; when not, that counts as a failed save until one succeeds.</summary>
+    public bool ProbeWritable() => Files.ProbeFolder(Folder);
+
     /// <summary>Stores the value under the key, replacing what was there. False (and logged) when it could not.</summary>
     public bool Save<T>(string key, T value)
     {

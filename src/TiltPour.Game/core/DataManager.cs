@@ -37,6 +37,9 @@ public class DataManager : MonoSingleton<DataManager>
 
             data.Initiate();
         }
+
+        // Nothing is written yet, but a folder that takes no writes is told now, not at the first unlock.
+        World.Saves.ProbeWritable();
     }
 
     /// <summary>The catalogue of exactly class T (no derived classes), the earlier of two; none when absent.</summary>
@@ -112,9 +115,19 @@ public class DataManager : MonoSingleton<DataManager>
 
     public void SaveAllData()
     {
-        foreach (var data in gameDatasList)
+        // Every record is written here anyway: no retries on top.
+        bool wasRetrying = retrying;
+        retrying = true;
+        try
         {
-            data?.SaveData();
+            foreach (var data in gameDatasList)
+            {
+                data?.SaveData();
+            }
+        }
+        finally
+        {
+            retrying = wasRetrying;
         }
     }
 

@@ -20,6 +20,7 @@ public sealed class SaveFailureTests
         store.gameDatasList.AddRange([user, quest]);
         store.OnInit();
         string blocker = Path.Combine(t.DataDir, "saves");
+        Directory.Delete(blocker, recursive: true);
         File.WriteAllText(blocker, "a file where the saves folder goes");
 
         user.UnlockLevel(7);
@@ -46,5 +47,19 @@ public sealed class SaveFailureTests
         store.SaveAllData();
         t.Frames(3);
         Assert.Equal(2, log.Count(LogLevel.Error, "progress cannot be saved"));
+    }
+
+    [Fact]
+    public void A_data_folder_that_takes_no_saves_is_told_at_start_up_before_anything_is_saved()
+    {
+        using var t = new TestWorld();
+        File.WriteAllText(Path.Combine(t.DataDir, "saves"), "in the way");
+        var store = new SceneObject("DataManager").AddComponent<DataManager>();
+
+        store.OnInit();
+        t.Frames(2);
+
+        Assert.True(t.World.Saves.HasFailedWrites);
+        Assert.Equal(SaveFailureNotice.Text(t.DataDir), Toast.Current?.Text);
     }
 }
