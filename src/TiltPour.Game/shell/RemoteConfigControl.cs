@@ -13,6 +13,20 @@ public class RemoteConfigControl : Component
     private const string KeyAoa = "aoa_key";
     private const string KeyAoaCapping = "aoa_ad_capping_time";
 
+    /// <summary>Longest ad-unit identifier taken from the remote document.</summary>
+    public const int MaxAoaKeyLength = 200;
+
+    // What each number may be. A loading screen of hours, or a capping that turns ads off for ever, is a mistake in
+    // the remote document, not a tuning: such a value is refused and the one in force stays. A negative loading time
+    // is meaningful (the loaders fall back to their own).
+    private static readonly Dictionary<string, (int Min, int Max)> Ranges = new(StringComparer.Ordinal)
+    {
+        [KeyOpenAd] = (0, 1),
+        [KeyTimeLoad] = (-3600, 30),
+        [KeyInterCapping] = (0, 3600),
+        [KeyAoaCapping] = (0, 3600),
+    };
+
     public static RemoteConfigControl? instance;
 
     /// <summary>Invoked at the end of every fetch answer.</summary>
@@ -158,16 +172,39 @@ public class RemoteConfigControl : Component
         Prefs.Save();
     }
 
+    // A cached value outside its range (written by an older build, or edited) is not used either.
     private void LoadData()
     {
-        open_ad_on_off = Prefs.GetInt(KeyOpenAd, 1);
-        time_load_startapp = Prefs.GetInt(KeyTimeLoad, 6);
-        inter_ad_capping_time = Prefs.GetInt(KeyInterCapping, 25);
-        aoa_key = Prefs.GetString(KeyAoa, GameServices.Settings.DefaultAoaKey);
-        aoa_ad_capping_time = Prefs.GetInt(KeyAoaCapping, 10);
+        open_ad_on_off = CachedInt(KeyOpenAd, 1);
+        time_load_startapp = CachedInt(KeyTimeLoad, 6);
+        inter_ad_capping_time = CachedInt(KeyInterCapping, 25);
+        string key = Prefs.GetString(KeyAoa, GameServices.Settings.DefaultAoaKey);
+        aoa_key = IsPlainIdentifier(key) ? key : Refused(KeyAoa, "cached", GameServices.Settings.DefaultAoaKey);
+        aoa_ad_capping_time = CachedInt(KeyAoaCapping, 10);
     }
 
-    /// <summary>The value truncated toward zero; a value that is not a number of the integer range keeps the field.</summary>
+    private static int CachedInt(string key, int defaultValue)
+    {
+        int value = Prefs.GetInt(key, defaultValue);
+        var (min, max) = Ranges[key];
+        return value >= min && value <= max ? value : Refused(key, "cached", defaultValue);
+    }
+
+    private static T Refused<T>(string key, string what, T kept)
+    {
+        Log.Error($"remote config: {what} \"{key}\" is not usable; using {kept}");
+        return kept;
+    }
+
+    /// <summary>
+    /// An ad-unit identifier as the ad networks write them: ASCII letters, digits and - _ . / : only, so no control,
+    /// direction or invisible character can hide in it. Empty means the facade's own default.
+    /// </summary>
+    public static bool IsPlainIdentifier(string? text) =>
+        text is not null && text.Length <= MaxAoaKeyLength
+        && text.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.' or '/' or ':');
+
+    /// <summary>The value truncated toward zero; a value that is not a number of the key's range keeps the field.</summary>
     private static int ReadInt(string key, int current)
     {
         var value = Service.GetValue(key);
@@ -178,9 +215,10 @@ public class RemoteConfigControl : Component
         }
 
         double whole = Math.Truncate(number);
-        if (whole < int.MinValue || whole > int.MaxValue)
+        var (min, max) = Ranges[key];
+        if (whole < min || whole > max)
         {
-            Log.Error($"remote config: \"{key}\" is out of range; keeping {current}");
+            Log.Error($"remote config: \"{key}\" is out of range ({min} to {max}); keeping {current}");
             return current;
         }
 
@@ -193,6 +231,12 @@ public class RemoteConfigControl : Component
         if (!value.TryGetString(out string text))
         {
             Log.Error($"remote config: \"{key}\" is not a string ({value.Kind}); keeping \"{current}\"");
+            return current;
+        }
+
+        if (!IsPlainIdentifier(text))
+        {
+            Log.Error($"remote config: \"{key}\" is not a plain identifier of at most {MaxAoaKeyLength} characters; keeping \"{current}\"");
             return current;
         }
 

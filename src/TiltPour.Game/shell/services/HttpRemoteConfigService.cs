@@ -195,6 +195,11 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService, IDisposable
         {
             throw Failed(id, FetchFailureReason.Error, $"{where}: {ex.Message}", ex);
         }
+        catch (Exception ex)
+        {
+            // Whatever else goes wrong, the fetch ends as failed with its reason, never as pending for ever.
+            throw Failed(id, FetchFailureReason.Error, $"{where}: {ex.GetType().Name}: {ex.Message}", ex);
+        }
     }
 
     private async Task<byte[]> DownloadAsync(Uri address, CancellationToken token)

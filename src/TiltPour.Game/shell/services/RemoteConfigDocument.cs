@@ -28,9 +28,17 @@ internal static class RemoteConfigDocument
             }
 
             var values = new Dictionary<string, ConfigValue>(StringComparer.Ordinal);
-            foreach (var property in doc.RootElement.EnumerateObject())
+            try
             {
-                values[property.Name] = Read(property.Value);
+                foreach (var property in doc.RootElement.EnumerateObject())
+                {
+                    values[property.Name] = Read(property.Value);
+                }
+            }
+            catch (InvalidOperationException ex)
+            {
+                // Text that is not valid Unicode (a lone surrogate escape) cannot be read as a string.
+                throw new RemoteConfigFetchException(FetchFailureReason.Invalid, "unreadable text: " + ex.Message, ex);
             }
 
             return values;
