@@ -95,27 +95,84 @@ public partial class AdsManager
         }
     }
 
+    // Queued before the call: a network may report the ad shown from inside it.
+    private void ShowFor(AdRequest request, string position, bool isReward)
+    {
+        request.IsReward = isReward;
+        Shows(request.Via).Add(request);
+        Network.Show(request.Via, position);
+    }
+
+    private List<AdRequest> Shows(AdKind kind) => kind == AdKind.Rewarded ? rewardedShows : interstitialShows;
+
+    // The oldest request of that kind whose ad is (or is not yet) on screen.
+    private AdRequest? Oldest(AdKind kind, bool shown)
+    {
+        if (kind is not (AdKind.Interstitial or AdKind.Rewarded))
+        {
+            return null;
+        }
+
+        return Shows(kind).Find(r => r.IsShown == shown);
+    }
+
+    private void Finish(AdRequest request)
+    {
+        Shows(request.Via).Remove(request);
+        if (!Shows(AdKind.Interstitial).Exists(r => !r.IsReward))
+        {
+            actionFullAds = null;
+        }
+
+        if (!rewardedShows.Exists(r => !r.HasRun) && !interstitialShows.Exists(r => r.IsReward))
+        {
+            actionRewarded = null;
+        }
+    }
+
+    private void OnShown(AdKind kind)
+    {
+        if (Oldest(kind, shown: false) is { } request)
+        {
+            request.IsShown = true;
+        }
+    }
+
     private void OnClosed(AdKind kind)
     {
         if (kind == AdKind.Interstitial)
         {
-            // Both slots are emptied before anything runs: a callback may ask for the next ad at once.
-            var full = Take(ref actionFullAds);
-            var rewarded = Take(ref actionRewarded);
-            if (full is not null)
+            // The request is finished before its callback runs: the callback may ask for the next ad at once.
+            if (Oldest(kind, shown: true) is { } request)
             {
-                AdCallback.Run(full, "interstitial callback");
-                doneAdsInterval = false;
-                RestartInterval();
+                Finish(request);
+                request.Run();
+                if (!request.IsReward)
+                {
+                    doneAdsInterval = false;
+                    RestartInterval();
+                }
+            }
+            else
+            {
+                Log.Warning("ads: an interstitial closed that this game did not show; nothing runs");
             }
 
-            AdCallback.Run(rewarded, "reward callback");
             RestartAoaCooldown();
             ScheduleLoad(ref interstitialLoad, 0.5f, LoadInterstitial);
         }
         else if (kind == AdKind.Rewarded)
         {
-            DropUnearnedReward("closed before the reward was earned");
+            if (Oldest(kind, shown: true) is { } request)
+            {
+                Finish(request);
+                if (!request.IsEarned)
+                {
+                    request.Take();
+                    Log.Info("ads: rewarded ad closed before the reward was earned; no reward");
+                }
+            }
+
             ScheduleLoad(ref rewardedLoad, 0.5f, LoadRewardedAd);
             RestartAoaCooldown();
         }
@@ -126,10 +183,12 @@ public partial class AdsManager
         if (kind == AdKind.Interstitial)
         {
             Log.Info("Interstitial failed to display with error code: " + error);
-            var full = Take(ref actionFullAds);
-            var rewarded = Take(ref actionRewarded);
-            AdCallback.Run(full, "interstitial callback");
-            AdCallback.Run(rewarded, "reward callback");
+            if (Oldest(kind, shown: false) is { } request)
+            {
+                Finish(request);
+                request.Run();
+            }
+
             RestartAoaCooldown();
             doneAdsInterval = false;
             RestartInterval();
@@ -138,16 +197,35 @@ public partial class AdsManager
         else if (kind == AdKind.Rewarded)
         {
             Log.Info("ads: rewarded ad failed to display: " + error);
-            DropUnearnedReward("failed to display");
+            if (Oldest(kind, shown: false) is { } request)
+            {
+                Finish(request);
+                request.Take();
+                Log.Info("ads: no reward for an ad that was not shown");
+            }
+
             ScheduleLoad(ref rewardedLoad, 0.5f, LoadRewardedAd);
             canShowAOA = true;
         }
     }
 
+    // Only a rewarded ad on screen earns, once, and only for the caller that asked for that ad.
     private void OnRewardEarned(AdKind kind)
     {
-        // Taken now: the close that follows must not find it and think the reward was missed.
-        var reward = Take(ref actionRewarded);
+        var request = kind == AdKind.Rewarded ? rewardedShows.Find(r => r.IsShown && !r.IsEarned) : null;
+        if (request is null)
+        {
+            Log.Warning($"ads: a reward was reported for no rewarded ad on screen ({kind}); nothing is granted");
+            return;
+        }
+
+        request.IsEarned = true;
+        var reward = request.Take();
+        if (!interstitialShows.Exists(r => r.IsReward) && !rewardedShows.Exists(r => !r.HasRun))
+        {
+            actionRewarded = null;
+        }
+
         if (reward is not null)
         {
             StartRoutine(I_GiveReward(reward));
@@ -158,15 +236,6 @@ public partial class AdsManager
     {
         yield return waitRewarded ??= new WaitRealSeconds(0.2f);
         AdCallback.Run(reward, "reward callback");
-    }
-
-    // A reward that was not earned is never granted later by some other ad's close.
-    private static void DropUnearnedReward(string why)
-    {
-        if (Take(ref actionRewarded) is not null)
-        {
-            Log.Info("ads: rewarded ad " + why + "; no reward");
-        }
     }
 
     private void RestartInterval()
@@ -208,10 +277,4 @@ public partial class AdsManager
         then();
     }
 
-    private static Action? Take(ref Action? slot)
-    {
-        var value = slot;
-        slot = null;
-        return value;
-    }
 }

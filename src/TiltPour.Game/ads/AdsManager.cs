@@ -35,6 +35,10 @@ public partial class AdsManager : Component
     /// <summary>The network beneath; the one on this object (or a new in-game one) when not set.</summary>
     public IAdNetwork? network;
 
+    // Requests whose ad was asked to show, in the order asked, per kind of ad on screen.
+    private readonly List<AdRequest> interstitialShows = new();
+    private readonly List<AdRequest> rewardedShows = new();
+
     private Routine? aoaCooldown;
     private Routine? interval;
     private Routine? interstitialLoad;
@@ -97,7 +101,7 @@ public partial class AdsManager : Component
             doneAdsInterval = false;
             actionFullAds = actionDone;
             AdCallback.Run(hasAd, "interstitial hasAd");
-            Network.Show(AdKind.Interstitial, position);
+            ShowFor(new AdRequest(actionDone, AdKind.Interstitial, "interstitial callback"), position, isReward: false);
         }
         else
         {
@@ -123,13 +127,13 @@ public partial class AdsManager : Component
         {
             Track("af_rewarded_api_called");
             actionRewarded = actionDone;
-            Network.Show(AdKind.Rewarded, position);
+            ShowFor(new AdRequest(actionDone, AdKind.Rewarded, "reward callback"), position, isReward: true);
         }
         else if (Network.IsReady(AdKind.Interstitial))
         {
             Log.Info("ad ready, show ad");
             actionRewarded = actionDone;
-            Network.Show(AdKind.Interstitial, position);
+            ShowFor(new AdRequest(actionDone, AdKind.Interstitial, "reward callback"), position, isReward: true);
         }
         else
         {
@@ -201,6 +205,7 @@ public partial class AdsManager : Component
             network.Closed -= OnClosed;
             network.DisplayFailed -= OnDisplayFailed;
             network.RewardEarned -= OnRewardEarned;
+            network.Shown -= OnShown;
             subscribed = false;
         }
 
@@ -218,6 +223,7 @@ public partial class AdsManager : Component
         n.Closed += OnClosed;
         n.DisplayFailed += OnDisplayFailed;
         n.RewardEarned += OnRewardEarned;
+        n.Shown += OnShown;
         subscribed = true;
     }
 
