@@ -44,7 +44,13 @@ public static class GlassBuilder
         liquid.SceneObject.AddComponent<ImageMask>().ShowMaskGraphic = false;
         var level = UiBuild.Image(liquid.Transform, "Level", new Vector2(0f, floor), new Vector2(GlassOutline.PictureWidth, fullHeight), SolidWhite(), LevelColor);
         UIRect.Of(level.SceneObject).Pivot = new Vector2(0.5f, 0f);
-        level.SceneObject.AddComponent<LiquidTint>();
+
+        // The level keeps the fill height; the drops themselves, melted into one body, are what shows.
+        level.Color = Color.Clear;
+        var melted = GlassLiquid.Add(obj.Transform, name, liquid.SceneObject.GetComponent<ImageMask>());
+        var drops = obj.AddComponent<GlassDrops>();
+        drops.liquid = melted;
+        melted.Particles = drops;
 
         var shine = UiBuild.Fill(obj.Transform, "Shine", body.Sprite, new Color(1f, 1f, 1f, 0.22f));
         shine.RaycastTarget = false;

@@ -69,6 +69,9 @@ public static class SodaTemplates
         var image = obj.AddComponent<Image>();
         image.Sprite = UiBuild.Art("soda/liquid_particle.png");
         image.RaycastTarget = false;
+
+        // The picture holds the tap's colour; the glass's liquid body draws the drops, not their pictures.
+        image.Enabled = false;
         var body = obj.AddComponent<Rigidbody2D>();
         body.FixedRotation = true;
         body.ContinuousCollision = false;

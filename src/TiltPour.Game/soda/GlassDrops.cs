@@ -1,0 +1,70 @@
+using TiltPour.Engine.Physics;
+
+namespace Soda;
+
+/// <summary>
+/// The poured drops as the liquid renderer reads them: each live drop's world place, body radius and colour, gathered
+/// once a frame after the physics has moved them.
+/// </summary>
+public sealed class GlassDrops : Component, ILiquidParticles
+{
+    /// <summary>The body that draws them; its surface faces away from gravity.</summary>
+    public LiquidRenderer? liquid;
+
+    private float[] x = new float[256];
+    private float[] y = new float[256];
+    private float[] r = new float[256];
+    private Color[] c = new Color[256];
+    private int count;
+
+    public int Count => count;
+
+    public ReadOnlySpan<float> PositionX => x.AsSpan(0, count);
+
+    public ReadOnlySpan<float> PositionY => y.AsSpan(0, count);
+
+    public ReadOnlySpan<float> Radius => r.AsSpan(0, count);
+
+    public ReadOnlySpan<Color> Colour => c.AsSpan(0, count);
+
+    protected override void OnLateUpdate()
+    {
+        Gather(GameplayController.instance?.glassManager?.waterList);
+        var g = Physics2D.Gravity;
+        if (liquid != null && g.LengthSquared() > 1e-6f)
+        {
+            liquid!.Up = -Vector2.Normalize(g);
+        }
+    }
+
+    internal void Gather(List<WaterObject>? drops)
+    {
+        count = 0;
+        if (drops is null)
+        {
+            return;
+        }
+
+        if (x.Length < drops.Count)
+        {
+            int n = Math.Max(drops.Count, x.Length * 2);
+            (x, y, r, c) = (new float[n], new float[n], new float[n], new Color[n]);
+        }
+
+        foreach (var drop in drops)
+        {
+            if (drop == null || !drop!.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var t = drop.Transform;
+            var scale = t.LossyScale;
+            float radius = (drop.GetComponent<CircleCollider2D>()?.Radius ?? 0f) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            var p = t.Position;
+            (x[count], y[count], r[count]) = (p.X, p.Y, radius);
+            c[count] = drop.spriteRenderer?.Color ?? Color.White;
+            count++;
+        }
+    }
+}
