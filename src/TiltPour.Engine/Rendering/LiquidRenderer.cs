@@ -107,6 +107,7 @@ public sealed class LiquidRenderer : Graphic
 
         DrawnDrops = k / VerticesPerDrop;
         var pass = new LiquidPass(Style, bounds, up, World.Time.Elapsed, clip, ClipOpenAboveV, Math.Min(1f, opacity));
+        canvas.Flush(backend);
         backend.DrawLiquid(vertices.AsSpan(0, k), pass);
     }
 

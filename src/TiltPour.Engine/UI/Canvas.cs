@@ -112,6 +112,9 @@ public sealed class Canvas : Component, IRenderable
     internal void Emit(Texture? texture, ReadOnlySpan<Vertex> local, in Matrix4x4 m, Color tint) =>
         batch.AddTriangles(texture, local, m, tint);
 
+    /// <summary>Draws what is queued, so a drawable with its own pass lands over everything before it.</summary>
+    internal void Flush(IRenderBackend backend) => batch.Flush(backend);
+
     /// <summary>Queues one line of text measured <paramref name="size"/> pixels, top-left at <paramref name="at"/>.</summary>
     internal void EmitText(string text, Vector2 at, Vector2 size, float sizePx, Color color, float rotationDegrees) =>
         batch.AddText(text, at, size, sizePx, color, rotationDegrees);

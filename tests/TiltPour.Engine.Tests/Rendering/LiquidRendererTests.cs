@@ -50,6 +50,23 @@ public class LiquidRendererTests
         }
     }
 
+    [Fact]
+    public void TheLiquidLandsOverWhatCameBeforeItAndUnderWhatComesAfter()
+    {
+        using var rig = new Rig();
+        var picture = new Texture(40, 60, "glass");
+        rig.Glass.Sprite = new Sprite(picture);
+        // First in the glass, so no mask change ahead of it has drawn the glass already.
+        rig.Liquid(FakeLiquid.Of((0f, 0f, 0.05f, Orange))).Transform.SetAsFirstSibling();
+        var shine = rig.Ui.AddWith<Image>("Shine", new Vector2(400f, 600f), parent: rig.Glass.Transform);
+        shine.Sprite = new Sprite(picture);
+        rig.Ui.Frame();
+
+        var order = rig.Ui.Backend.Order;
+        int liquid = order.IndexOf("liquid");
+        Assert.True(liquid > order.IndexOf("glass") && liquid < order.LastIndexOf("glass"), string.Join(", ", order));
+    }
+
     [Theory]
     [InlineData(float.NaN, 0f, 0.05f)]
     [InlineData(0f, float.PositiveInfinity, 0.05f)]

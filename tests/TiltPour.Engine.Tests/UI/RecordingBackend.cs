@@ -59,7 +59,11 @@ internal sealed class RecordingBackend(int width, int height) : IRenderBackend
         Order.Add(texture?.Name ?? "flat");
     }
 
-    public void DrawLiquid(ReadOnlySpan<LiquidVertex> blobs, in LiquidPass pass) => Liquids.Add((blobs.ToArray(), pass));
+    public void DrawLiquid(ReadOnlySpan<LiquidVertex> blobs, in LiquidPass pass)
+    {
+        Liquids.Add((blobs.ToArray(), pass));
+        Order.Add("liquid");
+    }
 
     public void DrawText(string text, Vector2 position, float sizePx, Color color, float rotationDegrees = 0)
     {
