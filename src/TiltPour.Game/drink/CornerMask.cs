@@ -46,7 +46,7 @@ public abstract class CornerMask : Component
     public Transform Mask => cache ?? Transform;
 
     /// <summary>Which anchor the mask was last moved to.</summary>
-    public MaskAnchor Anchor { get; private set; } = MaskAnchor.BottomCenter;
+    public MaskAnchor Anchor { get; protected set; } = MaskAnchor.BottomCenter;
 
     protected virtual float BubbleInterval => 0.2f;
 

@@ -107,6 +107,7 @@ public abstract class GravityMask : CornerMask
         {
             mask.LocalScale = new Vector3(s.X, EmptiedScale, s.Z);
             mask.Position = bottomCenter;
+            Anchor = MaskAnchor.BottomCenter;
             if (foams != null && foamTrans is not null)
             {
                 foams.OnUpdateFoams(foamTrans.Position, Vector3.Zero);

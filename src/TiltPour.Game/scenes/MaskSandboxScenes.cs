@@ -44,6 +44,11 @@ public static class MaskSandboxScenes
         full.SceneObject.SetActive(false);
         void Step(float offset, bool reset)
         {
+            if (!reset && full.SceneObject.ActiveSelf)
+            {
+                return; // a full glass takes no more
+            }
+
             mask.ScacleMask(offset, reset);
             full.SceneObject.SetActive(!reset && mask.Mask.LocalScale.Y + offset >= MakerBeerGyroscopeMng.FullScale);
         }

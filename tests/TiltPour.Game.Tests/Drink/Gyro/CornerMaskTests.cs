@@ -104,6 +104,7 @@ public sealed class CornerMaskTests
         Assert.True(mask.isRestart);
         Assert.Equal(GravityMask.EmptiedScale, mask.Mask.LocalScale.Y);
         Near(mask.bottomCenter, mask.Mask.Position);
+        Assert.Equal(MaskAnchor.BottomCenter, mask.Anchor);
         Assert.Equal(0f, GyroRig.ZAngle(mask.Mask.Rotation), 3);
         Assert.Equal(1, rig.Plays(AudioType.DONE_DRINK));
         Assert.True(hint.ActiveSelf);
