@@ -40,6 +40,11 @@ public sealed class RaylibInputSource : IInputSource
             raw.RightStick = Stick(GamepadAxis.RightX, GamepadAxis.RightY);
             raw.GamepadSouth = Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown);
             raw.GamepadEast = Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight);
+            keys[(int)Key.PadUp] = Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp);
+            keys[(int)Key.PadDown] = Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown);
+            keys[(int)Key.PadLeft] = Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft);
+            keys[(int)Key.PadRight] = Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight);
+            keys[(int)Key.PadStart] = Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight);
         }
         else
         {

@@ -1,3 +1,4 @@
+using Rectangle = System.Drawing.Rectangle;
 using Raylib_cs;
 using TiltPour.Engine.Hosting;
 using TiltPour.Engine.Platform;
@@ -13,6 +14,7 @@ public sealed class RaylibWindow : IHostWindow
 
     private static RaylibWindow? open;
     private bool disposed;
+    private Rectangle windowed;
 
     private RaylibWindow()
     {
@@ -59,6 +61,7 @@ public sealed class RaylibWindow : IHostWindow
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            NativeFileGuard.Install();
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
             if (vsync)
             {
@@ -100,6 +103,50 @@ public sealed class RaylibWindow : IHostWindow
 
     public bool IsFullscreen { get; private set; }
 
+    /// <summary>The window's place and size on the desktop (screen pixels); while fullscreen, the place it will return to.</summary>
+    public Rectangle Placement => disposed ? windowed : IsFullscreen ? windowed : Current();
+
+    /// <summary>Every monitor's place on the desktop.</summary>
+    public static IReadOnlyList<Rectangle> Monitors()
+    {
+        var list = new List<Rectangle>();
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            list.Add(new Rectangle((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)));
+        }
+
+        return list;
+    }
+
+    /// <summary>Puts the window where it was last time, if that is still on a monitor; else fits the default size to this monitor.</summary>
+    public void Place(Rectangle? saved)
+    {
+        if (disposed || IsFullscreen)
+        {
+            return;
+        }
+
+        var monitors = Monitors();
+        var target = saved is { } s ? WindowFit.Restore(s, monitors) : null;
+        if (target is null)
+        {
+            int m = Raylib.GetCurrentMonitor();
+            if (m < 0 || m >= monitors.Count)
+            {
+                return; // no monitor reported: keep the default window
+            }
+
+            target = WindowFit.Fit(monitors[m], DefaultWidth, DefaultHeight);
+        }
+
+        var t = target.Value;
+        Raylib.SetWindowSize(t.Width, t.Height);
+        Raylib.SetWindowPosition(t.X, t.Y);
+        windowed = t;
+        Log.Info($"window placed at {t.X},{t.Y} {t.Width}x{t.Height}{(saved is null ? " (fitted to the monitor)" : string.Empty)}");
+    }
+
     /// <summary>Window size in framebuffer pixels.</summary>
     public int RenderWidth => disposed ? 0 : Raylib.GetRenderWidth();
 
@@ -119,6 +166,11 @@ public sealed class RaylibWindow : IHostWindow
         if (disposed)
         {
             return;
+        }
+
+        if (!IsFullscreen)
+        {
+            windowed = Current();
         }
 
         Raylib.ToggleBorderlessWindowed();
@@ -169,9 +221,20 @@ public sealed class RaylibWindow : IHostWindow
             return;
         }
 
+        if (!IsFullscreen)
+        {
+            windowed = Current();
+        }
+
         disposed = true;
         open = null;
         Raylib.CloseWindow();
+    }
+
+    private static Rectangle Current()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new Rectangle((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     internal static bool HasLinuxDisplay() =>

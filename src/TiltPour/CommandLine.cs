@@ -135,6 +135,11 @@ internal static class CommandLine
             foreach (var property in doc.RootElement.EnumerateObject())
             {
                 var option = Array.Find(Options, o => o.Name == property.Name);
+                if (option is null && PlayerSettings.OwnKeys.Contains(property.Name))
+                {
+                    continue; // the player's own settings, read by the game
+                }
+
                 if (option is null)
                 {
                     Log.Warning($"{path}: unknown setting '{property.Name}' ignored");

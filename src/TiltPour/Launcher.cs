@@ -109,6 +109,8 @@ internal static class Launcher
     private static int RunGame(LaunchOptions options, DateTimeOffset started, string contentRoot, string? lastCrash)
     {
         var worldOptions = new WorldOptions { Seed = options.Seed, DataDir = options.DataDir, ContentRoot = contentRoot };
+        var settings = PlayerSettings.Load(Path.Combine(options.DataDir, PlayerSettings.FileName));
+        bool defaultWindow = options.Screenshot is not null;
         IHostWindow? window = null;
         if (!options.Headless)
         {
@@ -118,6 +120,8 @@ internal static class Launcher
                 Console.Error.WriteLine("TiltPour: run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/TiltPour");
                 return ExitNoDisplay;
             }
+
+            DesktopWindow.Restore(window, settings, defaultWindow);
         }
 
         // The header names the GPU and the window, so the file opens once the window is there.
@@ -161,6 +165,7 @@ internal static class Launcher
                 NoAds = options.NoAds,
                 Camera = options.Camera,
                 StoreUrl = options.StoreUrl,
+                Settings = settings,
                 AdNetwork = new TiltPour.Game.Ads.AdNetworkSettings
                 {
                     FillRate = options.AdFillRate,
@@ -177,6 +182,7 @@ internal static class Launcher
             };
             GameScenes.Start(world, launch);
             int exit = host.Run();
+            DesktopWindow.Remember(window, settings, defaultWindow);
             if (world.Saves.HasFailedWrites || world.Prefs.HasFailedWrites)
             {
                 Log.Error($"exit: progress could not be saved to {options.DataDir} (see the errors above)");

@@ -17,6 +17,7 @@ public sealed class AudioSource : Component
     private bool loop;
     private bool mute;
     private bool paused;
+    private AudioChannel channel;
 
     /// <summary>The clip <see cref="Play"/> plays; changing it stops the one playing.</summary>
     public AudioClip? Clip
@@ -69,6 +70,17 @@ public sealed class AudioSource : Component
         set
         {
             mute = value;
+            RefreshVolumes();
+        }
+    }
+
+    /// <summary>The player's volume this source follows (effects unless it plays music).</summary>
+    public AudioChannel Channel
+    {
+        get => channel;
+        set
+        {
+            channel = value;
             RefreshVolumes();
         }
     }
@@ -243,7 +255,7 @@ public sealed class AudioSource : Component
         return true;
     }
 
-    private void RefreshVolumes()
+    internal void RefreshVolumes()
     {
         if (voices.Count == 0)
         {

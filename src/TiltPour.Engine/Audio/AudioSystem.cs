@@ -17,6 +17,9 @@ public sealed class AudioSystem(IAudioBackend backend) : IDisposable
     private readonly Dictionary<string, AudioClip> sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> music = new(StringComparer.Ordinal);
     private float masterVolume = 1f;
+    private float musicVolume = 1f;
+    private float effectsVolume = 1f;
+    private bool suspended;
     private bool disposed;
 
     public IAudioBackend Backend { get; } = backend;
@@ -34,6 +37,62 @@ public sealed class AudioSystem(IAudioBackend backend) : IDisposable
             }
         }
     }
+
+    /// <summary>Scales every source on the music channel, 0..1.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            musicVolume = Clamp01(value);
+            RefreshAll();
+        }
+    }
+
+    /// <summary>Scales every source on the effects channel, 0..1.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set
+        {
+            effectsVolume = Clamp01(value);
+            RefreshAll();
+        }
+    }
+
+    /// <summary>
+    /// Holds every voice where it is (the window lost focus): nothing is heard and no clock moves until it is
+    /// lifted; voices started meanwhile wait too. The sources' own pause state is left alone.
+    /// </summary>
+    public bool Suspended
+    {
+        get => suspended;
+        set
+        {
+            if (suspended == value || disposed)
+            {
+                return;
+            }
+
+            suspended = value;
+            foreach (var v in voices)
+            {
+                if (v.Handle != IAudioBackend.NoHandle && !v.IsPaused)
+                {
+                    if (value)
+                    {
+                        Backend.PauseVoice(v.Handle);
+                    }
+                    else
+                    {
+                        Backend.ResumeVoice(v.Handle);
+                    }
+                }
+            }
+        }
+    }
+
+    public float ChannelVolume(AudioChannel channel) => channel == AudioChannel.Music ? musicVolume : effectsVolume;
 
     /// <summary>Every voice now playing or paused, for diagnostics.</summary>
     public IReadOnlyList<AudioVoice> Voices => voices;
@@ -100,7 +159,7 @@ public sealed class AudioSystem(IAudioBackend backend) : IDisposable
             return;
         }
 
-        double dt = unscaledDelta > 0f ? unscaledDelta : 0.0;
+        double dt = unscaledDelta > 0f && !suspended ? unscaledDelta : 0.0;
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             var v = voices[i];
@@ -166,6 +225,7 @@ public sealed class AudioSystem(IAudioBackend backend) : IDisposable
 
         var v = spare.Count > 0 ? spare.Pop() : new AudioVoice();
         v.Begin(clip, source, scale, loop, oneShot);
+        v.ChannelVolume = ChannelVolume(source.Channel);
         v.Index = voices.Count;
         voices.Add(v);
         if (clip.Handle != IAudioBackend.NoHandle)
@@ -173,6 +233,10 @@ public sealed class AudioSystem(IAudioBackend backend) : IDisposable
             try
             {
                 v.Handle = Backend.StartVoice(clip.Handle, v.Volume, loop);
+                if (suspended && v.Handle != IAudioBackend.NoHandle)
+                {
+                    Backend.PauseVoice(v.Handle);
+                }
             }
             catch (Exception ex)
             {
@@ -220,6 +284,11 @@ public sealed class AudioSystem(IAudioBackend backend) : IDisposable
             return;
         }
 
+        if (suspended)
+        {
+            return; // held already; lifting the suspension resumes only the voices not paused
+        }
+
         if (paused)
         {
             Backend.PauseVoice(v.Handle);
@@ -232,6 +301,7 @@ public sealed class AudioSystem(IAudioBackend backend) : IDisposable
 
     internal void RefreshVolume(AudioVoice v)
     {
+        v.ChannelVolume = ChannelVolume(v.Source.Channel);
         if (v.Handle != IAudioBackend.NoHandle)
         {
             Backend.SetVoiceVolume(v.Handle, v.Volume);
@@ -328,5 +398,15 @@ public sealed class AudioSystem(IAudioBackend backend) : IDisposable
         }
 
         clip.IsLoaded = false;
+    }
+
+    private static float Clamp01(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+
+    private void RefreshAll()
+    {
+        foreach (var v in voices)
+        {
+            RefreshVolume(v);
+        }
     }
 }

@@ -29,8 +29,11 @@ public sealed class AudioVoice
     /// <summary>Seconds into the clip.</summary>
     public float Time => (float)Position;
 
-    /// <summary>The volume sent to the device: the source's volume times this voice's scale, 0 while muted.</summary>
-    public float Volume => Source.Mute ? 0f : Math.Clamp(Source.Volume * Scale, 0f, 1f);
+    /// <summary>The volume sent to the device: the source's volume times this voice's scale and its channel's volume, 0 while muted.</summary>
+    public float Volume => Source.Mute ? 0f : Math.Clamp(Source.Volume * Scale * ChannelVolume, 0f, 1f);
+
+    // Set by the audio system from the source's channel whenever either changes.
+    internal float ChannelVolume = 1f;
 
     public override string ToString() =>
         $"{Clip.Name} on {Source.Name} {Time:0.00}/{Clip.Length:0.00}s{(IsOneShot ? " one-shot" : "")}{(IsLooping ? " loop" : "")}{(IsPaused ? " paused" : "")}";

@@ -17,6 +17,9 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
 
     public int FramesRun { get; private set; }
 
+    /// <summary>F11 turned fullscreen on or off (so the choice can be kept).</summary>
+    public event Action<bool>? FullscreenToggled;
+
     /// <summary>Extra work after each frame (scripted screenshots, diagnostics).</summary>
     public event Action<GameHost>? AfterFrame;
 
@@ -31,6 +34,10 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         window?.SetTargetFps(World.Time.TargetFrameRate);
+        if (window is not null)
+        {
+            World.Window = window;
+        }
         int exit = 0;
         try
         {
@@ -121,6 +128,7 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
         if (input.GetKeyDown(Key.F11))
         {
             window.ToggleFullscreen();
+            FullscreenToggled?.Invoke(window.IsFullscreen);
         }
 
         if (input.GetKeyDown(Key.F12))

@@ -16,4 +16,15 @@ public interface IHostWindow : IDisposable
     void SetTargetFps(int fps);
 
     void ToggleFullscreen();
+
+    bool IsFullscreen { get; }
+
+    /// <summary>Fullscreen on or off; asking for the state it is in does nothing.</summary>
+    void SetFullscreen(bool on)
+    {
+        if (on != IsFullscreen)
+        {
+            ToggleFullscreen();
+        }
+    }
 }

@@ -71,6 +71,9 @@ public sealed class World : IDisposable
 
     public bool IsPaused => paused;
 
+    /// <summary>The desktop window while a windowed host runs this world; none headless.</summary>
+    public IHostWindow? Window { get; set; }
+
     /// <summary>The window is minimised (not merely out of focus); set by the host.</summary>
     public bool IsMinimized { get; set; }
 

@@ -15,6 +15,8 @@ public sealed class InputSystem
     private readonly InjectedInput injected = new();
     private readonly PhoneControls controls = new();
     private readonly Touch[] touches = new Touch[1];
+    private readonly List<(object Owner, Func<bool> Handler)> backLayers = new();
+    private bool backUsed;
     private Vector2 lastDevicePointer;
     private bool hasDevicePointer;
     private int touchCount;
@@ -40,8 +42,16 @@ public sealed class InputSystem
 
     public Gyroscope Gyro => Phone.Gyro;
 
-    /// <summary>The back key (Escape, or the gamepad's east button) went down this frame.</summary>
-    public bool BackPressed => AnyPressed(Bindings.Back) || (current.GamepadEast && !previous.GamepadEast);
+    /// <summary>The back key (Escape, or the gamepad's east button) went down this frame and no back layer took it.</summary>
+    public bool BackPressed => !backUsed && BackWentDown;
+
+    /// <summary>
+    /// A menu holds the focus ring, so the gamepad's south button presses the focused control instead of
+    /// shaking the phone. Set by the UI's focus each frame.
+    /// </summary>
+    public bool MenuFocused { get; set; }
+
+    private bool BackWentDown => AnyPressed(Bindings.Back) || GetKeyDown(Key.PadEast);
 
     /// <summary>Pointer in view pixels, y down.</summary>
     public Vector2 PointerPosition => current.Pointer;
@@ -123,6 +133,22 @@ public sealed class InputSystem
 
     public void StopScript() => Script = null;
 
+    /// <summary>
+    /// Puts a modal layer (a popup, a prompt, an ad) on top of the back-key stack: while it is there, a back press
+    /// goes to its handler first, and a handler that returns true takes it from everything beneath. A layer
+    /// pushed again moves to the top.
+    /// </summary>
+    public void PushBackLayer(object owner, Func<bool> handler)
+    {
+        RemoveBackLayer(owner);
+        backLayers.Add((owner, handler));
+    }
+
+    public void RemoveBackLayer(object owner) => backLayers.RemoveAll(l => ReferenceEquals(l.Owner, owner));
+
+    /// <summary>The back press of this frame is handled; nothing else sees it.</summary>
+    public void UseBack() => backUsed = true;
+
     internal bool AnyHeld(Key[] keys)
     {
         foreach (var k in keys)
@@ -185,7 +211,14 @@ public sealed class InputSystem
         }
 
         injected.MergeInto(current);
+        current.Keys[(int)Key.PadSouth] |= current.GamepadSouth;
+        current.Keys[(int)Key.PadEast] |= current.GamepadEast;
         UpdateTouch();
+        backUsed = false;
+        if (BackWentDown)
+        {
+            DispatchBack();
+        }
 
         controls.Apply(this, current, previous, dt);
         Phone.Step(dt, Bindings.UseRealAccelerometer ? current.Accelerometer : null);
@@ -205,6 +238,35 @@ public sealed class InputSystem
         catch (Exception ex)
         {
             Log.Exception(ex, "input source");
+        }
+    }
+
+    // The top layer first; a destroyed owner's layer is dropped on the way.
+    private void DispatchBack()
+    {
+        for (int i = backLayers.Count - 1; i >= 0 && !backUsed; i--)
+        {
+            if (i >= backLayers.Count)
+            {
+                continue;
+            }
+
+            var (owner, handler) = backLayers[i];
+            if (owner is Scenes.Component { IsDestroyed: true })
+            {
+                backLayers.RemoveAt(i);
+                continue;
+            }
+
+            try
+            {
+                backUsed = handler();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, "back key");
+                backUsed = true;
+            }
         }
     }
 

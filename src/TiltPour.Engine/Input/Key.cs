@@ -1,6 +1,6 @@
 namespace TiltPour.Engine.Input;
 
-/// <summary>Keyboard keys the game and its desktop bindings use.</summary>
+/// <summary>Keyboard keys (and gamepad buttons) the game and its desktop bindings use.</summary>
 public enum Key
 {
     None = 0,
@@ -11,6 +11,9 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Minus, Equal, Comma, Period, Slash,
+
+    // The first gamepad's buttons read as keys, so bindings, scripts and tests treat them alike.
+    PadUp, PadDown, PadLeft, PadRight, PadSouth, PadEast, PadStart,
 
     /// <summary>Number of keys (not a key).</summary>
     Count,

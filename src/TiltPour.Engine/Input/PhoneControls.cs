@@ -47,7 +47,8 @@ internal sealed class PhoneControls
             phone.Recenter();
         }
 
-        bool shake = input.AnyPressed(b.Shake) || (now.HasGamepad && now.GamepadSouth && !before.GamepadSouth);
+        // With a menu focused the south button presses the focused control; only in play does it shake.
+        bool shake = input.AnyPressed(b.Shake) || (!input.MenuFocused && input.GetKeyDown(Key.PadSouth));
         bool buttons = now.LeftButton || now.RightButton;
         shake |= mouseShake.Feed(now.Pointer, buttons, dt, b);
         if (shake)

@@ -10,7 +10,8 @@ namespace TiltPour.Engine.UI;
 
 /// <summary>
 /// Keyboard reach for every button and toggle: Tab / Shift+Tab move a focus ring through the controls the
-/// pointer could reach right now (in reading order), Enter presses the focused one. A mouse press drops the ring.
+/// pointer could reach right now (in reading order), Enter presses the focused one. The gamepad's D-pad moves the
+/// ring to the nearest control that way and its south button presses it. A mouse press drops the ring.
 /// </summary>
 public static class KeyboardFocus
 {
@@ -37,6 +38,9 @@ public static class KeyboardFocus
 
     public static void Clear() => focused = null;
 
+    /// <summary>Puts the ring on a control (a prompt's default answer); none clears it.</summary>
+    public static void Focus(Selectable? control) => focused = control;
+
     /// <summary>Moves the focus by one control in reading order (top to bottom, left to right).</summary>
     public static void Move(int step)
     {
@@ -50,6 +54,48 @@ public static class KeyboardFocus
         int at = focused is null ? -1 : candidates.IndexOf(focused);
         at = at < 0 ? (step > 0 ? 0 : candidates.Count - 1) : ((at + step) % candidates.Count + candidates.Count) % candidates.Count;
         focused = candidates[at];
+    }
+
+    /// <summary>
+    /// Moves the focus to the nearest reachable control in a direction (view pixels, y down); with no focus yet,
+    /// the first control in reading order takes it. Nothing that way leaves the focus where it is.
+    /// </summary>
+    public static void MoveToward(Vector2 direction)
+    {
+        Collect();
+        var from = Focused;
+        if (from is null)
+        {
+            focused = candidates.Count > 0 ? candidates[0] : null;
+            return;
+        }
+
+        var origin = Center(from);
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var c in candidates)
+        {
+            var d = Center(c) - origin;
+            float along = Vector2.Dot(d, direction);
+            if (ReferenceEquals(c, from) || along <= 1f)
+            {
+                continue;
+            }
+
+            // Straight ahead beats off to the side: the sideways distance counts double.
+            float across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
+            float score = along + (2f * across);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = c;
+            }
+        }
+
+        if (best is not null)
+        {
+            focused = best;
+        }
     }
 
     /// <summary>Presses the focused control: a button clicks, a toggle flips, a slider steps on.</summary>
@@ -97,6 +143,28 @@ public static class KeyboardFocus
         {
             Activate();
         }
+        else if (input.GetKeyDown(Key.PadUp))
+        {
+            MoveToward(new Vector2(0f, -1f));
+        }
+        else if (input.GetKeyDown(Key.PadDown))
+        {
+            MoveToward(new Vector2(0f, 1f));
+        }
+        else if (input.GetKeyDown(Key.PadLeft))
+        {
+            MoveToward(new Vector2(-1f, 0f));
+        }
+        else if (input.GetKeyDown(Key.PadRight))
+        {
+            MoveToward(new Vector2(1f, 0f));
+        }
+        else if (input.GetKeyDown(Key.PadSouth) && input.MenuFocused)
+        {
+            Activate();
+        }
+
+        input.MenuFocused = HasFocus;
     }
 
     private static void Collect()

@@ -14,7 +14,11 @@ public sealed class Label : Graphic
     private readonly List<RichTextRun> runs = new();
     private readonly TextLayout layout = new();
     private string text = string.Empty;
+    private static float textScale = 1f;
     private float fontSize = 40f;
+    private float laidTextScale = 1f;
+
+    static Label() => TiltPour.Engine.Hosting.StaticReset.Register(() => textScale = 1f);
     private TextAnchor alignment = TextAnchor.MiddleCenter;
     private bool wrap = true;
     private bool bestFit;
@@ -34,6 +38,16 @@ public sealed class Label : Graphic
     }
 
     /// <summary>Canvas units.</summary>
+    /// <summary>
+    /// The player's text size: every label is drawn this many times its designed size (1 as designed). A label that
+    /// fits itself to its box may grow past the box by the same factor, so the setting shows there too.
+    /// </summary>
+    public static float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
     public float FontSize
     {
         get => fontSize;
@@ -189,18 +203,19 @@ public sealed class Label : Graphic
         }
 
         var r = Rect;
-        if (laidSettings == settings && laidRect == r.Version)
+        if (laidSettings == settings && laidRect == r.Version && laidTextScale == textScale)
         {
             return;
         }
 
         float boxW = r.Size.X, boxH = r.Size.Y;
-        float size = fontSize;
-        float min = MathF.Min(minFontSize, fontSize);
+        float grow = bestFit ? textScale : 1f;
+        float size = fontSize * textScale;
+        float min = MathF.Min(minFontSize, fontSize) * textScale;
         while (true)
         {
             layout.Build(backend, runs, size, size * lineSpacing, boxW, wrap);
-            bool fits = layout.Height <= boxH + 0.5f && layout.Width <= boxW + 0.5f;
+            bool fits = layout.Height <= (boxH * grow) + 0.5f && layout.Width <= (boxW * grow) + 0.5f;
             if (!bestFit || fits || size <= min)
             {
                 break;
@@ -212,6 +227,7 @@ public sealed class Label : Graphic
         laidSize = size;
         laidSettings = settings;
         laidRect = r.Version;
+        laidTextScale = textScale;
     }
 
     private void Change<T>(ref T field, T value)

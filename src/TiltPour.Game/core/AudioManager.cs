@@ -23,6 +23,11 @@ public class AudioManager : MonoSingleton<AudioManager>
         var setting = DataManager.Instance.GetData<DataUser>()?.DataSave?.dataSetting;
         isMusicOn = setting?.Music ?? true;
         isSoundOn = setting?.Sound ?? true;
+        if (musicSource != null)
+        {
+            musicSource.Channel = AudioChannel.Music; // the player's music volume, apart from the effects
+        }
+
         PlayMusic(AudioType.BG_MUSIC, 0.3f, true);
     }
 

@@ -25,6 +25,11 @@ public class GameScreen : ScreenBase
     public PopupInternetConnection? _notinternet;
     public SceneObject? tutorialHand1;
     public SceneObject? tutorialHand2;
+    public ToppingUI? toppingUI;
+    public BackgroundUI? backgroundUI;
+    public Image? imgToggleUI;
+    public Sprite? sprHideUI;
+    public Sprite? sprShowUI;
     public bool isOn = true;
 
     static GameScreen() => StaticReset.Register(() => instance = null);
@@ -70,6 +75,35 @@ public class GameScreen : ScreenBase
         }
     }
 
+    /// <summary>Back closes an open picker panel first, then leaves the way the on-screen back button does.</summary>
+    public override bool OnBack()
+    {
+        if (!isShowing)
+        {
+            return false;
+        }
+
+        if (_notinternet is { isShow: true })
+        {
+            return true; // the no-connection popup stays until the network is back
+        }
+
+        if (toppingUI is { isOn: true })
+        {
+            toppingUI.OnClick_Topping();
+            return true;
+        }
+
+        if (backgroundUI is { isOn: true })
+        {
+            backgroundUI.OnClick_Bg();
+            return true;
+        }
+
+        OnClick_Back();
+        return true;
+    }
+
     public void ChangeBg(Sprite? bg)
     {
         if (juiceBackgroundUI is not null)
@@ -103,6 +137,10 @@ public class GameScreen : ScreenBase
     {
         isOn = !isOn;
         uiInGame?.SetActive(isOn);
+        if (imgToggleUI is not null)
+        {
+            imgToggleUI.Sprite = isOn ? sprHideUI : sprShowUI;
+        }
     }
 
     public void OnBtnFill()

@@ -36,6 +36,18 @@ public class PopupUnlockItem : PopupBase
         Pop(tfContent);
     }
 
+    /// <summary>Back closes the offer while it is up.</summary>
+    public override bool OnBack()
+    {
+        if (canvasGroup is not { BlocksInput: true })
+        {
+            return false;
+        }
+
+        OnBtnCloseClick();
+        return true;
+    }
+
     public void OnBtnCloseClick()
     {
         if (tfContent is null)

@@ -45,6 +45,8 @@ public static class GameBeerHud
         toppings.itemTemplate = GameBeerTemplates.ToppingButton();
         var backgrounds = Panel<BackgroundUI>(c, "Background", 1f, 7, UiBuild.Art("ui/btn_background.png"));
         backgrounds.itemTemplate = GameBeerTemplates.BackgroundButton();
+        screen.toppingUI = toppings;
+        screen.backgroundUI = backgrounds;
 
         screen.tutorialHand1 = UiBuild.PointingHand(c, "TutorialHand1", new Vector2(-440f, 700f));
         screen.tutorialHand2 = UiBuild.PointingHand(c, "TutorialHand2", new Vector2(-440f + 10f, PanelTop - Pad - (Cell / 2f)));
@@ -55,9 +57,12 @@ public static class GameBeerHud
         hint.Transform.LocalScale = Vector3.Zero;
         c.SceneObject.AddComponent<TutorialHandle>().textRotation = hint.SceneObject;
 
-        var toggle = UiBuild.Button(s, "ToggleControls", new Vector2(420f, 845f), new Vector2(200f, 90f), UiBuild.Art("ui/button_secondary.png"), "UI", 48f, screen.OnClick_ActiveUI);
-        toggle.GetComponent<Image>()!.PreserveAspect = false;
-        toggle.GetComponentInChildren<Label>()!.Color = Outline;
+        // An eye, struck through while the controls show: it hides them; open once they are hidden: it brings them back.
+        var toggle = UiBuild.Button(s, "ToggleControls", new Vector2(440f, 840f), new Vector2(140f, 140f), UiBuild.Art("ui/btn_hide_ui.png"), onClick: screen.OnClick_ActiveUI);
+        screen.imgToggleUI = toggle.GetComponent<Image>();
+        screen.sprHideUI = UiBuild.Art("ui/btn_hide_ui.png");
+        screen.sprShowUI = UiBuild.Art("ui/btn_show_ui.png");
+        UiBuild.Button(s, "Pause", new Vector2(280f, 840f), new Vector2(140f, 140f), UiBuild.Art("ui/btn_settings.png"), onClick: SettingsPopup.Open).PressScale = 0.9f;
 
         screen.shakeGO = ShakeHint(s);
         Gauge(s);

@@ -24,6 +24,9 @@ public sealed class GameLaunch
     /// <summary>Where camera pictures come from (--camera none|auto|synthetic).</summary>
     public CameraMode Camera { get; set; } = CameraMode.Auto;
 
+    /// <summary>The player's settings (volumes, keys, text size, window); defaults kept nowhere when none are given.</summary>
+    public PlayerSettings Settings { get; set; } = new();
+
     /// <summary>Scene to open once start-up is done, instead of the normal flow.</summary>
     public string? StartScene { get; set; }
 }

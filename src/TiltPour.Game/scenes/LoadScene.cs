@@ -36,6 +36,11 @@ public static class LoadScene
         overlay.Enabled = false;
         stats.AddComponent<PerformanceOverlayToggle>().overlay = overlay;
 
+        // The player's settings, and the popup that changes them from any scene.
+        PlayerSettings.Current = launch.Settings;
+        launch.Settings.Apply(World.Current);
+        SettingsPopup.Install();
+
         TiltPour.Engine.Platform.Camera.CameraDevices.Mode = launch.Camera;
         new SceneObject("CameraManager").AddComponent<Bear.CameraManager>();
 

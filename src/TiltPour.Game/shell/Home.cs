@@ -16,6 +16,8 @@ public class Home : Component
     public SceneObject? notification;
     public SceneObject? objLock;
     public Label? tmpStar;
+    public RateUs? rateUs;
+    public QuitPrompt? quitPrompt;
 
     public void OnClick_Soda() => ShowAdThenLoad(Constant.Game_Soda);
 
@@ -35,6 +37,31 @@ public class Home : Component
         ShowMusic(data.Music);
         lockIcon?.SetActive(false);
         _ = DataManager.Instance.GetData<DataQuest>();
+    }
+
+    /// <summary>Settings, from the gear in the corner.</summary>
+    public void OnClick_Settings() => SettingsPopup.Open();
+
+    // Back closes what is over Home first; on Home itself it asks whether to quit.
+    protected override void OnUpdate()
+    {
+        if (!World.Input.BackPressed)
+        {
+            return;
+        }
+
+        if (rateUs != null && rateUs.SceneObject.ActiveInHierarchy)
+        {
+            rateUs.SceneObject.SetActive(false);
+            return;
+        }
+
+        if (popupNoInternet is { isShow: true })
+        {
+            return;
+        }
+
+        quitPrompt?.Open();
     }
 
     private void ShowAdThenLoad(string scene)

@@ -23,7 +23,7 @@ public sealed class BackendMappingTests
     public void Every_key_maps_to_its_own_raylib_key()
     {
         var seen = new HashSet<string>();
-        for (var key = Key.None + 1; key < Key.Count; key++)
+        for (var key = Key.None + 1; key < Key.PadUp; key++)
         {
             var mapped = KeyMap.ToRaylib(key);
             Assert.NotEqual(default, mapped);
@@ -33,6 +33,7 @@ public sealed class BackendMappingTests
         Assert.Equal("Zero", KeyMap.ToRaylib(Key.Digit0).ToString());
         Assert.Equal("Slash", KeyMap.ToRaylib(Key.Slash).ToString());
         Assert.Equal(default, KeyMap.ToRaylib(Key.Count));
+        Assert.Equal(default, KeyMap.ToRaylib(Key.PadStart)); // gamepad buttons are read apart from the keyboard
     }
 
     [Theory]

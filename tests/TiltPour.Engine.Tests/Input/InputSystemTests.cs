@@ -159,6 +159,35 @@ public sealed class InputSystemTests
     }
 
     [Fact]
+    public void Back_goes_to_the_top_layer_first_and_a_layer_that_takes_it_hides_it_from_everything_below()
+    {
+        using var rig = new InputRig();
+        var heard = new List<string>();
+        bool topTakes = true;
+        rig.Input.PushBackLayer("bottom", () => { heard.Add("bottom"); return true; });
+        rig.Input.PushBackLayer("top", () => { heard.Add("top"); return topTakes; });
+
+        bool Press()
+        {
+            rig.Input.InjectKeyPress(Key.Escape);
+            rig.Frames();
+            bool seen = rig.Input.BackPressed;
+            rig.Frames();
+            return seen;
+        }
+
+        Assert.False(Press());
+        Assert.Equal(["top"], heard);
+        topTakes = false;
+        Assert.False(Press());
+        Assert.Equal(["top", "top", "bottom"], heard);
+        rig.Input.RemoveBackLayer("top");
+        rig.Input.RemoveBackLayer("bottom");
+        Assert.True(Press());
+        Assert.Equal(3, heard.Count);
+    }
+
+    [Fact]
     public void A_failing_source_is_logged_and_the_frame_goes_on()
     {
         using var world = new TiltPour.Engine.Hosting.World(new TiltPour.Engine.Hosting.WorldOptions { InputSource = new ThrowingSource() });

@@ -100,4 +100,37 @@ public sealed class KeyboardFocusTests : IDisposable
         Press(Key.Tab);
         Assert.Same(ok, KeyboardFocus.Focused);
     }
+
+    [Fact]
+    public void The_d_pad_moves_the_ring_that_way_and_south_presses_it_but_shakes_the_phone_once_no_menu_has_focus()
+    {
+        var left = AddButton("Left", new Vector2(-300, 0));
+        var right = AddButton("Right", new Vector2(300, 0));
+        var below = AddButton("Below", new Vector2(-250, -500));
+        int clicks = 0;
+        right.OnClick.AddListener(() => clicks++);
+        world.Frame(1f / 60f);
+
+        Press(Key.PadRight);
+        Assert.Same(left, KeyboardFocus.Focused); // with no ring yet the first control takes it
+        Press(Key.PadRight);
+        Assert.Same(right, KeyboardFocus.Focused);
+        Press(Key.PadRight);
+        Assert.Same(right, KeyboardFocus.Focused); // nothing further right
+        Press(Key.PadDown);
+        Assert.Same(below, KeyboardFocus.Focused);
+        Press(Key.PadUp);
+        Assert.Same(left, KeyboardFocus.Focused); // straight up beats the nearer one off to the side
+        Press(Key.PadRight);
+
+        int shakes = 0;
+        world.Input.Phone.Shaken += () => shakes++;
+        Press(Key.PadSouth);
+        Assert.Equal((1, 0), (clicks, shakes));
+
+        KeyboardFocus.Clear();
+        world.Frame(1f / 60f);
+        Press(Key.PadSouth);
+        Assert.Equal((1, 1), (clicks, shakes));
+    }
 }

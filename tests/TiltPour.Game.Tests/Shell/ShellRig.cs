@@ -15,7 +15,7 @@ internal sealed class ShellRig : IDisposable
 
     private readonly bool ownsDir;
 
-    public ShellRig(string start = Constant.Load_Beer, int loadTime = 0, float appOpenFill = 0f, bool fillWhileLoading = true, string? dataDir = null, bool drank = false)
+    public ShellRig(string start = Constant.Load_Beer, int loadTime = 0, float appOpenFill = 0f, bool fillWhileLoading = true, string? dataDir = null, bool drank = false, PlayerSettings? settings = null)
     {
         ownsDir = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tiltpour-shell-" + Guid.NewGuid().ToString("N"));
@@ -26,10 +26,10 @@ internal sealed class ShellRig : IDisposable
             Prefs.SetInt(AdsManager.DrankKey, 1);
         }
 
-        var settings = new AdNetworkSettings { LoadDelaySeconds = 0f, InitDelaySeconds = 0f, CloseCountdownSeconds = 0.3f, FillRate = 0f };
-        settings.FillRates[AdKind.AppOpen] = appOpenFill;
+        var ads = new AdNetworkSettings { LoadDelaySeconds = 0f, InitDelaySeconds = 0f, CloseCountdownSeconds = 0.3f, FillRate = 0f };
+        ads.FillRates[AdKind.AppOpen] = appOpenFill;
         World.Scenes.SceneActivated += s => Activated.Add((s.Name, World.Time.UnscaledElapsed));
-        GameScenes.Start(World, new GameLaunch { StartScene = start, AdNetwork = settings });
+        GameScenes.Start(World, new GameLaunch { StartScene = start, AdNetwork = ads, Settings = settings ?? new PlayerSettings() });
 
         // After the game's own registrations: the loader under test, and a stand-in for the drink choice
         // screen so these tests do not depend on it.

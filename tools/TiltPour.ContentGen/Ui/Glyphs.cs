@@ -91,6 +91,36 @@ internal static class Glyphs
                 return u;
             }
             case "star": return Shapes.Star(50, 54, 46, 20, 5, 6);
+            case "eye":
+            {
+                var p = new SKPath { FillType = SKPathFillType.EvenOdd };
+                p.MoveTo(6, 50); p.QuadTo(50, 2, 94, 50); p.QuadTo(50, 98, 6, 50); p.Close();
+                p.AddCircle(50, 50, 21);
+                p.AddCircle(50, 50, 11);
+                return p;
+            }
+            case "eye_off": return Slash(Path("eye"));
+            case "sym_circle":
+            {
+                var p = new SKPath();
+                p.AddCircle(50, 50, 40);
+                return p;
+            }
+            case "sym_triangle": return Shapes.RoundPolygon(8, new(50, 8), new(94, 86), new(6, 86));
+            case "sym_square": return Shapes.RoundRect(new SKRect(12, 12, 88, 88), 10);
+            case "sym_star": return Shapes.Star(50, 54, 48, 21, 5, 6);
+            case "sym_diamond": return Shapes.RoundPolygon(6, new(50, 4), new(92, 50), new(50, 96), new(8, 50));
+            case "sym_heart":
+            {
+                var p = new SKPath();
+                p.MoveTo(50, 90);
+                p.CubicTo(12, 64, 2, 38, 20, 20);
+                p.CubicTo(34, 8, 48, 16, 50, 30);
+                p.CubicTo(52, 16, 66, 8, 80, 20);
+                p.CubicTo(98, 38, 88, 64, 50, 90);
+                p.Close();
+                return p;
+            }
             case "lock":
             {
                 var p = new SKPath { FillType = SKPathFillType.EvenOdd };

@@ -22,7 +22,12 @@ internal static class UiIconArt
         ("btn_topping", "topping", "FF6F9E"),
         ("btn_background", "background", "FFB020"),
         ("btn_ad", "ad", "FFB020"),
+        ("btn_hide_ui", "eye_off", "8E7CC3"),
+        ("btn_show_ui", "eye", "8E7CC3"),
     };
+
+    /// <summary>The symbols on the soda taps' handles (and beside their missions), so colour is never the only cue.</summary>
+    public static readonly IReadOnlyList<string> TapSymbols = ["circle", "triangle", "square", "star", "heart", "diamond"];
 
     public static void Queue(ArtWriter w)
     {
@@ -31,6 +36,12 @@ internal static class UiIconArt
             string g = glyph, col = color;
             w.Add($"ui/{file}.png", 160, 160, (c, _) => UiButtonArt.Round(c, 160, Palette.Hex(col), g));
         }
+        foreach (var symbol in TapSymbols)
+        {
+            string g = "sym_" + symbol;
+            w.Add($"ui/symbols/{symbol}.png", 96, 96, (c, _) => Glyphs.Draw(c, g, 48, 48, 78, Palette.Hex("FFFFFF"), Palette.Hex("3A2A4A")));
+        }
+
         // The small "watch a video" badge that sits on locked items.
         w.Add("ui/ad_badge.png", 96, 96, (c, _) => UiButtonArt.Round(c, 96, Palette.Hex("FFB020"), "ad"));
     }

@@ -7,7 +7,9 @@ namespace TiltPour.Game.Ads;
 /// <summary>
 /// A full-screen promo card over a dimmed game: the close button comes after a countdown ring; a rewarded card
 /// counts down to its reward and may be skipped (without it) once the close countdown has passed; an app-open card
-/// can be left at once.
+/// can be left at once. A tap on the card's content in its first second is taken for the tail of the tap that
+/// brought the ad up and ignored, and the close button comes up in the top corner away from the pointer, so a
+/// player's next tap lands on neither by accident. Back closes the card once it may be closed.
 /// </summary>
 internal sealed class FullScreenAdView : Component
 {
@@ -21,6 +23,8 @@ internal sealed class FullScreenAdView : Component
     private Image ringFill = null!;
     private Label ringNumber = null!;
     private Button close = null!;
+    private Image closeImage = null!;
+    private float contentPressedAt = -1f;
     private Image rewardPill = null!;
     private Image rewardBar = null!;
     private Label rewardText = null!;
@@ -36,7 +40,16 @@ internal sealed class FullScreenAdView : Component
 
     public AdKind Kind { get; private set; }
 
+    /// <summary>Seconds after opening during which a tap on the content does nothing.</summary>
+    public const float ContentGuardSeconds = 1f;
+
     public AdCreative? Creative { get; private set; }
+
+    /// <summary>Taps on the card's content that counted as clicks on the ad.</summary>
+    public int ContentClicks { get; private set; }
+
+    /// <summary>The close button sits in the top-left corner (the pointer was near the top-right one).</summary>
+    public bool CloseOnLeft { get; private set; }
 
     public bool IsOpen { get; private set; }
 
@@ -59,7 +72,9 @@ internal sealed class FullScreenAdView : Component
         elapsed = 0f;
         rewardGiven = false;
         closing = false;
+        contentPressedAt = -1f;
         IsOpen = true;
+        World.Input.PushBackLayer(this, OnBack);
 
         art.Sprite = AdArt.Art(creative.CardArt);
         bool appOpen = kind == AdKind.AppOpen;
@@ -93,6 +108,7 @@ internal sealed class FullScreenAdView : Component
 
         closing = true;
         IsOpen = false;
+        World.Input.RemoveBackLayer(this);
         var done = onClosed;
         onClosed = null;
         onReward = null;
@@ -128,6 +144,48 @@ internal sealed class FullScreenAdView : Component
         Refresh();
     }
 
+    protected override void OnDestroyed() => World.Input.RemoveBackLayer(this);
+
+    // The card covers everything: back never reaches the game under it, and closes the card once it may.
+    private bool OnBack()
+    {
+        if (IsOpen)
+        {
+            TryClose();
+        }
+
+        return true;
+    }
+
+    private void OnContentPress() => contentPressedAt = elapsed;
+
+    private void OnContentClick()
+    {
+        // Judged by when the finger came down: a tap begun in the first second is the player's previous tap.
+        if (contentPressedAt < ContentGuardSeconds)
+        {
+            Log.Info($"ad content tapped {contentPressedAt:0.00} s after it opened: ignored");
+            return;
+        }
+
+        ContentClicks++;
+        Log.Info($"ad clicked: {Creative?.Id} ({Kind})");
+    }
+
+    private void PlaceCloseAwayFromPointer()
+    {
+        var view = card.ViewRect;
+        var pointer = World.Input.PointerPosition;
+        var right = new Vector2(view.Right, view.Top);
+        var left = new Vector2(view.Left, view.Top);
+        CloseOnLeft = Vector2.DistanceSquared(pointer, right) < Vector2.DistanceSquared(pointer, left);
+        float x = CloseOnLeft ? 0f : 1f;
+        var r = closeImage.Rect;
+        r.SetAnchors(new Vector2(x, 1f), new Vector2(x, 1f));
+        r.Pivot = new Vector2(x, 1f);
+        r.AnchoredPosition = new Vector2(CloseOnLeft ? 22f : -22f, -22f);
+    }
+
     private void Refresh()
     {
         group.BlocksInput = true;
@@ -138,6 +196,7 @@ internal sealed class FullScreenAdView : Component
             bool ready = left <= 0f;
             if (ready && !close.SceneObject.ActiveSelf)
             {
+                PlaceCloseAwayFromPointer();
                 close.SceneObject.SetActive(true);
                 close.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f);
                 close.Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetUpdate(true);
@@ -184,7 +243,9 @@ internal sealed class FullScreenAdView : Component
         var mask = AdUi.Box(card.Transform, "Mask", Vector2.Zero, Vector2.Zero, AdArt.CardMask, Color.White, raycast: true);
         mask.Rect.Stretch();
         mask.SceneObject.AddComponent<ImageMask>().ShowMaskGraphic = false;
-        AdUi.Button(mask, 0.985f).OnClick.AddListener(() => Log.Info($"ad clicked: {Creative?.Id} ({Kind})"));
+        var content = AdUi.Button(mask, 0.985f);
+        content.OnPress.AddListener(OnContentPress);
+        content.OnClick.AddListener(OnContentClick);
         art = AdUi.Box(mask.Transform, "Art", Vector2.Zero, Vector2.Zero, null, Color.White);
         art.Rect.Stretch();
 
@@ -200,7 +261,7 @@ internal sealed class FullScreenAdView : Component
         ringFill.FillClockwise = false;
         ringNumber = AdUi.Text(ringBack.Transform, "Seconds", new Vector2(0f, 2f), new Vector2(70f, 60f), "3", 46f, Color.White);
 
-        var closeImage = AdUi.Box(card.Transform, "Close", new Vector2(-22f, -22f), new Vector2(116f, 116f), AdArt.Art("ui/btn_close.png"), Color.White).Anchor(1f, 1f);
+        closeImage = AdUi.Box(card.Transform, "Close", new Vector2(-22f, -22f), new Vector2(116f, 116f), AdArt.Art("ui/btn_close.png"), Color.White).Anchor(1f, 1f);
         closeImage.PreserveAspect = true;
         close = AdUi.Button(closeImage, 0.9f);
         close.OnClick.AddListener(() => TryClose());

@@ -1,0 +1,82 @@
+using TiltPour.Engine.Input;
+using TiltPour.Engine.UI;
+
+/// <summary>
+/// Home's question before the game closes. Enter (or Quit) leaves through the quit path, which saves the records;
+/// Escape (or Stay) closes the question.
+/// </summary>
+public class QuitPrompt : Component
+{
+    public SceneObject? panel;
+    public Transform? content;
+    public Button? btnQuit;
+    public Button? btnStay;
+
+    public bool IsOpen => panel is { ActiveSelf: true };
+
+    public static QuitPrompt Build(int sortingOrder = 450)
+    {
+        var canvas = UiBuild.Canvas("QuitCanvas", sortingOrder);
+        var prompt = canvas.SceneObject.AddComponent<QuitPrompt>();
+        var (frame, p) = PopupKit.Frame(canvas.Transform, "QuitPrompt", new Vector2(820f, 660f), "Leaving?");
+        var question = UiBuild.Text(p, "Question", new Vector2(0f, 40f), new Vector2(700f, 90f), "Quit Tilt & Pour?", 56f, PopupKit.Ink);
+        question.ShadowColor = new Color(1f, 1f, 1f, 0.6f);
+        UiBuild.Text(p, "Hint", new Vector2(0f, -30f), new Vector2(700f, 50f), "Enter quits · Esc stays", 34f, Color.FromBytes(150, 112, 90));
+        prompt.btnStay = PopupKit.Wide(p, "BtnStay", new Vector2(-180f, -180f), new Vector2(320f, 130f), "green", "STAY", 54f, prompt.OnClick_Stay);
+        prompt.btnQuit = PopupKit.Wide(p, "BtnQuit", new Vector2(180f, -180f), new Vector2(320f, 130f), "orange", "QUIT", 54f, prompt.OnClick_Quit);
+        prompt.panel = frame;
+        prompt.content = p;
+        return prompt;
+    }
+
+    public void Open()
+    {
+        if (panel is null || IsOpen)
+        {
+            return;
+        }
+
+        panel.SetActive(true);
+        if (content is not null)
+        {
+            PopupKit.Pop(content);
+        }
+
+        World.Input.PushBackLayer(this, () =>
+        {
+            OnClick_Stay();
+            return true;
+        });
+        Log.Info("home: asked whether to quit");
+    }
+
+    public void OnClick_Stay()
+    {
+        World.Input.RemoveBackLayer(this);
+        panel?.SetActive(false);
+    }
+
+    public void OnClick_Quit()
+    {
+        World.Input.RemoveBackLayer(this);
+        Log.Info("home: quitting at the player's word");
+        World.QuitRequested = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!IsOpen || !World.Input.GetKeyDown(Key.Enter))
+        {
+            return;
+        }
+
+        // Enter answers "quit" unless the player has put the focus ring on another answer.
+        var focused = KeyboardFocus.Focused;
+        if (focused is null || focused == btnQuit)
+        {
+            OnClick_Quit();
+        }
+    }
+
+    protected override void OnDestroyed() => World.Input.RemoveBackLayer(this);
+}
