@@ -25,6 +25,17 @@ public static class GyroFollowersScene
         inside.SceneObject.AddComponent<ImageMask>().ShowMaskGraphic = false;
         var liquid = UiBuild.Image(inside.Transform, "Liquid", new Vector2(0f, -90f), new Vector2(420f, 440f), UiBuild.Art("drinks/juice_11_liquid.png"));
         liquid.PreserveAspect = false;
+
+        // Fizz: bubbles rise from the floor until they meet the foam on the surface.
+        var bubbles = UiBuild.Rect(inside.Transform, "Bubbles", new Vector2(0f, -220f), Vector2.Zero).Transform;
+        var foam = UiBuild.Image(inside.Transform, "Foam", new Vector2(0f, 130f), new Vector2(380f, 70f), UiBuild.Art("drinks/foam.png"));
+        foam.SceneObject.Tag = Drink.Tags.Foam;
+        foam.SceneObject.Layer = Drink.Layers.Foam.Get;
+        var foamBox = foam.SceneObject.AddComponent<BoxCollider2D>();
+        foamBox.Size = new Vector2(380f, 30f);
+        foamBox.IsTrigger = true;
+        var fizz = glass.SceneObject.AddComponent<GlassFizz>();
+        fizz.container = bubbles;
         UiBuild.Image(glass.Transform, "Body", Vector2.Zero, glass.SizeDelta, UiBuild.Art("drinks/glass_body.png"));
         var control = glass.SceneObject.AddComponent<GyroscopeControl>();
         control.item = new SceneObject("GyroRaw").Transform;

@@ -149,4 +149,20 @@ public sealed class FollowerTests
         Assert.Equal(-4.9f, body.LinearVelocity.Y - start, 0.15f);
         Assert.Null(bare.rigi); // stepped all along without a body
     }
+
+    [Fact]
+    public void The_followers_sandbox_turns_its_glass_grows_its_ribbon_and_fizzes()
+    {
+        using var rig = new GyroRig(GyroFollowersScene.Name);
+        var glass = rig.Find<GyroscopeControl>();
+        var ribbon = rig.Find<FollowGyro>();
+        rig.Run(4.5f);
+        Assert.Equal(FollowGyro.GrowScaleY, ribbon.Transform.LocalScale.Y);
+        Assert.NotNull(rig.Find<GravityCustom>().rigi);
+        Assert.Contains(rig.Find<GlassFizz>().container!.Children, c => c.SceneObject.ActiveSelf);
+
+        rig.Phone.SetTilt(45f, 90f);
+        rig.Run(3f);
+        Assert.Equal(45f, GyroRig.ZAngle(glass.Transform.Rotation), 1f);
+    }
 }
