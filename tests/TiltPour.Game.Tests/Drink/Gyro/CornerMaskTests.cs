@@ -43,6 +43,23 @@ public sealed class CornerMaskTests
         Near(new Vector3(0f, a + b, 1f), mask.topBound!.Position);
     }
 
+    [Theory]
+    [InlineData(MaskSandboxScenes.GyroMask, false, 1f)]
+    [InlineData(MaskSandboxScenes.GyroMask, true, 0.5f)]
+    [InlineData(MaskSandboxScenes.GyroMask, true, 0f)]
+    [InlineData(MaskSandboxScenes.FollowMask, false, 1f)]
+    public void The_mask_holds_still_without_a_gyroscope_and_the_follower_off_normal_speed(string scene, bool gyroscope, float timeScale)
+    {
+        using var rig = new GyroRig(scene, gyroscope);
+        var mask = rig.World.Scenes.FindActive<CornerMask>()!;
+        rig.Run(12f);
+        Time.Scale = timeScale;
+        rig.Phone.SetTilt(40f, 0f);
+        rig.Run(3f);
+        Assert.Equal(0f, GyroRig.ZAngle(mask.Mask.Rotation), 3);
+        Assert.Equal(MaskAnchor.BottomCenter, mask.Anchor);
+    }
+
     [Fact]
     public void Frame_step_order_restart_filling_and_end_each_skip_what_follows_them()
     {
