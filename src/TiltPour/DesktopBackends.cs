@@ -19,6 +19,7 @@ internal static class DesktopBackends
         options.Render = new RaylibRenderBackend(contentRoot: options.ContentRoot);
         options.InputSource = new RaylibInputSource();
         options.Audio = AudioBackends.CreateBest();
+        TiltPour.Engine.Platform.Clipboard.Current = new RaylibClipboard();
         return true;
     }
 

@@ -193,9 +193,10 @@ internal static class Launcher
         }
         finally
         {
-            // The renderer's GL objects go before the window that owns the context.
+            // The renderer's GL objects go before the window that owns the context; the clipboard went with it.
             (worldOptions.Render as IDisposable)?.Dispose();
             window?.Dispose();
+            Clipboard.Current = new MemoryClipboard();
         }
     }
 }

@@ -24,12 +24,10 @@ public class ReviewClient : Component
 
     public static ILinkOpener Links { get; set; } = new LinkOpener();
 
-    /// <summary>The store page from the settings; the store's page of <see cref="ApplicationId"/> when not set.</summary>
+    /// <summary>The store page from the settings; the game's desktop store page when not set.</summary>
     public static string? StoreUrl { get; set; }
 
-    public static string StorePageUrl => string.IsNullOrWhiteSpace(StoreUrl)
-        ? "https://play.google.com/store/apps/details?id=" + ApplicationId
-        : StoreUrl;
+    public static string StorePageUrl => string.IsNullOrWhiteSpace(StoreUrl) ? ServiceSettings.DefaultStoreUrl : StoreUrl;
 
     public void StartRequestReview() => StartRoutine(RequestReview());
 

@@ -83,7 +83,7 @@ public sealed class RatingPromptTests
         client.StartRequestReview();
         t.Frames(3);
 
-        Assert.Equal(["https://play.google.com/store/apps/details?id=" + ReviewClient.ApplicationId], links.Opened);
+        Assert.Equal([TiltPour.Game.Services.ServiceSettings.DefaultStoreUrl], links.Opened);
     }
 
     [Fact]

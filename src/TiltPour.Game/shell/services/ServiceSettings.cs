@@ -6,6 +6,9 @@ public sealed class ServiceSettings
     /// <summary>The app-open ad unit used until the remote configuration names one.</summary>
     public const string BuiltInAoaKey = "ca-app-pub-test/aoa-default";
 
+    /// <summary>The game's page in its desktop store, opened by the rating prompt unless a store page is set.</summary>
+    public const string DefaultStoreUrl = "https://tiltpour.itch.io/tilt-and-pour";
+
     /// <summary>Address of the remote configuration document (http or https); none keeps the cached values.</summary>
     public string? RemoteConfigUrl { get; set; }
 
