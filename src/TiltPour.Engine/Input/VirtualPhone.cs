@@ -156,8 +156,7 @@ public sealed class VirtualPhone
         var jolt = Vector3.Zero;
         if (shakeTime >= 0f)
         {
-            // Sample mid-frame so the first frame of a shake already carries a full jolt.
-            float t = shakeTime + (dt * 0.5f);
+            float t = JoltSampleTime(shakeTime, dt);
             if (t >= 3f * ShakeHalfWave)
             {
                 shakeTime = -1f;
@@ -171,6 +170,30 @@ public sealed class VirtualPhone
         }
 
         Acceleration = (UsingRealAccelerometer ? realAccelerometer!.Value : Gravity) + jolt;
+    }
+
+    /// <summary>
+    /// Where in the wave a frame reads the jolt. A frame that spans part of a half-wave's crest reads the crest, so
+    /// however long the frames are (a busy machine, software drawing), the jolt is never read only at its zero
+    /// crossings and a shake is always seen; short frames read mid-frame and follow the wave's shape.
+    /// </summary>
+    internal static float JoltSampleTime(float start, float dt)
+    {
+        float end = start + Math.Max(0f, dt);
+        for (int k = 0; k < 3; k++)
+        {
+            // The wave is clamped to full strength over the middle two thirds of each half-wave.
+            float crestStart = (k + (1f / 6f)) * ShakeHalfWave;
+            float crestEnd = (k + (5f / 6f)) * ShakeHalfWave;
+            float from = Math.Max(start, crestStart);
+            float to = Math.Min(end, crestEnd);
+            if (from <= to && end > crestStart)
+            {
+                return (from + to) * 0.5f;
+            }
+        }
+
+        return start + (dt * 0.5f);
     }
 
     private void Refresh()
