@@ -2,14 +2,24 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using TiltPour.Engine.Input;
+using TiltPour.Engine.Platform;
 
 namespace TiltPour.Engine.RaylibBackend;
 
-/// <summary>The window's keyboard, mouse and first gamepad, read once a frame.</summary>
+/// <summary>
+/// The window's keyboard, mouse and first gamepad, read once a frame. A key or button pressed and released between
+/// two frames still counts as pressed for one frame: keys from raylib's queue of presses, buttons from the X
+/// server's own count of presses (raylib keeps only the state at each poll).
+/// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private const int Gamepad = 0;
+    private static readonly Dictionary<int, Key> FromRaylib = BuildKeyLookup();
     private readonly StringBuilder typed = new();
+    private X11ButtonPresses? presses;
+    private bool pressesTried;
+    private bool leftWasDown;
+    private bool rightWasDown;
 
     /// <summary>Stick travel below this counts as rest; the remainder is rescaled to the full range.</summary>
     public float StickDeadZone { get; set; } = 0.15f;
@@ -27,9 +37,16 @@ public sealed class RaylibInputSource : IInputSource
             keys[i] = Raylib.IsKeyDown(KeyMap.ToRaylib((Key)i));
         }
 
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (FromRaylib.TryGetValue(code, out var tapped))
+            {
+                keys[(int)tapped] = true;
+            }
+        }
+
         raw.Pointer = ToView(Raylib.GetMousePosition());
-        raw.LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left);
-        raw.RightButton = Raylib.IsMouseButtonDown(MouseButton.Right);
+        PollButtons(raw);
         raw.Wheel = Raylib.GetMouseWheelMove();
         raw.Text = ReadTyped();
 
@@ -55,6 +72,13 @@ public sealed class RaylibInputSource : IInputSource
         }
     }
 
+    /// <summary>
+    /// Whether a button reads as down this frame: down now, or pressed on the window and released again since the last
+    /// frame. A press already seen down last frame is not counted twice.
+    /// </summary>
+    internal static bool ButtonThisFrame(bool downNow, bool wasDown, int pressesSince, bool onWindow) =>
+        downNow || (pressesSince > 0 && onWindow && !wasDown);
+
     /// <summary>A window position (screen coordinates) in view pixels.</summary>
     internal static Vector2 ToView(Vector2 mouse)
     {
@@ -79,6 +103,42 @@ public sealed class RaylibInputSource : IInputSource
 
         float scaled = Math.Min(1f, (length - deadZone) / (1f - deadZone));
         return stick / length * scaled;
+    }
+
+    private static Dictionary<int, Key> BuildKeyLookup()
+    {
+        var lookup = new Dictionary<int, Key>();
+        for (int i = 1; i < (int)Key.Count; i++)
+        {
+            var code = (int)KeyMap.ToRaylib((Key)i);
+            if (code != 0)
+            {
+                lookup.TryAdd(code, (Key)i);
+            }
+        }
+
+        return lookup;
+    }
+
+    private void PollButtons(RawInput raw)
+    {
+        if (!pressesTried)
+        {
+            pressesTried = true;
+            presses = X11ButtonPresses.TryOpen(out var why);
+            Log.Info(presses is null
+                ? $"input: quick clicks between frames may be missed ({why})"
+                : "input: counting mouse presses between frames");
+        }
+
+        presses?.Drain();
+        bool onWindow = Raylib.IsCursorOnScreen();
+        bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool right = Raylib.IsMouseButtonDown(MouseButton.Right);
+        raw.LeftButton = ButtonThisFrame(left, leftWasDown, presses?.Left ?? 0, onWindow);
+        raw.RightButton = ButtonThisFrame(right, rightWasDown, presses?.Right ?? 0, onWindow);
+        leftWasDown = left;
+        rightWasDown = right;
     }
 
     private Vector2 Stick(GamepadAxis x, GamepadAxis y)

@@ -1,0 +1,83 @@
+using System.Runtime.InteropServices;
+
+namespace TiltPour.Desktop.Tests.Backend;
+
+/// <summary>Sends synthetic pointer and key events to the X server, as a click or a key tap of no length at all.</summary>
+internal sealed partial class XTestInput : IDisposable
+{
+    private const int XKSpace = 0x20;
+    private IntPtr display;
+
+    private XTestInput(IntPtr display) => this.display = display;
+
+    public static XTestInput? TryOpen()
+    {
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            return display == IntPtr.Zero ? null : new XTestInput(display);
+        }
+        catch (DllNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    public void MoveTo(int x, int y)
+    {
+        XTestFakeMotionEvent(display, -1, x, y, 0);
+        XFlush(display);
+    }
+
+    /// <summary>Press and release back to back, flushed together: both reach the game between two of its frames.</summary>
+    public void Click(uint button)
+    {
+        XTestFakeButtonEvent(display, button, 1, 0);
+        XTestFakeButtonEvent(display, button, 0, 0);
+        XFlush(display);
+    }
+
+    public void Button(uint button, bool down)
+    {
+        XTestFakeButtonEvent(display, button, down ? 1 : 0, 0);
+        XFlush(display);
+    }
+
+    public void TapSpace()
+    {
+        uint code = XKeysymToKeycode(display, XKSpace);
+        XTestFakeKeyEvent(display, code, 1, 0);
+        XTestFakeKeyEvent(display, code, 0, 0);
+        XFlush(display);
+    }
+
+    public void Dispose()
+    {
+        if (display != IntPtr.Zero)
+        {
+            XCloseDisplay(display);
+            display = IntPtr.Zero;
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, nuint delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, nuint delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);
+}
