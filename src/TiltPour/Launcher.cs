@@ -108,7 +108,7 @@ internal static class Launcher
 
     private static int RunGame(LaunchOptions options, DateTimeOffset started, string contentRoot, string? lastCrash)
     {
-        var worldOptions = new WorldOptions { Seed = options.Seed, DataDir = options.DataDir, ContentRoot = contentRoot };
+        var worldOptions = new WorldOptions { Seed = options.Seed, DataDir = options.DataDir, ContentRoot = contentRoot, SaveTypes = SaveJson.Default };
         var settings = PlayerSettings.Load(Path.Combine(options.DataDir, PlayerSettings.FileName));
         bool defaultWindow = options.Screenshot is not null;
         IHostWindow? window = null;

@@ -13,7 +13,7 @@ project="$root/src/TiltPour/TiltPour.csproj"
 out="$root/artifacts/release"
 version=""
 rids=()
-trim=false
+trim=true
 while [ $# -gt 0 ]; do
   case "$1" in
     --out) out=$2; shift 2 ;;
@@ -52,7 +52,7 @@ for rid in "${rids[@]}"; do
   dotnet publish "$project" -c Release -r "$rid" --self-contained true -o "$publish" -nologo -v quiet \
     -p:Version="$version" \
     -p:PublishSingleFile=true -p:EnableCompressionInSingleFile=true \
-    -p:PublishTrimmed="$trim" \
+    -p:PublishTrimmed="$trim" -p:PublishReadyToRun=true \
     -p:DebugType=portable -p:DebugSymbols=true
 
   # Symbols travel apart: a crash report's stack can be read against them, players never download them.

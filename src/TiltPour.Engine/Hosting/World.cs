@@ -64,7 +64,7 @@ public sealed class World : IDisposable
     public PreferenceStore Prefs => prefs ??= new PreferenceStore(Options.DataDir);
 
     /// <summary>The save-game store in the data folder.</summary>
-    public SaveStore Saves => saves ??= new SaveStore(Options.DataDir);
+    public SaveStore Saves => saves ??= new SaveStore(Options.DataDir, Options.SaveTypes);
 
     /// <summary>The physics world, once a scene needs one.</summary>
     public IPhysicsStep? Physics { get; set; }

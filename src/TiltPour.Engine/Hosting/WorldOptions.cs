@@ -21,6 +21,9 @@ public sealed class WorldOptions
     /// <summary>Folder of the designer's content (catalogues, art, audio).</summary>
     public string ContentRoot { get; set; } = ContentPaths.FindDefault();
 
+    /// <summary>The saved types, source-generated (a trimmed build reads no others); none: found by reflection.</summary>
+    public System.Text.Json.Serialization.Metadata.IJsonTypeInfoResolver? SaveTypes { get; set; }
+
     /// <summary>The player's data folder.</summary>
     public string DataDir { get; set; } = DataPaths.Default();
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using TiltPour.Engine.Scenes;
 
@@ -17,11 +18,22 @@ internal static class CallbackInfo
         Start = 8,
     }
 
+    private const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, Kind> cache = new();
 
-    internal static Kind Of(Type type) => cache.GetOrAdd(type, Compute);
+    internal static Kind Of([DynamicallyAccessedMembers(Methods)] Type type)
+    {
+        if (!cache.TryGetValue(type, out var kind))
+        {
+            kind = Compute(type);
+            cache[type] = kind;
+        }
 
-    private static Kind Compute(Type type)
+        return kind;
+    }
+
+    private static Kind Compute([DynamicallyAccessedMembers(Methods)] Type type)
     {
         var kind = Kind.None;
         if (Overrides(type, "OnUpdate"))
@@ -47,7 +59,7 @@ internal static class CallbackInfo
         return kind;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.DeclaringType != typeof(Component);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using TiltPour.Engine.Hosting;
 using TiltPour.Engine.Loop;
 using TiltPour.Engine.Platform;
@@ -9,6 +10,8 @@ namespace TiltPour.Engine.Scenes;
 /// A behaviour on a scene object. Override the callbacks named by when they run; an exception in one is
 /// logged and the loop carries on.
 /// </summary>
+// The loop asks each component class which callbacks it overrides; this keeps them in a trimmed build.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private SceneObject? sceneObject;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using TiltPour.Engine.Hosting;
 
 namespace TiltPour.Engine.Scenes;
@@ -53,7 +54,7 @@ public sealed class SceneObject
     public T AddComponent<T>()
         where T : Component, new() => (T)Attach(new T());
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
         {

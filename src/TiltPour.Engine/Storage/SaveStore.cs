@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using TiltPour.Engine.Platform;
 
 namespace TiltPour.Engine.Storage;
@@ -19,18 +21,24 @@ public sealed class SaveStore
 
     public const int MaxDepth = 64;
 
-    // Reflection over the declared types only: no type names are read from the data, so no code is chosen by it.
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        IncludeFields = true,
-        MaxDepth = MaxDepth,
-        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
+    private readonly JsonSerializerOptions json;
 
-    public SaveStore(string dataDir)
+    /// <summary>
+    /// A store for <paramref name="dataDir"/>. <paramref name="types"/> describes the saved types (a source-generated
+    /// context, which a trimmed build needs); without it they are read by reflection, where the build allows it.
+    /// Either way only the declared types are built: no type names are read from the data, so no code is chosen by it.
+    /// </summary>
+    public SaveStore(string dataDir, IJsonTypeInfoResolver? types = null)
     {
         DataDir = dataDir;
         Folder = Path.Combine(dataDir, FolderName);
+        json = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            MaxDepth = MaxDepth,
+            NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            TypeInfoResolver = types ?? ReflectionTypes(),
+        };
     }
 
     public string DataDir { get; }
@@ -56,7 +64,7 @@ public sealed class SaveStore
         byte[] payload;
         try
         {
-            payload = JsonSerializer.SerializeToUtf8Bytes(value, Json);
+            payload = JsonSerializer.SerializeToUtf8Bytes(value, TypeInfo<T>());
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
         {
@@ -85,9 +93,21 @@ public sealed class SaveStore
             return false;
         }
 
+        // Looked up apart from reading: a type this build cannot read says nothing about the file, which stays.
+        JsonTypeInfo<T> info;
         try
         {
-            value = JsonSerializer.Deserialize<T>(payload, Json);
+            info = TypeInfo<T>();
+        }
+        catch (NotSupportedException ex)
+        {
+            Log.Error($"save '{key}': {typeof(T).Name} cannot be read by this build: {ex.Message}");
+            return false;
+        }
+
+        try
+        {
+            value = JsonSerializer.Deserialize(payload, info);
             return true;
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException
@@ -135,6 +155,15 @@ public sealed class SaveStore
         sb.Append(Extension);
         return sb.ToString();
     }
+
+    // A type the resolver does not know fails as NotSupportedException, which both callers report as a fault.
+    private JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)json.GetTypeInfo(typeof(T));
+
+    // A trimmed build switches reflection-based JSON off, so the trimmer drops the reflection branch; an untrimmed
+    // one (tests, tools) keeps every type and may read any.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Reached only where reflection-based JSON is enabled, which trimming turns off.")]
+    private static IJsonTypeInfoResolver ReflectionTypes() =>
+        JsonSerializer.IsReflectionEnabledByDefault ? new DefaultJsonTypeInfoResolver() : new NoTypes();
 
     private static bool Check(string key)
     {

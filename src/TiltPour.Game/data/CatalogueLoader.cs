@@ -30,6 +30,7 @@ public static class CatalogueLoader
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: true), new ColorJsonConverter() },
+        TypeInfoResolver = CatalogueJson.Default, // generated, so a trimmed build reads them too
     };
 
     public static List<GameAsset> LoadAll(string contentRoot)
@@ -67,7 +68,7 @@ public static class CatalogueLoader
             }
 
             using var stream = info.OpenRead();
-            var asset = JsonSerializer.Deserialize(stream, type, Json) as GameAsset;
+            var asset = JsonSerializer.Deserialize(stream, Json.GetTypeInfo(type)) as GameAsset;
             if (asset is null)
             {
                 Log.Error($"catalogue {name} is empty; {type.Name} is left out");

@@ -12,7 +12,8 @@ public sealed class SpriteRef(string path)
 
     public override string ToString() => Path;
 
-    private sealed class SpriteRefConverter : JsonConverter<SpriteRef>
+    // Internal, not private: the build-time JSON code names it.
+    internal sealed class SpriteRefConverter : JsonConverter<SpriteRef>
     {
         public override SpriteRef? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
             reader.TokenType == JsonTokenType.Null ? null : new SpriteRef(reader.GetString() ?? string.Empty);
