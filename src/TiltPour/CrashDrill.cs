@@ -1,8 +1,10 @@
+using TiltPour.Engine.Hosting;
+
 namespace TiltPour;
 
 /// <summary>
 /// Makes a build fail on purpose, so crash reporting can be checked on the very build that ships:
-/// TILTPOUR_CRASH_DRILL=start-up throws before the frame loop, =worker on another thread.
+/// TILTPOUR_CRASH_DRILL=start-up throws before the frame loop, =worker on another thread, =frame inside the loop.
 /// </summary>
 internal static class CrashDrill
 {
@@ -19,6 +21,20 @@ internal static class CrashDrill
                 thread.Start();
                 thread.Join();
                 break;
+        }
+    }
+
+    public static void Attach(GameHost host)
+    {
+        if (Environment.GetEnvironmentVariable(EnvironmentVariable) == "frame")
+        {
+            host.AfterFrame += h =>
+            {
+                if (h.FramesRun == 3)
+                {
+                    throw new InvalidOperationException("crash drill: an error in the frame loop");
+                }
+            };
         }
     }
 }

@@ -141,6 +141,7 @@ internal static class Launcher
             };
             var host = new GameHost(world, hostOptions, window);
             host.Crashed += ex => CrashReports.Report(ex, "frame loop");
+            CrashDrill.Attach(host);
             if (lastCrash is not null)
             {
                 host.AfterFrame += h =>

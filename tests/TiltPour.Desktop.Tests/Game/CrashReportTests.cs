@@ -13,6 +13,7 @@ public sealed class CrashReportTests : IDisposable
     [Theory]
     [InlineData("start-up", "an error before the frame loop")]
     [InlineData("worker", "an error on a worker thread")]
+    [InlineData("frame", "an error in the frame loop")]
     public void A_crash_writes_a_report_and_the_next_start_logs_where_it_is(string drill, string message)
     {
         var (exit, stderr) = Child.Run(["--headless", "--frames", "5", "--data-dir", dir], new() { ["TILTPOUR_CRASH_DRILL"] = drill });
