@@ -32,6 +32,7 @@ internal static class CommandLine
         new("ad-load-delay", "S", "seconds the in-game ad network takes to load an ad (default 1)", (o, v) => Float(v, 0f, 60f, f => o.AdLoadDelay = f)),
         new("ad-display-failure-rate", "P", "chance (0-1) that a loaded ad fails to display (default 0)", (o, v) => Float(v, 0f, 1f, f => o.AdDisplayFailureRate = f)),
         new("store-url", "URL", "store page the rating prompt opens (http or https)", (o, v) => StoreUrl(v, o)),
+        new("vsync", null, "wait for the display's refresh (off: frames follow the scene's target rate)", (o, _) => { o.VSync = true; return null; }),
         new("seed", "N", "seed of the random numbers (default 12345)", (o, v) => Int(v, int.MinValue, n => o.Seed = n)),
     ];
 

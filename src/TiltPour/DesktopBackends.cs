@@ -6,10 +6,10 @@ namespace TiltPour;
 /// <summary>Opens the desktop window and fills the world's backends from it.</summary>
 internal static class DesktopBackends
 {
-    public static bool TryCreate(WorldOptions options, out IHostWindow? window, out string error)
+    public static bool TryCreate(WorldOptions options, bool vsync, out IHostWindow? window, out string error)
     {
         window = null;
-        if (!RaylibWindow.TryOpen(out var opened, out error))
+        if (!RaylibWindow.TryOpen(out var opened, out error, vsync: vsync))
         {
             return false;
         }

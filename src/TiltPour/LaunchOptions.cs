@@ -43,6 +43,8 @@ internal sealed class LaunchOptions
 
     public string? StoreUrl { get; set; }
 
+    public bool VSync { get; set; }
+
     public bool Help { get; set; }
 
     /// <summary>Keys given on the command line (settings.json fills only the others).</summary>

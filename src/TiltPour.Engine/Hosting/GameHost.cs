@@ -33,7 +33,7 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
     {
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        window?.SetTargetFps(World.Time.TargetFrameRate);
+        int appliedFps = ApplyTargetFps(int.MinValue);
         if (window is not null)
         {
             World.Window = window;
@@ -47,6 +47,9 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
                 float dt = window is null ? options.FrameTime : window.FrameTime;
                 World.Frame(dt);
                 FramesRun++;
+
+                // A scene may ask for another rate (a fast physics level); the window follows from the next frame.
+                appliedFps = ApplyTargetFps(appliedFps);
                 HandleHostKeys();
                 AfterFrame?.Invoke(this);
 
@@ -96,6 +99,17 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
             Log.Error($"screenshot {path} could not be saved: {ex.Message}");
             return false;
         }
+    }
+
+    private int ApplyTargetFps(int applied)
+    {
+        int wanted = World.Time.TargetFrameRate;
+        if (window is not null && wanted != applied)
+        {
+            window.SetTargetFps(wanted);
+        }
+
+        return wanted;
     }
 
     private void OnSignal(PosixSignalContext context)

@@ -96,12 +96,13 @@ public class RenderStatsScript : Component
 
         if (vertices && verticesRecorder is { Valid: true })
         {
-            sb.AppendFormat(inv, "Vertices: {0:n0} K", verticesRecorder.LastValue).AppendLine();
+            // The counters are plain counts; shown in thousands.
+            sb.AppendFormat(inv, "Vertices: {0:0.0} K", verticesRecorder.LastValue / 1000.0).AppendLine();
         }
 
         if (triangles && trianglesRecorder is { Valid: true })
         {
-            sb.AppendFormat(inv, "Triangles: {0:n0} K", trianglesRecorder.LastValue).AppendLine();
+            sb.AppendFormat(inv, "Triangles: {0:0.0} K", trianglesRecorder.LastValue / 1000.0).AppendLine();
         }
 
         if (memory && systemMemoryRecorder is { Valid: true })

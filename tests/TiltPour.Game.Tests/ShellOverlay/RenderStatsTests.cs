@@ -32,7 +32,7 @@ public sealed class RenderStatsTests
         var lines = Lines(stats);
         Assert.Equal(6, lines.Length);
         Assert.Matches(@"^Draw Calls: [1-9]\d*$", lines[2]);
-        Assert.Matches(@"^Vertices: [\d,]+ K$", lines[3]);
+        Assert.Matches(@"^Vertices: \d+\.\d K$", lines[3]);
         Assert.Matches(@"^System Memory: [1-9]\d* MB$", lines[4]);
         Assert.Matches(@"^GC Memory: \d+ MB$", lines[5]);
     }
