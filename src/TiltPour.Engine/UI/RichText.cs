@@ -18,11 +18,32 @@ public static class RichText
         Pop,
     }
 
+    // Scratch for parsing, one set per thread (tests run worlds side by side).
+    [ThreadStatic]
+    private static List<Color>? stackScratch;
+
+    [ThreadStatic]
+    private static StringBuilder? textScratch;
+
     public static void Parse(string text, List<RichTextRun> runs)
     {
         runs.Clear();
-        var stack = new List<Color>();
-        var sb = new StringBuilder();
+
+        // Most labels carry no tag at all: their text is the one run, as given.
+        if (!text.Contains('<', StringComparison.Ordinal))
+        {
+            if (text.Length > 0)
+            {
+                runs.Add(new RichTextRun(text, null));
+            }
+
+            return;
+        }
+
+        var stack = stackScratch ??= new List<Color>();
+        var sb = textScratch ??= new StringBuilder();
+        stack.Clear();
+        sb.Clear();
         int i = 0;
         while (i < text.Length)
         {

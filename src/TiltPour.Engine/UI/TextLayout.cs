@@ -7,6 +7,7 @@ namespace TiltPour.Engine.UI;
 internal sealed class TextLayout
 {
     private readonly List<Piece> pieces = new();
+    private readonly List<Span> spans = new();
     private readonly List<float> lineWidths = new();
 
     public IReadOnlyList<Piece> Pieces => pieces;
@@ -20,23 +21,24 @@ internal sealed class TextLayout
     /// <summary>Breaks into lines (at spaces when wrapping, always at newlines); positions are from the top-left.</summary>
     public void Build(IRenderBackend backend, List<RichTextRun> runs, float sizePx, float lineHeight, float maxWidth, bool wrap)
     {
-        pieces.Clear();
+        spans.Clear();
         lineWidths.Clear();
         int line = 0;
-        float x = 0f, pendingSpace = 0f;
-        string pendingSpaceText = string.Empty;
-        Color? pendingSpaceColor = null;
-        foreach (var run in runs)
+        float x = 0f;
+
+        // A run of spaces waiting for the word after it: dropped at a line break, drawn before the word otherwise.
+        var pending = default(Span);
+        bool hasPending = false;
+        for (int r = 0; r < runs.Count; r++)
         {
-            var text = run.Text;
+            var text = runs[r].Text;
             int i = 0;
             while (i < text.Length)
             {
                 if (text[i] == '\n')
                 {
                     EndLine(ref line, ref x);
-                    pendingSpace = 0f;
-                    pendingSpaceText = string.Empty;
+                    hasPending = false;
                     i++;
                     continue;
                 }
@@ -48,43 +50,62 @@ internal sealed class TextLayout
                     j++;
                 }
 
-                string token = text[i..j];
-                i = j;
-                float w = backend.MeasureText(token, sizePx).X;
+                float w = Measure(backend, text, i, j, sizePx);
                 if (space)
                 {
                     if (x > 0f)
                     {
-                        pendingSpace += w;
-                        pendingSpaceText += token;
-                        pendingSpaceColor = run.Color;
+                        pending = new Span(r, i, j, 0f, line, w);
+                        hasPending = true;
                     }
 
+                    i = j;
                     continue;
                 }
 
-                if (wrap && x > 0f && x + pendingSpace + w > maxWidth)
+                if (wrap && x > 0f && x + (hasPending ? pending.Width : 0f) + w > maxWidth)
                 {
                     EndLine(ref line, ref x);
                 }
-                else if (pendingSpace > 0f)
+                else if (hasPending)
                 {
-                    Append(pendingSpaceText, pendingSpaceColor, x, pendingSpace, line, lineHeight);
-                    x += pendingSpace;
+                    spans.Add(pending with { X = x, Line = line });
+                    x += pending.Width;
                 }
 
-                pendingSpace = 0f;
-                pendingSpaceText = string.Empty;
-                Append(token, run.Color, x, w, line, lineHeight);
+                hasPending = false;
+                spans.Add(new Span(r, i, j, x, line, w));
                 x += w;
+                i = j;
             }
         }
 
         EndLine(ref line, ref x);
-        Width = lineWidths.Count == 0 ? 0f : lineWidths.Max();
+        Width = 0f;
+        foreach (float lw in lineWidths)
+        {
+            Width = MathF.Max(Width, lw);
+        }
+
         Height = lineWidths.Count * lineHeight;
 
-        // Merge neighbours of one colour on one line: fewer text draws.
+        // Neighbours of one run on one line are one draw; a whole run is drawn from its own string.
+        pieces.Clear();
+        for (int k = 0; k < spans.Count; k++)
+        {
+            var a = spans[k];
+            while (k + 1 < spans.Count && spans[k + 1].Run == a.Run && spans[k + 1].Line == a.Line && spans[k + 1].Start == a.End)
+            {
+                var b = spans[++k];
+                a = a with { End = b.End, Width = b.X + b.Width - a.X };
+            }
+
+            var run = runs[a.Run];
+            string piece = a.Start == 0 && a.End == run.Text.Length ? run.Text : run.Text[a.Start..a.End];
+            pieces.Add(new Piece(piece, run.Color, new Vector2(a.X, a.Line * lineHeight), a.Width, a.Line));
+        }
+
+        // Neighbours of one colour from different runs on one line: fewer text draws.
         for (int k = pieces.Count - 1; k > 0; k--)
         {
             var a = pieces[k - 1];
@@ -99,8 +120,8 @@ internal sealed class TextLayout
 
     public float LineWidth(int line) => lineWidths[line];
 
-    private void Append(string text, Color? color, float x, float width, int line, float lineHeight) =>
-        pieces.Add(new Piece(text, color, new Vector2(x, line * lineHeight), width, line));
+    private static float Measure(IRenderBackend backend, string text, int start, int end, float size) =>
+        backend.MeasureText(start == 0 && end == text.Length ? text : text[start..end], size).X;
 
     private void EndLine(ref int line, ref float x)
     {
@@ -111,4 +132,7 @@ internal sealed class TextLayout
 
     /// <summary>One draw: text, colour (none: the label's), offset from the block's top-left, width, line.</summary>
     internal readonly record struct Piece(string Text, Color? Color, Vector2 Offset, float Width, int Line);
+
+    /// <summary>A word or a run of spaces: which run, where in it, where on its line.</summary>
+    private readonly record struct Span(int Run, int Start, int End, float X, int Line, float Width);
 }

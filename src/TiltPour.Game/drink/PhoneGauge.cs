@@ -11,6 +11,11 @@ public class PhoneGauge : Component
     public Transform? phone;
     public Label? readout;
 
+    // Every reading the dial can show, made once: a rocking phone then builds no strings.
+    private static readonly string[] Readings = Enumerable.Range(-180, 361)
+        .Select(d => d.ToString(System.Globalization.CultureInfo.InvariantCulture) + "°")
+        .ToArray();
+
     // The last degrees written, so the text is rebuilt only when the reading changes.
     private int shownRoll = int.MinValue;
 
@@ -28,7 +33,9 @@ public class PhoneGauge : Component
         if (readout is not null && roll != shownRoll)
         {
             shownRoll = roll;
-            readout.Text = roll.ToString(System.Globalization.CultureInfo.InvariantCulture) + "°";
+            readout.Text = roll is >= -180 and <= 180
+                ? Readings[roll + 180]
+                : roll.ToString(System.Globalization.CultureInfo.InvariantCulture) + "°";
         }
     }
 }

@@ -59,5 +59,20 @@ public class RichTextTests
         Assert.True(label.LineCount * label.ResolvedFontSize * label.LineSpacing <= 100.5f);
     }
 
+    [Fact]
+    public void A_line_that_is_a_whole_run_is_drawn_from_the_labels_own_string()
+    {
+        using var ui = new UIFixture();
+        var plain = ui.AddWith<Label>("Plain", new Vector2(900f, 100f));
+        plain.Text = "two words";
+        var tagged = ui.AddWith<Label>("Tagged", new Vector2(900f, 100f), new Vector2(0f, 300f));
+        tagged.Text = "a <color=red>red</color> word";
+        ui.Frame();
+
+        // No copy of the text is built for drawing: a steady screen allocates nothing for its labels.
+        Assert.Same(plain.Text, ui.Backend.Texts.Single(t => t.Text == "two words").Text);
+        Assert.Equal(["a ", "red", " word"], ui.Backend.Texts.Where(t => t.Text != "two words").Select(t => t.Text));
+    }
+
     private static string Hex(Color? c) => c is { } v ? $"#{v.R8:X2}{v.G8:X2}{v.B8:X2}{v.A8:X2}" : "-";
 }
