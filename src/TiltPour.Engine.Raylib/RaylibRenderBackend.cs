@@ -83,6 +83,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Offscreen pixels per view pixel this frame.</summary>
     public int Scale => target.Scale;
 
+    /// <summary>Starts decoding a picture before any window exists; its later <see cref="LoadTexture"/> only uploads it.</summary>
+    public static void Prefetch(string path) => RaylibTextures.Prefetch(path);
+
     public Texture? LoadTexture(string path, bool keepPixels = false) =>
         disposed ? null : RaylibTextures.Load(path, keepPixels);
 

@@ -7,7 +7,62 @@ namespace TiltPour.Engine.RaylibBackend;
 /// <summary>GPU pictures behind the engine's <see cref="Texture"/>: always RGBA8, clamped at the edges, filtered.</summary>
 internal static class RaylibTextures
 {
+    private static readonly Dictionary<string, Task<Image?>> prefetched = new(StringComparer.Ordinal);
+
     public static Texture? Load(string path, bool keepPixels)
+    {
+        var image = TakePrefetched(path) ?? Decode(path);
+        if (image is not { } decoded)
+        {
+            return null;
+        }
+
+        try
+        {
+            var gpu = Raylib.LoadTextureFromImage(decoded);
+            if (!Raylib.IsTextureValid(gpu))
+            {
+                Log.Error($"texture {path} could not be uploaded");
+                return null;
+            }
+
+            Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+            var texture = new Texture(decoded.Width, decoded.Height, Path.GetFileNameWithoutExtension(path), gpu);
+            if (keepPixels)
+            {
+                texture.Pixels = CopyPixels(decoded);
+            }
+
+            return texture;
+        }
+        finally
+        {
+            Raylib.UnloadImage(decoded);
+        }
+    }
+
+    /// <summary>
+    /// Starts reading and decoding a picture on another thread (no GL needed), so a later <see cref="Load"/> of the
+    /// same path only uploads it: the first frame's art can be decoded while the window opens.
+    /// </summary>
+    public static void Prefetch(string path)
+    {
+        var full = Path.GetFullPath(path);
+        lock (prefetched)
+        {
+            if (!prefetched.ContainsKey(full))
+            {
+                prefetched[full] = Task.Run(() => Decode(full));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The picture as RGBA with its smaller levels, all made on the CPU: the driver's own mipmap generation stalls
+    /// a software renderer for tens of milliseconds per texture, far longer than doing it here.
+    /// </summary>
+    private static Image? Decode(string path)
     {
         byte[] bytes;
         try
@@ -27,31 +82,32 @@ internal static class RaylibTextures
             return null;
         }
 
-        try
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+
+        // Mipmaps keep sprites drawn well below their size from shimmering; at or above it they cost nothing.
+        Raylib.ImageMipmaps(ref image);
+        return image;
+    }
+
+    private static Image? TakePrefetched(string path)
+    {
+        Task<Image?>? pending;
+        lock (prefetched)
         {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var gpu = Raylib.LoadTextureFromImage(image);
-            if (!Raylib.IsTextureValid(gpu))
+            if (prefetched.Count == 0 || !prefetched.Remove(Path.GetFullPath(path), out pending))
             {
-                Log.Error($"texture {path} could not be uploaded");
                 return null;
             }
-
-            // Mipmaps keep sprites drawn well below their size from shimmering; at or above it they cost nothing.
-            Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-            var texture = new Texture(image.Width, image.Height, Path.GetFileNameWithoutExtension(path), gpu);
-            if (keepPixels)
-            {
-                texture.Pixels = CopyPixels(image);
-            }
-
-            return texture;
         }
-        finally
+
+        try
         {
-            Raylib.UnloadImage(image);
+            return pending.GetAwaiter().GetResult();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"decoding {path} ahead");
+            return null;
         }
     }
 

@@ -62,7 +62,9 @@ public sealed class RaylibWindow : IHostWindow
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             NativeFileGuard.Install();
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+
+            // No multisampling on the window: frames are drawn supersampled offscreen and only copied here.
+            var flags = ConfigFlags.ResizableWindow;
             if (vsync)
             {
                 flags |= ConfigFlags.VSyncHint;

@@ -9,6 +9,13 @@ internal static class DesktopBackends
     public static bool TryCreate(WorldOptions options, bool vsync, out IHostWindow? window, out string error)
     {
         window = null;
+
+        // Decoded while the window opens, so the start-up card is in the very first frame.
+        foreach (var art in StartupCard.Art)
+        {
+            RaylibRenderBackend.Prefetch(Path.Combine(options.ContentRoot, "art", art));
+        }
+
         if (!RaylibWindow.TryOpen(out var opened, out error, vsync: vsync))
         {
             return false;

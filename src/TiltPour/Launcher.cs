@@ -162,6 +162,7 @@ internal static class Launcher
             {
                 // The normal flow runs through the loading scene to Home.
                 StartScene = options.Scene ?? Constant.Load_Beer,
+                ManagersAfterFirstFrame = true,
                 AssumeOnline = options.AssumeOnline,
                 NoAds = options.NoAds,
                 Camera = options.Camera,

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using TiltPour.Engine.Input;
 using TiltPour.Engine.Platform;
@@ -47,6 +48,10 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
                 float dt = window is null ? options.FrameTime : window.FrameTime;
                 World.Frame(dt);
                 FramesRun++;
+                if (FramesRun == 1)
+                {
+                    Log.Info($"first frame drawn {SinceProcessStart():0.000} s after the process started");
+                }
 
                 // A scene may ask for another rate (a fast physics level); the window follows from the next frame.
                 appliedFps = ApplyTargetFps(appliedFps);
@@ -99,6 +104,12 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
             Log.Error($"screenshot {path} could not be saved: {ex.Message}");
             return false;
         }
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
     private int ApplyTargetFps(int applied)

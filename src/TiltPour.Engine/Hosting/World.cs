@@ -157,6 +157,23 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>
+    /// Builds objects as a scene builder does, outside a scene load: they wake together, in creation order, once
+    /// all of them exist, so one manager may look another up while waking.
+    /// </summary>
+    public void Build(Action builder)
+    {
+        BeginBuild();
+        try
+        {
+            builder();
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
     internal void BeginBuild() => buildDepth++;
 
     internal void EndBuild()

@@ -27,6 +27,12 @@ public sealed class GameLaunch
     /// <summary>The player's settings (volumes, keys, text size, window); defaults kept nowhere when none are given.</summary>
     public PlayerSettings Settings { get; set; } = new();
 
+    /// <summary>
+    /// The first frame shows the start-up card alone and the start-up managers are built behind it on the next:
+    /// the player sees the game sooner. Off, everything exists as soon as the first scene is built.
+    /// </summary>
+    public bool ManagersAfterFirstFrame { get; set; }
+
     /// <summary>Scene to open once start-up is done, instead of the normal flow.</summary>
     public string? StartScene { get; set; }
 }

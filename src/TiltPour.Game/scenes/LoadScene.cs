@@ -1,7 +1,26 @@
-/// <summary>The first scene: the start-up managers and a start-up card.</summary>
+/// <summary>
+/// The first scene: a start-up card, and behind it the start-up managers. When the launch asks for it, the card
+/// alone is built with the scene, so the first frame shows it at once, and the managers (catalogues, services,
+/// ads, audio) are built on the next frame.
+/// </summary>
 public static class LoadScene
 {
     public static void Build(GameLaunch launch)
+    {
+        if (launch.ManagersAfterFirstFrame)
+        {
+            AddCard();
+            new SceneObject("StartupLoader").AddComponent<StartupLoader>().Build = () => BuildManagers(launch);
+            return;
+        }
+
+        BuildManagers(launch);
+        AddCard();
+    }
+
+    private static void AddCard() => new SceneObject("StartupCard").AddComponent<StartupCard>();
+
+    private static void BuildManagers(GameLaunch launch)
     {
         var master = new SceneObject("Master");
         master.AddComponent<Master>();
@@ -43,9 +62,6 @@ public static class LoadScene
 
         TiltPour.Engine.Platform.Camera.CameraDevices.Mode = launch.Camera;
         new SceneObject("CameraManager").AddComponent<Bear.CameraManager>();
-
-        var card = new SceneObject("StartupCard");
-        card.AddComponent<StartupCard>();
 
         var router = new SceneObject("StartupRouter");
         router.AddComponent<StartupRouter>().Launch = launch;

@@ -1,9 +1,15 @@
 /// <summary>The card shown while the game starts: a warm backdrop, the title and a gentle pulse.</summary>
 public sealed class StartupCard : Component, IRenderable
 {
+    private const string BackdropArt = "ui/loading_bg.png";
+    private const string LogoArt = "ui/title_logo.png";
+
     private Texture? gradient;
     private Texture? backdrop;
     private Texture? logo;
+
+    /// <summary>The pictures of the first frame, under content/art: a desktop host may decode them while its window opens.</summary>
+    public static IReadOnlyList<string> Art { get; } = [BackdropArt, LogoArt];
 
     public int SortingLayer => 0;
 
@@ -38,8 +44,8 @@ public sealed class StartupCard : Component, IRenderable
     protected override void OnActivate()
     {
         var art = World.Renderer.Sprites;
-        backdrop ??= art.Exists("ui/loading_bg.png") ? art.Get("ui/loading_bg.png")?.Texture : null;
-        logo ??= art.Exists("ui/title_logo.png") ? art.Get("ui/title_logo.png")?.Texture : null;
+        backdrop ??= art.Exists(BackdropArt) ? art.Get(BackdropArt)?.Texture : null;
+        logo ??= art.Exists(LogoArt) ? art.Get(LogoArt)?.Texture : null;
 
         World.Renderer.Add(this);
     }

@@ -26,6 +26,30 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void The_first_frame_draws_the_start_up_card_and_the_managers_are_built_behind_it()
+    {
+        using var t = new TestWorld();
+        var backend = (HeadlessRenderBackend)t.World.Renderer.Backend;
+        t.World.Scenes.Register("Next", () => new SceneObject("next"));
+        GameScenes.Start(t.World, new GameLaunch { ManagersAfterFirstFrame = true, StartScene = "Next" });
+
+        t.Frames(1);
+        Assert.Equal(1, backend.FramesDrawn);
+        Assert.Contains("Pouring your drinks...", backend.FrameTexts);
+        Assert.False(Master.HasInstance);
+        Assert.Null(t.World.Scenes.ActiveScene.Find("DataManager"));
+
+        t.Frames(1);
+        Assert.True(Master.HasInstance);
+        Assert.NotEmpty(DataManager.Instance.assetsList);
+
+        // Start-up then runs as it always does, a frame later.
+        t.Frames(5);
+        Assert.True(Master.Instance.isMasterReady);
+        Assert.Equal("Next", t.World.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void Re_initiating_a_ready_master_does_not_run_start_up_again()
     {
         using var t = new TestWorld();
