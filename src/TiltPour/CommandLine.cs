@@ -124,6 +124,13 @@ internal static class CommandLine
             return null;
         }
 
+        // A pipe or a device in its place would hold start-up for ever; they, like an empty file, report no length.
+        if (new FileInfo(path).Length == 0)
+        {
+            Log.Warning($"{path}: empty or not a plain file; no settings read");
+            return null;
+        }
+
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { MaxDepth = 8, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });

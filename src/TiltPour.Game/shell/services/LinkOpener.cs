@@ -78,7 +78,7 @@ public sealed class LinkOpener : ILinkOpener
 
     /// <summary>The text the notice shows when no opener took the link.</summary>
     public static string NoticeText(string address) =>
-        "No browser could open the link. It is on the clipboard:\n" + (address.Length > 90 ? address[..87] + "..." : address);
+        "No browser could open it. Link copied:\n" + (address.Length > 90 ? address[..87] + "..." : address);
 
     /// <summary>The start of one opener: the program, its own arguments, then the address, with no shell.</summary>
     internal static ProcessStartInfo StartInfo(string program, string[] arguments, string address)
