@@ -69,7 +69,7 @@ public sealed class LaunchSafetyTests : IDisposable
     }
 
     [Fact]
-    public void A_run_whose_progress_could_not_be_saved_exits_4_and_logs_why()
+    public void A_run_whose_progress_could_not_be_saved_exits_with_its_own_code_and_logs_why()
     {
         // A file where the saves folder goes fails every save, whoever runs the test (root ignores read-only folders).
         File.WriteAllText(Path.Combine(dir, "saves"), "in the way");
