@@ -136,6 +136,25 @@ public sealed class RecordRepairTests
         Assert.False(t.World.Saves.Exists("DataQuest"));
     }
 
+    [Fact]
+    public void The_soda_maker_starts_from_records_with_null_lists()
+    {
+        using var t = new TestWorld();
+        t.World.Options.ContentRoot = ShippedContent.Root;
+        t.World.Saves.Save("DataUser", JsonNode.Parse("{\"dataSoda\":{\"listLevelUnlock\":null}}"));
+        t.World.Saves.Save("DataQuest", JsonNode.Parse("{\"missionStateList\":null}"));
+        using var log = new TiltPour.Engine.Platform.LogCapture();
+
+        GameScenes.Start(t.World, new GameLaunch { StartScene = "GameSoda", AssumeOnline = true, NoAds = true, Camera = TiltPour.Engine.Platform.Camera.CameraMode.None });
+        t.Frames(120);
+
+        Assert.Equal("GameSoda", t.World.Scenes.ActiveScene.Name);
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("[Exception]", StringComparison.Ordinal));
+        var user = DataManager.Instance.GetData<DataUser>()!;
+        Assert.True(user.IsLevelUnlock(1)); // the first level is free, as on a first launch
+        Assert.Equal(DataManager.Instance.GetAsset<QuestAsset>()!.dataList.Count, DataManager.Instance.GetData<DataQuest>()!.GetMaxStar());
+    }
+
     // The records under their own keys, "DataUser" and "DataQuest", over the shared test catalogues.
     private static (DataManager Store, DataUser User, DataQuest Quest) Build()
     {
