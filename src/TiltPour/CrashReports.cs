@@ -80,7 +80,7 @@ internal static class CrashReports
         if (path is not null)
         {
             Log.Error($"crash report written: {path}");
-            Console.Error.WriteLine($"TiltPour: the game stopped on an error; a report is in {path}");
+            PlayerNotice.Error($"the game stopped on an error; a report is in {path}");
         }
 
         return path;

@@ -75,7 +75,7 @@ internal static class Launcher
             if (contentRoot is null)
             {
                 Log.Error(contentError);
-                Console.Error.WriteLine($"TiltPour: {contentError}");
+                PlayerNotice.Error(contentError);
                 return ExitNoContent;
             }
 

@@ -10,11 +10,14 @@ internal static class ParentConsole
 {
     private const int AttachParentProcess = -1;
 
+    /// <summary>Whether messages written to the console reach someone (always, except a Windows start from Explorer).</summary>
+    public static bool Visible { get; private set; } = !OperatingSystem.IsWindows();
+
     public static void Attach()
     {
         if (OperatingSystem.IsWindows())
         {
-            _ = AttachConsole(AttachParentProcess); // fails quietly when started from Explorer: nothing to borrow
+            Visible = AttachConsole(AttachParentProcess) != 0; // fails when started from Explorer: nothing to borrow
         }
     }
 
