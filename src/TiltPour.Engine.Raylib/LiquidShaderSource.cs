@@ -40,8 +40,8 @@ internal static class LiquidShaderSource
         """;
 
     /// <summary>
-    /// Reads the field where the fragment lies (the field covers the view, so the frame position is its
-    /// coordinate), keeps what passes the threshold, lifts a band and a thin line towards white under the surface,
+    /// Reads the field where the fragment lies (field and body both cover the view, so the fragment's position is
+    /// the field coordinate), keeps what passes the threshold, lifts a band and a thin line towards white under the surface,
     /// darkens the depth a little, adds rising bubbles and clips by the mask picture, except above its open line.
     /// </summary>
     public const string MeltFragment = """
@@ -64,9 +64,15 @@ internal static class LiquidShaderSource
         uniform vec3 maskU;
         uniform vec3 maskV;
         uniform float openAboveV;
+        uniform vec4 fieldRect;
         out vec4 finalColor;
 
-        float weightAt(vec2 uv) { return texture(texture0, uv).a; }
+        // Only the liquid's own part of the field is cleared and drawn; beyond it lies another liquid's or frame's.
+        float weightAt(vec2 uv)
+        {
+            vec2 inRect = step(fieldRect.xy, uv) * step(uv, fieldRect.zw);
+            return texture(texture0, uv).a * inRect.x * inRect.y;
+        }
 
         float hash(vec2 p)
         {
@@ -81,19 +87,20 @@ internal static class LiquidShaderSource
             vec4 f = texture(texture0, uv);
             float aa = max(fwidth(f.a), 1e-4);
             float body = smoothstep(threshold - aa, threshold + aa, f.a);
-            if (body <= 0.0) discard;
+            // Just outside the edge the colour is still written (at no alpha), so the body's filtered edge keeps its hue.
+            if (f.a < threshold * 0.2) discard;
             vec3 colour = f.rgb / max(f.a, 1e-5);
 
             float atTop = 1.0 - smoothstep(threshold * 0.9, threshold * 1.1, weightAt(uv + upStep * surface.z));
             float inBand = 1.0 - smoothstep(threshold * 0.8, threshold * 1.2, weightAt(uv + upStep * surface.x));
             // Several depths averaged, so the shade deepens gradually instead of copying the surface's outline lower down.
             float deep = 0.0;
-            for (int i = 1; i <= 6; i++)
+            for (int i = 1; i <= 4; i++)
             {
-                deep += smoothstep(threshold * 0.5, threshold * 1.5, weightAt(uv + (upStep * depth.x * (float(i) / 6.0))));
+                deep += smoothstep(threshold * 0.5, threshold * 1.5, weightAt(uv + (upStep * depth.x * (float(i) / 4.0))));
             }
 
-            deep /= 6.0;
+            deep /= 4.0;
             colour *= 1.0 - (depth.y * deep);
             colour = mix(colour, vec3(1.0), surface.y * inBand);
 
@@ -129,7 +136,6 @@ internal static class LiquidShaderSource
                 alpha *= m.y < openAboveV ? 1.0 : clip;
             }
 
-            if (alpha <= 0.0) discard;
             finalColor = vec4(colour, alpha);
         }
         """;

@@ -1,3 +1,4 @@
+using System.Drawing;
 using System.Numerics;
 using Raylib_cs;
 using TiltPour.Engine.Platform;
@@ -6,9 +7,10 @@ using TiltPour.Engine.Rendering;
 namespace TiltPour.Engine.RaylibBackend;
 
 /// <summary>
-/// Draws a particle liquid: its blobs are splatted additively into a field at view resolution (soft blobs lose
-/// nothing there, and it costs a quarter of the supersampled frame), then one quad over the liquid's bounds melts
-/// the field into the frame. The field is half-float where the GPU allows, so dense spots never saturate.
+/// Draws a particle liquid: its blobs are splatted additively into a field, the field is melted into a shaded body,
+/// and the body is laid into the frame as one quad over the liquid's bounds. Field and body are at view resolution:
+/// soft shapes lose nothing there, and the shading costs a quarter of what it would in the supersampled frame. The
+/// field is half-float where the GPU allows, so dense spots never saturate.
 /// </summary>
 internal sealed class RaylibLiquidPass : IDisposable
 {
@@ -23,8 +25,10 @@ internal sealed class RaylibLiquidPass : IDisposable
     private readonly Locations at;
     private uint framebuffer;
     private Texture2D field;
+    private uint bodyFramebuffer;
+    private Texture2D body;
     private float weightScale = 1f;
-    private bool fieldFailed;
+    private bool targetsFailed;
     private bool warnedFallback;
 
     public RaylibLiquidPass()
@@ -55,26 +59,31 @@ internal sealed class RaylibLiquidPass : IDisposable
     /// <summary>
     /// Draws into the framebuffer bound now (a frame target of <paramref name="targetWidth"/> ×
     /// <paramref name="targetHeight"/> pixels, <paramref name="scale"/> per view pixel) and leaves it bound, with the
-    /// default shader and the frame's blending. A scissor in force keeps clipping the result.
+    /// default shader and the frame's blending, and with no scissor: the caller puts its clip back.
     /// </summary>
-    public void Draw(ReadOnlySpan<LiquidVertex> blobs, in LiquidPass pass, int targetWidth, int targetHeight, int scale, bool scissored)
+    public void Draw(ReadOnlySpan<LiquidVertex> blobs, in LiquidPass pass, int targetWidth, int targetHeight, int scale)
     {
         int viewWidth = Math.Max(1, targetWidth / scale);
         int viewHeight = Math.Max(1, targetHeight / scale);
         Rlgl.DrawRenderBatchActive();
-        if (!IsValid || !EnsureField(viewWidth, viewHeight))
+        if (!IsValid || !EnsureTargets(viewWidth, viewHeight))
         {
             DrawDiscs(blobs, pass);
             return;
         }
 
-        uint frame = Rlgl.GetActiveFramebuffer();
-        if (scissored)
+        var area = Area(pass.Bounds, viewWidth, viewHeight);
+        if (area.IsEmpty)
         {
-            Rlgl.DisableScissorTest();
+            return;
         }
 
-        // The projection stays in view pixels; only the viewport moves to the field.
+        // Every pass works inside the liquid's own area: clearing and shading the whole view costs more than the drops.
+        uint frame = Rlgl.GetActiveFramebuffer();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)area.X, viewHeight - (int)area.Bottom, (int)area.Width, (int)area.Height);
+
+        // The projection stays in view pixels; only the viewport moves to the field and the body.
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, viewWidth, viewHeight);
         Rlgl.ClearColor(0, 0, 0, 0);
@@ -86,23 +95,26 @@ internal sealed class RaylibLiquidPass : IDisposable
         Emit(blobs, Rlgl.GetTextureIdDefault());
         Raylib.EndShaderMode();
 
+        // The body is written as it is, colour and coverage, not blended: the frame blends it once.
+        Rlgl.EnableFramebuffer(bodyFramebuffer);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(melt);
+        SetMelt(pass, viewWidth, viewHeight, area);
+        Quad(area, viewWidth, viewHeight, field.Id);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableScissorTest();
+
         Rlgl.EnableFramebuffer(frame);
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
-        if (scissored)
-        {
-            Rlgl.EnableScissorTest();
-        }
-
         RestoreFrameBlending();
-        Raylib.BeginShaderMode(melt);
-        SetMelt(pass, targetWidth, targetHeight, scale, viewWidth, viewHeight);
-        DrawBounds(pass, viewWidth, viewHeight);
-        Raylib.EndShaderMode();
+        Quad(area, viewWidth, viewHeight, body.Id);
     }
 
     public void Dispose()
     {
-        UnloadField();
+        UnloadTargets();
         if (IsValid)
         {
             Raylib.UnloadShader(blob);
@@ -140,13 +152,14 @@ internal sealed class RaylibLiquidPass : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    private void SetMelt(in LiquidPass pass, int targetWidth, int targetHeight, int scale, int viewWidth, int viewHeight)
+    private void SetMelt(in LiquidPass pass, int viewWidth, int viewHeight, RectangleF area)
     {
+        Set(at.FieldRect, new Vector4(area.Left / viewWidth, 1f - (area.Bottom / viewHeight), area.Right / viewWidth, 1f - (area.Top / viewHeight)));
         var style = pass.Style;
         var up = pass.Up;
         var upGl = new Vector2(up.X, -up.Y);
-        Set(at.TargetSize, new Vector2(targetWidth, targetHeight));
-        Set(at.ViewScale, (float)scale);
+        Set(at.TargetSize, new Vector2(viewWidth, viewHeight));
+        Set(at.ViewScale, 1f);
         Set(at.UpStep, new Vector2(upGl.X / viewWidth, upGl.Y / viewHeight));
         Set(at.UpDir, upGl);
         Set(at.Threshold, style.Threshold * weightScale);
@@ -156,9 +169,8 @@ internal sealed class RaylibLiquidPass : IDisposable
         Set(at.Opacity, pass.Opacity);
         if (pass.Clip is { } clip && clip.Mask.Handle is Texture2D mask)
         {
-            // gl_FragCoord counts from the target's bottom-left corner in target pixels.
-            float inverse = 1f / scale;
-            var fragToMask = new Matrix3x2(inverse, 0f, 0f, -inverse, 0f, viewHeight) * clip.ScreenToMask;
+            // gl_FragCoord counts from the body's bottom-left corner, in view pixels.
+            var fragToMask = new Matrix3x2(1f, 0f, 0f, -1f, 0f, viewHeight) * clip.ScreenToMask;
             Set(at.UseMask, 1f);
             Set(at.MaskU, new Vector3(fragToMask.M11, fragToMask.M21, fragToMask.M31));
             Set(at.MaskV, new Vector3(fragToMask.M12, fragToMask.M22, fragToMask.M32));
@@ -171,36 +183,42 @@ internal sealed class RaylibLiquidPass : IDisposable
         }
     }
 
-    private void DrawBounds(in LiquidPass pass, int viewWidth, int viewHeight)
+    /// <summary>The liquid's bounds in whole view pixels, a little wider, within the view.</summary>
+    private static RectangleF Area(RectangleF bounds, int viewWidth, int viewHeight)
     {
-        var b = pass.Bounds;
-        float x0 = Math.Clamp(b.Left - 2f, 0f, viewWidth), x1 = Math.Clamp(b.Right + 2f, 0f, viewWidth);
-        float y0 = Math.Clamp(b.Top - 2f, 0f, viewHeight), y1 = Math.Clamp(b.Bottom + 2f, 0f, viewHeight);
-        if (x1 <= x0 || y1 <= y0)
-        {
-            return;
-        }
+        float x0 = Math.Clamp(MathF.Floor(bounds.Left) - 2f, 0f, viewWidth), x1 = Math.Clamp(MathF.Ceiling(bounds.Right) + 2f, 0f, viewWidth);
+        float y0 = Math.Clamp(MathF.Floor(bounds.Top) - 2f, 0f, viewHeight), y1 = Math.Clamp(MathF.Ceiling(bounds.Bottom) + 2f, 0f, viewHeight);
+        return x1 > x0 && y1 > y0 ? RectangleF.FromLTRB(x0, y0, x1, y1) : RectangleF.Empty;
+    }
 
+    /// <summary>A quad over an area showing the same part of a view-sized texture (the field or the body).</summary>
+    private static void Quad(RectangleF area, int viewWidth, int viewHeight, uint texture)
+    {
+        float x0 = area.Left, x1 = area.Right, y0 = area.Top, y1 = area.Bottom;
+
+        // Framebuffer textures keep the view's top row last.
+        float u0 = x0 / viewWidth, u1 = x1 / viewWidth;
+        float v0 = 1f - (y0 / viewHeight), v1 = 1f - (y1 / viewHeight);
         Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.SetTexture(field.Id);
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(field.Id);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.TexCoord2f(u0, v1);
         Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.TexCoord2f(u1, v1);
         Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex2f(x1, y0);
-        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.TexCoord2f(u0, v1);
         Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex2f(x1, y0);
-        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(x0, y0);
         Rlgl.End();
 
-        // The mask sampler is forgotten at the next flush, so this quad is drawn now.
+        // A mask sampler is forgotten at the next flush, so the quad is drawn now.
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -240,71 +258,83 @@ internal sealed class RaylibLiquidPass : IDisposable
         }
     }
 
-    private bool EnsureField(int width, int height)
+    private bool EnsureTargets(int width, int height)
     {
         if (framebuffer != 0 && field.Width == width && field.Height == height)
         {
             return true;
         }
 
-        if (fieldFailed)
+        if (targetsFailed)
         {
             return false;
         }
 
-        UnloadField();
+        UnloadTargets();
         uint frame = Rlgl.GetActiveFramebuffer();
-        bool made = TryMakeField(width, height, PixelFormat.UncompressedR16G16B16A16) || TryMakeField(width, height, PixelFormat.UncompressedR8G8B8A8);
+        bool made = TryMake(width, height, PixelFormat.UncompressedR16G16B16A16, out framebuffer, out field)
+            || TryMake(width, height, PixelFormat.UncompressedR8G8B8A8, out framebuffer, out field);
+        made = made && TryMake(width, height, PixelFormat.UncompressedR8G8B8A8, out bodyFramebuffer, out body);
+        weightScale = field.Format == PixelFormat.UncompressedR8G8B8A8 ? ByteFieldScale : 1f;
 
         // Making a framebuffer unbinds whatever was bound.
         Rlgl.EnableFramebuffer(frame);
         if (!made)
         {
-            fieldFailed = true;
+            targetsFailed = true;
+            UnloadTargets();
             Log.Error($"no {width}x{height} liquid field could be made");
         }
 
         return made;
     }
 
-    private unsafe bool TryMakeField(int width, int height, PixelFormat format)
+    private static unsafe bool TryMake(int width, int height, PixelFormat format, out uint fbo, out Texture2D texture)
     {
-        uint texture = Rlgl.LoadTexture(null, width, height, format, 1);
-        if (texture == 0)
+        fbo = 0;
+        texture = default;
+        uint id = Rlgl.LoadTexture(null, width, height, format, 1);
+        if (id == 0)
         {
             return false;
         }
 
-        uint fbo = Rlgl.LoadFramebuffer();
-        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (fbo == 0 || !Rlgl.FramebufferComplete(fbo))
+        uint made = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(made, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (made == 0 || !Rlgl.FramebufferComplete(made))
         {
-            if (fbo != 0)
+            if (made != 0)
             {
-                Rlgl.UnloadFramebuffer(fbo);
+                Rlgl.UnloadFramebuffer(made);
             }
 
-            Rlgl.UnloadTexture(texture);
+            Rlgl.UnloadTexture(id);
             return false;
         }
 
-        field = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = format };
-        Raylib.SetTextureFilter(field, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(field, TextureWrap.Clamp);
-        framebuffer = fbo;
-        weightScale = format == PixelFormat.UncompressedR8G8B8A8 ? ByteFieldScale : 1f;
+        texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = format };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        fbo = made;
         return true;
     }
 
-    private void UnloadField()
+    private void UnloadTargets()
     {
-        if (framebuffer != 0)
+        Unload(ref framebuffer, ref field);
+        Unload(ref bodyFramebuffer, ref body);
+    }
+
+    private static void Unload(ref uint fbo, ref Texture2D texture)
+    {
+        if (fbo != 0)
         {
-            Rlgl.UnloadFramebuffer(framebuffer);
-            Rlgl.UnloadTexture(field.Id);
-            framebuffer = 0;
-            field = default;
+            Rlgl.UnloadFramebuffer(fbo);
+            Rlgl.UnloadTexture(texture.Id);
         }
+
+        fbo = 0;
+        texture = default;
     }
 
     private void Set(int location, float value) => Raylib.SetShaderValue(melt, location, value, ShaderUniformDataType.Float);
@@ -331,5 +361,6 @@ internal sealed class RaylibLiquidPass : IDisposable
         public readonly int MaskU = Raylib.GetShaderLocation(s, "maskU");
         public readonly int MaskV = Raylib.GetShaderLocation(s, "maskV");
         public readonly int OpenAboveV = Raylib.GetShaderLocation(s, "openAboveV");
+        public readonly int FieldRect = Raylib.GetShaderLocation(s, "fieldRect");
     }
 }

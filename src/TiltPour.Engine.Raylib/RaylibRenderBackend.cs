@@ -343,9 +343,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         current.SetPassCalls += 2;
         current.Vertices += blobs.Length + 6;
         current.Triangles += (blobs.Length / 3) + 2;
-        liquid.Draw(blobs[..(drops * LiquidRenderer.VerticesPerDrop)], pass, target.PixelWidth, target.PixelHeight, target.Scale, clips.Depth > 0);
+        liquid.Draw(blobs[..(drops * LiquidRenderer.VerticesPerDrop)], pass, target.PixelWidth, target.PixelHeight, target.Scale);
 
-        // The liquid ran its own shaders and targets; a mask in force goes back on.
+        // The liquid ran its own shaders, targets and scissors; the clip and the mask in force go back on.
+        clips.Reapply(target);
         runTexture = boundTexture = NoTexture;
         if (mask is not null && maskShader is { IsValid: true })
         {

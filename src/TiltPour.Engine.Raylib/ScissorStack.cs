@@ -39,6 +39,15 @@ internal sealed class ScissorStack
         return true;
     }
 
+    /// <summary>Sets the innermost clip again after something else used the scissor.</summary>
+    public void Reapply(FrameTarget target)
+    {
+        if (clips.Count > 0)
+        {
+            Apply(clips[^1], target);
+        }
+    }
+
     /// <summary>Ends all clipping (what was drawn so far keeps its clip).</summary>
     public void Clear()
     {

@@ -23,7 +23,7 @@ public sealed record LiquidStyle
     /// <summary>Below this depth the body is darkened by <see cref="DepthShade"/>.</summary>
     public float DepthRange { get; init; } = 70f;
 
-    public float DepthShade { get; init; } = 0.14f;
+    public float DepthShade { get; init; } = 0.1f;
 
     /// <summary>Share of small cells that hold a rising bubble; 0 is still liquid.</summary>
     public float Fizz { get; init; } = 0.22f;
