@@ -57,11 +57,13 @@ internal sealed class RaylibLiquidPass : IDisposable
     public bool IsValid { get; }
 
     /// <summary>
-    /// Draws into the framebuffer bound now (a frame target of <paramref name="targetWidth"/> ×
-    /// <paramref name="targetHeight"/> pixels, <paramref name="scale"/> per view pixel) and leaves it bound, with the
-    /// default shader and the frame's blending, and with no scissor: the caller puts its clip back.
+    /// Melts the liquid into its body picture and returns the area to lay it over, or an empty one when there is
+    /// nothing to lay (without the shaders the drops are drawn at once as discs). Leaves the framebuffer that was
+    /// bound (a frame target of <paramref name="targetWidth"/> × <paramref name="targetHeight"/> pixels,
+    /// <paramref name="scale"/> per view pixel) bound again, with the default shader, the frame's blending and no
+    /// scissor: the caller puts its clip back, then calls <see cref="Compose"/>.
     /// </summary>
-    public void Draw(ReadOnlySpan<LiquidVertex> blobs, in LiquidPass pass, int targetWidth, int targetHeight, int scale)
+    public RectangleF Prepare(ReadOnlySpan<LiquidVertex> blobs, in LiquidPass pass, int targetWidth, int targetHeight, int scale)
     {
         int viewWidth = Math.Max(1, targetWidth / scale);
         int viewHeight = Math.Max(1, targetHeight / scale);
@@ -69,13 +71,13 @@ internal sealed class RaylibLiquidPass : IDisposable
         if (!IsValid || !EnsureTargets(viewWidth, viewHeight))
         {
             DrawDiscs(blobs, pass);
-            return;
+            return RectangleF.Empty;
         }
 
         var area = Area(pass.Bounds, viewWidth, viewHeight);
         if (area.IsEmpty)
         {
-            return;
+            return area;
         }
 
         // Every pass works inside the liquid's own area: clearing and shading the whole view costs more than the drops.
@@ -109,7 +111,16 @@ internal sealed class RaylibLiquidPass : IDisposable
         Rlgl.EnableFramebuffer(frame);
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         RestoreFrameBlending();
-        Quad(area, viewWidth, viewHeight, body.Id);
+        return area;
+    }
+
+    /// <summary>Lays the body melted last into the frame over <paramref name="area"/> (view pixels).</summary>
+    public void Compose(RectangleF area)
+    {
+        if (!area.IsEmpty && body.Id != 0)
+        {
+            Quad(area, body.Width, body.Height, body.Id);
+        }
     }
 
     public void Dispose()

@@ -343,10 +343,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         current.SetPassCalls += 2;
         current.Vertices += blobs.Length + 6;
         current.Triangles += (blobs.Length / 3) + 2;
-        liquid.Draw(blobs[..(drops * LiquidRenderer.VerticesPerDrop)], pass, target.PixelWidth, target.PixelHeight, target.Scale);
+        var area = liquid.Prepare(blobs[..(drops * LiquidRenderer.VerticesPerDrop)], pass, target.PixelWidth, target.PixelHeight, target.Scale);
 
-        // The liquid ran its own shaders, targets and scissors; the clip and the mask in force go back on.
+        // The liquid ran its own shaders, targets and scissors: the clip in force goes back on before it lands.
         clips.Reapply(target);
+        liquid.Compose(area);
         runTexture = boundTexture = NoTexture;
         if (mask is not null && maskShader is { IsValid: true })
         {
