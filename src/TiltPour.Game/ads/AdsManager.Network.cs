@@ -119,7 +119,13 @@ public partial class AdsManager
     private void Finish(AdRequest request)
     {
         Shows(request.Via).Remove(request);
-        if (!Shows(AdKind.Interstitial).Exists(r => !r.IsReward))
+        ClearIdleSlots();
+    }
+
+    // The two slots show what is still waiting, for diagnostics; they empty once nothing of their kind waits.
+    private void ClearIdleSlots()
+    {
+        if (!interstitialShows.Exists(r => !r.IsReward))
         {
             actionFullAds = null;
         }
@@ -221,10 +227,7 @@ public partial class AdsManager
 
         request.IsEarned = true;
         var reward = request.Take();
-        if (!interstitialShows.Exists(r => r.IsReward) && !rewardedShows.Exists(r => !r.HasRun))
-        {
-            actionRewarded = null;
-        }
+        ClearIdleSlots();
 
         if (reward is not null)
         {
