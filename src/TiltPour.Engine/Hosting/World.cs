@@ -31,7 +31,7 @@ public sealed class World : IDisposable
         Time.FixedDelta = Options.FixedDelta;
         Scenes = new SceneManager(this);
         Renderer = new RenderSystem(Options.Render ?? new HeadlessRenderBackend(), Options.ContentRoot);
-        Input = new InputSystem(Options.InputSource);
+        Input = new InputSystem(Options.InputSource) { Motion = Options.MotionSource };
         Audio = new AudioSystem(Options.Audio ?? new SilentAudioBackend());
     }
 

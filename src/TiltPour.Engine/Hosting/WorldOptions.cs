@@ -16,6 +16,9 @@ public sealed class WorldOptions
 
     public IInputSource? InputSource { get; set; }
 
+    /// <summary>A real motion sensor for the tilt; the world does not own it.</summary>
+    public IMotionSource? MotionSource { get; set; }
+
     public IAudioBackend? Audio { get; set; }
 
     /// <summary>Folder of the designer's content (catalogues, art, audio).</summary>

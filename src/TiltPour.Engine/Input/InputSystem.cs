@@ -14,6 +14,7 @@ public sealed class InputSystem
     private readonly RawInput previous = new();
     private readonly InjectedInput injected = new();
     private readonly PhoneControls controls = new();
+    private readonly MotionTracker motion = new();
     private readonly Touch[] touches = new Touch[1];
     private readonly List<(object Owner, Func<bool> Handler)> backLayers = new();
     private bool backUsed;
@@ -28,6 +29,13 @@ public sealed class InputSystem
     }
 
     public IInputSource? Source { get; set; }
+
+    /// <summary>A real motion sensor that tilts the phone while it has readings; null leaves the keys and mouse alone.</summary>
+    public IMotionSource? Motion
+    {
+        get => motion.Source;
+        set => motion.Source = value;
+    }
 
     /// <summary>How the desktop turns the phone; replace it to rebind.</summary>
     public PhoneBindings Bindings { get; set; }
@@ -221,7 +229,8 @@ public sealed class InputSystem
         }
 
         controls.Apply(this, current, previous, dt);
-        Phone.Step(dt, Bindings.UseRealAccelerometer ? current.Accelerometer : null);
+        var reading = motion.Step(dt, Phone.TakeRecenterRequest(), Bindings.SensorSensitivity);
+        Phone.Step(dt, Bindings.UseRealAccelerometer ? current.Accelerometer : null, reading);
     }
 
     private void Poll()

@@ -52,4 +52,7 @@ public sealed class PhoneBindings
 
     /// <summary>A real accelerometer, where the machine has one, drives the phone instead of the bindings.</summary>
     public bool UseRealAccelerometer { get; set; } = true;
+
+    /// <summary>Multiplies the tilt a motion sensor reads (a gamepad, a 2-in-1), so a small turn of the hand can pour.</summary>
+    public float SensorSensitivity { get; set; } = 1f;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TiltPour.Engine.Platform;
 
 namespace TiltPour.Engine.Input;
 
@@ -23,9 +24,19 @@ public sealed class VirtualPhone
     // Three half-waves of a shake, alternating in direction.
     private const float ShakeHalfWave = 0.05f;
 
+    /// <summary>What <see cref="TiltSource"/> names when no sensor drives the tilt.</summary>
+    public const string KeysSource = "keys & mouse";
+
     private float shakeTime = -1f;
     private bool snapped;
     private Quaternion attitude;
+
+    // A sensor and the hand share the phone: the hand takes over when touched, the sensor takes back when moved.
+    private bool handTouched;
+    private bool handHolds;
+    private Vector3 handFrom;
+    private float sensorBlend = 1f;
+    private bool recenterRequested;
 
     public VirtualPhone()
     {
@@ -81,12 +92,28 @@ public sealed class VirtualPhone
 
     public Gyroscope Gyro { get; }
 
+    /// <summary>A motion sensor has a reading this frame (it may be set aside while the hand holds the phone).</summary>
+    public bool SensorPresent { get; private set; }
+
+    /// <summary>A motion sensor tilts the phone this frame.</summary>
+    public bool SensorDriving { get; private set; }
+
+    /// <summary>What tilts the phone: the sensor's name, or <see cref="KeysSource"/>.</summary>
+    public string TiltSource { get; private set; } = KeysSource;
+
+    /// <summary>Degrees a set-aside sensor must turn before it takes the phone back from the hand.</summary>
+    public float SensorTakeBackDegrees { get; set; } = 12f;
+
+    /// <summary>Seconds over which the phone glides onto a sensor that starts (or resumes) driving.</summary>
+    public float SensorBlendSeconds { get; set; } = 0.25f;
+
     /// <summary>Raised when a shake starts (from any binding or from a script).</summary>
     public event Action? Shaken;
 
     /// <summary>Turns the phone to a tilt: eased like a hand, or at once.</summary>
     public void SetTilt(float rollDeg, float pitchDeg = 0f, bool immediate = false)
     {
+        handTouched = true;
         TargetRoll = ClampRoll(rollDeg);
         TargetPitch = ClampPitch(pitchDeg);
         if (immediate)
@@ -101,19 +128,45 @@ public sealed class VirtualPhone
     /// <summary>Moves the target tilt by a step (the bindings' way of turning the phone).</summary>
     public void NudgeTilt(float rollDeg, float pitchDeg)
     {
+        handTouched = true;
         TargetRoll = ClampRoll(TargetRoll + rollDeg);
         TargetPitch = ClampPitch(TargetPitch + pitchDeg);
     }
 
-    public void SetTargetRoll(float rollDeg) => TargetRoll = ClampRoll(rollDeg);
+    public void SetTargetRoll(float rollDeg)
+    {
+        handTouched = true;
+        TargetRoll = ClampRoll(rollDeg);
+    }
 
-    public void SetTargetPitch(float pitchDeg) => TargetPitch = ClampPitch(pitchDeg);
+    public void SetTargetPitch(float pitchDeg)
+    {
+        handTouched = true;
+        TargetPitch = ClampPitch(pitchDeg);
+    }
 
     /// <summary>Lays the phone down, screen up.</summary>
     public void LayFlat() => SetTilt(0f, MaxPitch);
 
-    /// <summary>Back to upright, facing the player.</summary>
-    public void Recenter() => SetTilt(0f, 0f);
+    /// <summary>Back to upright, facing the player; with a sensor, the pose it is held in becomes upright.</summary>
+    public void Recenter()
+    {
+        if (SensorPresent)
+        {
+            recenterRequested = true;
+            return;
+        }
+
+        SetTilt(0f, 0f);
+    }
+
+    /// <summary>A recentre asked for since the last frame (the sensor's reader takes it).</summary>
+    internal bool TakeRecenterRequest()
+    {
+        bool asked = recenterRequested;
+        recenterRequested = false;
+        return asked;
+    }
 
     /// <summary>A short jolt (about 0.15 s) that the accelerometer reads well above 2 g.</summary>
     public void Shake()
@@ -133,7 +186,7 @@ public sealed class VirtualPhone
         Vector3.Transform(-Vector3.UnitZ, Quaternion.Conjugate(AttitudeFor(rollDeg, pitchDeg)));
 
     /// <summary>Advances the hand and the sensors by one frame.</summary>
-    internal void Step(float dt, Vector3? realAccelerometer)
+    internal void Step(float dt, Vector3? realAccelerometer, MotionReading? motion = null)
     {
         UsingRealAccelerometer = realAccelerometer is { } r && float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.Z);
         if (UsingRealAccelerometer)
@@ -142,15 +195,20 @@ public sealed class VirtualPhone
         }
 
         var before = attitude;
-        if (dt > 0f)
+        bool sensor = !UsingRealAccelerometer && FollowSensor(motion, dt);
+        if (!sensor && dt > 0f)
         {
             float k = TimeConstant > 0f ? 1f - MathF.Exp(-dt / TimeConstant) : 1f;
             Roll = Approach(Roll, TargetRoll, k);
             Pitch = Approach(Pitch, TargetPitch, k);
         }
 
+        handTouched = false;
+        SensorDriving = sensor;
+        TiltSource = sensor ? motion!.Value.Source : KeysSource;
         Refresh();
-        RotationRate = snapped || dt <= 0f ? Vector3.Zero : BodyRate(before, attitude, dt);
+        RotationRate = sensor && sensorBlend >= 1f && motion!.Value.RotationRate is { } rate ? rate
+            : snapped || dt <= 0f ? Vector3.Zero : BodyRate(before, attitude, dt);
         snapped = false;
 
         var jolt = Vector3.Zero;
@@ -169,7 +227,9 @@ public sealed class VirtualPhone
             }
         }
 
-        Acceleration = (UsingRealAccelerometer ? realAccelerometer!.Value : Gravity) + jolt;
+        // A sensor's own jolts (a shaken pad) ride on the pose the phone shows, so the two always agree.
+        var felt = sensor ? Gravity + (motion!.Value.Acceleration - motion.Value.Gravity) : Gravity;
+        Acceleration = (UsingRealAccelerometer ? realAccelerometer!.Value : felt) + jolt;
     }
 
     /// <summary>
@@ -195,6 +255,96 @@ public sealed class VirtualPhone
 
         return start + (dt * 0.5f);
     }
+
+    /// <summary>The pose a direction of gravity means (roll kept where it was near flat, where it is undefined).</summary>
+    public static (float Roll, float Pitch) TiltOf(Vector3 gravity, float currentRoll)
+    {
+        float len = gravity.Length();
+        if (!(len > 1e-3f) || !float.IsFinite(len))
+        {
+            return (currentRoll, 0f);
+        }
+
+        var n = gravity / len;
+        float sideways = MathF.Sqrt((n.X * n.X) + (n.Y * n.Y));
+        float pitch = MathF.Atan2(-n.Z, sideways) * Deg;
+        float roll = sideways > 0.1f ? MathF.Atan2(n.X, -n.Y) * Deg : currentRoll;
+        return (roll, pitch);
+    }
+
+    // Sets the pose from the sensor; false when the hand has the phone (or there is no sensor).
+    private bool FollowSensor(MotionReading? motion, float dt)
+    {
+        if (motion is not { } m)
+        {
+            if (SensorPresent)
+            {
+                // Lost: the phone stays where the sensor left it, and the hand goes on from there.
+                SensorPresent = false;
+                handHolds = false;
+                TargetRoll = Roll;
+                TargetPitch = Pitch;
+            }
+
+            return false;
+        }
+
+        bool wasDriving = SensorDriving;
+        SensorPresent = true;
+        if (m.Recentred)
+        {
+            handHolds = false;
+        }
+        else if (handTouched)
+        {
+            if (!handHolds)
+            {
+                Log.Info($"tilt: the keys and mouse took over from {m.Source}; move it or press R to hand it back");
+            }
+
+            handHolds = true;
+            handFrom = m.Gravity;
+            return false;
+        }
+        else if (handHolds && AngleDeg(handFrom, m.Gravity) > SensorTakeBackDegrees)
+        {
+            handHolds = false;
+        }
+
+        if (handHolds)
+        {
+            return false;
+        }
+
+        var (roll, pitch) = TiltOf(m.Gravity, Roll);
+        roll = Roll + DeltaAngle(Roll, roll); // no long way round through ±180 while blending
+        if (!wasDriving)
+        {
+            sensorBlend = 0f;
+        }
+
+        if (sensorBlend < 1f)
+        {
+            sensorBlend = SensorBlendSeconds > 0f && dt > 0f ? MathF.Min(1f, sensorBlend + (dt / SensorBlendSeconds)) : 1f;
+            roll = Roll + ((roll - Roll) * sensorBlend);
+            pitch = Pitch + ((pitch - Pitch) * sensorBlend);
+        }
+
+        Roll = TargetRoll = ClampRoll(WrapRoll(roll));
+        Pitch = TargetPitch = ClampPitch(pitch);
+        return true;
+    }
+
+    private static float AngleDeg(Vector3 a, Vector3 b) =>
+        MathF.Atan2(Vector3.Cross(a, b).Length(), Vector3.Dot(a, b)) * Deg;
+
+    private static float DeltaAngle(float from, float to)
+    {
+        float d = (to - from) % 360f;
+        return d > 180f ? d - 360f : d < -180f ? d + 360f : d;
+    }
+
+    private static float WrapRoll(float deg) => deg > 180f ? deg - 360f : deg < -180f ? deg + 360f : deg;
 
     private void Refresh()
     {
