@@ -33,6 +33,8 @@ internal static class CommandLine
         new("ad-display-failure-rate", "P", "chance (0-1) that a loaded ad fails to display (default 0)", (o, v) => Float(v, 0f, 1f, f => o.AdDisplayFailureRate = f)),
         new("store-url", "URL", "store page the rating prompt opens (http or https)", (o, v) => StoreUrl(v, o)),
         new("vsync", null, "wait for the display's refresh (off: frames follow the scene's target rate)", (o, _) => { o.VSync = true; return null; }),
+        new("tilt-source", "SOURCE", "what tilts the phone: auto, virtual (keys and mouse only), gamepad or builtin", (o, v) => TiltSource(v, o)),
+        new("tilt-sensitivity", "X", "multiplies a motion sensor's tilt, 0.25 to 4 (default 1)", (o, v) => Float(v, 0.25f, 4f, f => o.TiltSensitivity = f)),
         new("seed", "N", "seed of the random numbers (default 12345)", (o, v) => Int(v, int.MinValue, n => o.Seed = n)),
     ];
 
@@ -221,6 +223,17 @@ internal static class CommandLine
         }
 
         o.Camera = mode;
+        return null;
+    }
+
+    private static string? TiltSource(string v, LaunchOptions o)
+    {
+        if (!TryName<TiltPour.Engine.Sensors.TiltSourceMode>(v, out var mode))
+        {
+            return $"expected auto, virtual, gamepad or builtin, got '{Printable(v)}'";
+        }
+
+        o.TiltSource = mode;
         return null;
     }
 

@@ -45,6 +45,10 @@ internal sealed class LaunchOptions
 
     public bool VSync { get; set; }
 
+    public TiltPour.Engine.Sensors.TiltSourceMode TiltSource { get; set; } = TiltPour.Engine.Sensors.TiltSourceMode.Auto;
+
+    public float TiltSensitivity { get; set; } = 1f;
+
     public bool Help { get; set; }
 
     /// <summary>Keys given on the command line (settings.json fills only the others).</summary>

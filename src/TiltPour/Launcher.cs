@@ -106,6 +106,20 @@ internal static class Launcher
         Log.OpenFile(LogFiles.Rotate(options.DataDir), LogHeader.Lines(started, options.DataDir, contentRoot, gpu, size));
     }
 
+    // Real sensors belong to a player at the window; a headless run stays on its scripted, repeatable phone.
+    private static TiltPour.Engine.Input.IMotionSource? OpenTiltSources(LaunchOptions options)
+    {
+        if (options.Headless)
+        {
+            Log.Info("tilt sources: none looked for (headless); scripts and keys tilt the phone");
+            return null;
+        }
+
+        var source = TiltPour.Engine.Sensors.TiltSources.Open(options.TiltSource, out var line);
+        Log.Info(line);
+        return source;
+    }
+
     private static int RunGame(LaunchOptions options, DateTimeOffset started, string contentRoot, string? lastCrash)
     {
         var worldOptions = new WorldOptions { Seed = options.Seed, DataDir = options.DataDir, ContentRoot = contentRoot, SaveTypes = SaveJson.Default };
@@ -126,10 +140,12 @@ internal static class Launcher
 
         // The header names the GPU and the window, so the file opens once the window is there.
         OpenLog(started, options, contentRoot, window);
+        worldOptions.MotionSource = OpenTiltSources(options);
 
         try
         {
             using var world = new World(worldOptions);
+            world.Input.Bindings.SensorSensitivity = options.TiltSensitivity;
             var hostOptions = new HostOptions
             {
                 Headless = options.Headless,
@@ -195,6 +211,8 @@ internal static class Launcher
         }
         finally
         {
+            worldOptions.MotionSource?.Dispose();
+
             // The renderer's GL objects go before the window that owns the context; the clipboard went with it.
             (worldOptions.Render as IDisposable)?.Dispose();
             window?.Dispose();

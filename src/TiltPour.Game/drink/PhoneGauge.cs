@@ -4,12 +4,17 @@ namespace Bear;
 
 /// <summary>
 /// The corner gauge that shows the virtual phone as the game reads it: the phone turns with the roll and
-/// shortens as it is tipped towards or away (pitch), and the dial reads the roll in degrees.
+/// shortens as it is tipped towards or away (pitch), and the dial reads the roll in degrees. Where a motion
+/// sensor is connected, a line over the dial names what tilts the phone now (the sensor, or the keys).
 /// </summary>
 public class PhoneGauge : Component
 {
     public Transform? phone;
     public Label? readout;
+    public Label? source;
+
+    /// <summary>What shows and hides with the source's name (its backing tag); the label itself when unset.</summary>
+    public SceneObject? sourceTag;
 
     // Every reading the dial can show, made once: a rocking phone then builds no strings.
     private static readonly string[] Readings = Enumerable.Range(-180, 361)
@@ -27,6 +32,21 @@ public class PhoneGauge : Component
             phone.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -p.Roll * (MathF.PI / 180f));
             float shorten = MathF.Max(0.25f, MathF.Cos(p.Pitch * (MathF.PI / 180f)));
             phone.LocalScale = new Vector3(1f, shorten, 1f);
+        }
+
+        if (source is not null)
+        {
+            bool show = p.SensorPresent;
+            var tag = sourceTag ?? source.SceneObject;
+            if (tag.ActiveSelf != show)
+            {
+                tag.SetActive(show);
+            }
+
+            if (show && source.Text != p.TiltSource)
+            {
+                source.Text = p.TiltSource;
+            }
         }
 
         int roll = (int)MathF.Round(p.Roll);
