@@ -33,7 +33,11 @@ public sealed class SensorProxySource : IMotionSource
     /// Connects to the bus at <paramref name="address"/> (the system bus when null), claims the accelerometer and
     /// follows it; no source (and the reason) when there is no proxy or it has no accelerometer.
     /// </summary>
-    public static async Task<(SensorProxySource? Source, string Status)> ConnectAsync(string? address)
+    public static Task<(SensorProxySource? Source, string Status)> ConnectAsync(string? address) =>
+        // Off the caller's synchronisation context: the connection's reader must never wait for a busy main thread.
+        Task.Run(() => ConnectCoreAsync(address));
+
+    private static async Task<(SensorProxySource? Source, string Status)> ConnectCoreAsync(string? address)
     {
         var connection = new DBusConnection(address ?? DBusAddress.System ?? "unix:path=/var/run/dbus/system_bus_socket");
         var source = new SensorProxySource(connection);
@@ -49,7 +53,7 @@ public sealed class SensorProxySource : IMotionSource
             }
 
             source.watches.Add(await connection.WatchSignalAsync(
-                Service, ObjectPath, PropertiesInterface, "PropertiesChanged",
+                null, ObjectPath, PropertiesInterface, "PropertiesChanged",
                 (m, _) => ReadChanges(m), (Notification<Dictionary<string, VariantValue>> n) => source.OnChanged(n),
                 ObserverFlags.EmitOnConnectionClosed, emitOnCapturedContext: false).ConfigureAwait(false));
             source.watches.Add(await connection.AddMatchAsync(

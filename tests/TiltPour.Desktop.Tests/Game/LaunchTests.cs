@@ -24,7 +24,9 @@ public sealed class LaunchTests : IDisposable
         // The start-up card is a picture, not a flat fill: sample a row through the logo.
         var colours = Enumerable.Range(0, 20).Select(i => png[27 * i, png.Height * 36 / 100]).Distinct().Count();
         Assert.True(colours > 5, $"only {colours} colours across the logo row");
-        Assert.Contains("quit: 2 records saved", File.ReadAllText(Path.Combine(dir, "tiltpour.log")));
+        var log = File.ReadAllText(Path.Combine(dir, "tiltpour.log"));
+        Assert.Contains("quit: 2 records saved", log);
+        Assert.Single(log.Split('\n'), l => l.Contains("tilt sources (auto): ", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -32,6 +34,8 @@ public sealed class LaunchTests : IDisposable
     [InlineData("--no-such-flag")]
     [InlineData("--frame-time", "fast")]
     [InlineData("--log-level")]
+    [InlineData("--tilt-source", "wiimote")]
+    [InlineData("--tilt-sensitivity", "10")]
     public void A_bad_command_line_exits_2_before_anything_starts(params string[] args) =>
         Assert.Equal(2, TiltPour.Launcher.Run([.. args, "--data-dir", dir]));
 }
