@@ -124,6 +124,7 @@ internal static class Launcher
     {
         var worldOptions = new WorldOptions { Seed = options.Seed, DataDir = options.DataDir, ContentRoot = contentRoot, SaveTypes = SaveJson.Default };
         var settings = PlayerSettings.Load(Path.Combine(options.DataDir, PlayerSettings.FileName));
+        settings.Bindings.SensorSensitivity = options.TiltSensitivity; // the bindings the world will take from the settings
         bool defaultWindow = options.Screenshot is not null;
         IHostWindow? window = null;
         if (!options.Headless)
@@ -145,7 +146,6 @@ internal static class Launcher
         try
         {
             using var world = new World(worldOptions);
-            world.Input.Bindings.SensorSensitivity = options.TiltSensitivity;
             var hostOptions = new HostOptions
             {
                 Headless = options.Headless,
