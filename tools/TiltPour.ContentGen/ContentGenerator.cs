@@ -39,6 +39,12 @@ internal static class ContentGenerator
         UiMiscArt.Queue(art);
         TitleArt.Queue(art);
         art.RenderAll();
+
+        // The buttons, icons and level pictures of the menus, in one texture; symbols stay apart (used as masks).
+        AtlasWriter.Write(art, "ui", p =>
+            (p.StartsWith("ui/", StringComparison.Ordinal) && !p.StartsWith("ui/symbols/", StringComparison.Ordinal))
+            || p.StartsWith("soda/level_button", StringComparison.Ordinal)
+            || (p.StartsWith("soda/glasses/", StringComparison.Ordinal) && p.EndsWith("_level.png", StringComparison.Ordinal)));
         File.WriteAllText(Path.Combine(art.Root, "soda", "glass_outlines.json"), SodaGlassArt.OutlinesJson());
 
         AppIconArt.Write(Path.Combine(outDir, "icons"));
