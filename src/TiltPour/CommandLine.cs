@@ -126,10 +126,10 @@ internal static class CommandLine
             return null;
         }
 
-        // A pipe or a device in its place would hold start-up for ever; they, like an empty file, report no length.
-        if (new FileInfo(path).Length == 0)
+        // A pipe or a device in its place would hold start-up for ever.
+        if (TiltPour.Engine.Storage.PlainFile.Problem(path, out _) is { } problem)
         {
-            Log.Warning($"{path}: empty or not a plain file; no settings read");
+            Log.Warning($"{path}: {problem}; no settings read");
             return null;
         }
 

@@ -192,7 +192,7 @@ internal sealed class SafeFile(long maxPayloadBytes)
             try
             {
                 RemoveTemps(path);
-                fault = NotAPlainFile(path, out bool absent);
+                fault = PlainFile.Problem(path, out bool absent);
                 if (absent)
                 {
                     return ReadStatus.Absent;
@@ -253,34 +253,6 @@ internal sealed class SafeFile(long maxPayloadBytes)
     internal static bool IsIoFault(Exception ex) =>
         ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException
             or System.Security.SecurityException;
-
-    /// <summary>
-    /// Why the entry at the path is no file to open, or null when it is one. Pipes, devices and sockets report no
-    /// length, and opening one could block for ever, so nothing of length zero is opened (an empty file is no save
-    /// either). A link is judged by what it points at.
-    /// </summary>
-    private static string? NotAPlainFile(string path, out bool absent)
-    {
-        absent = false;
-        if (Directory.Exists(path))
-        {
-            return "a folder stands where the file should be";
-        }
-
-        FileSystemInfo info = new FileInfo(path);
-        if (info.LinkTarget is not null)
-        {
-            info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
-        }
-
-        if (!info.Exists)
-        {
-            absent = true;
-            return null;
-        }
-
-        return info is FileInfo { Length: 0 } ? "file is empty (or not a regular file)" : null;
-    }
 
     // Null when the file is intact, else why it is not.
     private string? ReadChecked(FileStream fs, out byte[] payload)

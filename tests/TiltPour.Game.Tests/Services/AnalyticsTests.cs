@@ -116,6 +116,29 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
+    public async Task A_pipe_where_the_file_goes_is_moved_aside_instead_of_holding_the_game()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var t = new TestWorld();
+        string path = Path.Combine(t.DataDir, JsonLinesAnalyticsService.FileName);
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", path))
+        {
+            await mk.WaitForExitAsync();
+        }
+
+        StartReady(new ManualClock(Start0));
+        // Off the test's thread, so that a write held by the pipe fails the test rather than hanging the suite.
+        await Task.Run(() => AnalyticsManager.instance!.LogLevelStartEvent("1")).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Single(Directory.GetFiles(t.DataDir, JsonLinesAnalyticsService.FileName + ".bad-*"));
+        Assert.Contains(Lines(t.DataDir), l => l.GetProperty("event").GetString() == "level_start");
+    }
+
+    [Fact]
     public void Minimising_the_window_stops_game_time_until_it_is_restored_but_focus_loss_does_not()
     {
         using var t = new TestWorld();

@@ -27,6 +27,14 @@ internal sealed class JsonLinesFile(string path, long maxBytes = 8L << 20)
             buffer.WriteByte((byte)'\n');
             lock (gate)
             {
+                // A pipe in its place would hold the game for ever at the first line: move it aside. (A folder there
+                // only fails each line, which is logged.)
+                if (!Directory.Exists(Path) && TiltPour.Engine.Storage.PlainFile.Problem(Path, out bool absent) is { } problem && !absent)
+                {
+                    Log.Warning($"{System.IO.Path.GetFileName(Path)}: {problem}; moved aside");
+                    MoveAside();
+                }
+
                 var info = new FileInfo(Path);
                 if (info.Exists && info.Length + buffer.Length > maxBytes)
                 {
@@ -47,4 +55,8 @@ internal sealed class JsonLinesFile(string path, long maxBytes = 8L << 20)
             return false;
         }
     }
+
+    // Renamed, never deleted: whatever it is, it may be someone's.
+    private void MoveAside() =>
+        File.Move(Path, Path + ".bad-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture), overwrite: false);
 }
