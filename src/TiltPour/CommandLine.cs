@@ -21,7 +21,7 @@ internal static class CommandLine
         new("scene", "NAME", "open this scene once start-up is done", (o, v) => { o.Scene = v; return null; }),
         new("screenshot", "FILE", "save a PNG of frame --screenshot-frame, then quit (windowed)", (o, v) => { o.Screenshot = v; return null; }),
         new("screenshot-frame", "N", "frame to save (default 30)", (o, v) => Int(v, 1, n => o.ScreenshotFrame = n)),
-        new("script", "FILE", "scripted input: tilts, shakes, clicks, keys, waits", (o, v) => { o.Script = v; return null; }),
+        new("script", "FILE", "play scripted input from a file (format below)", (o, v) => { o.Script = v; return null; }),
         new("log-level", "LEVEL", "info, warning, error or off", (o, v) => Level(v, o)),
         new("remote-config-url", "URL", "fetch the tuning values from this http(s) address", (o, v) => Url(v, o)),
         new("remote-config-timeout", "S", "seconds a remote fetch may take (default 10)", (o, v) => Float(v, 0.1f, 120f, f => o.RemoteConfigTimeout = f)),
@@ -38,18 +38,31 @@ internal static class CommandLine
         new("seed", "N", "seed of the random numbers (default 12345)", (o, v) => Int(v, int.MinValue, n => o.Seed = n)),
     ];
 
+    /// <summary>What a script file may say, for --help (the README says the same).</summary>
+    public static readonly string[] ScriptHelp =
+    [
+        "A script file has one command a line; # starts a comment. Points are canvas units of 1080 x 1920",
+        "from the top-left corner, y down; times are seconds.",
+        "  wait S, wait-frames N, tilt ROLL [PITCH], tilt-now ROLL [PITCH], flat, recenter, shake",
+        "  key NAME, key-down NAME, key-up NAME   (A-Z, Digit0-9, Left, Space, Escape, Enter, F1-F12, PadStart, ...)",
+        "  click X Y, click-object PATH (e.g. Canvas/BtnSettings), drag X0 Y0 X1 Y1 [S]",
+        "  screenshot NAME.png (into the data folder's screenshots/), quit",
+    ];
+
     public static string Usage()
     {
+        var rows = Options.Select(o => (Flag: o.Value is null ? $"--{o.Name}" : $"--{o.Name} {o.Value}", o.Help))
+            .Append((Flag: "--version", Help: "print the version and exit"))
+            .Append((Flag: "--help", Help: "show this text"))
+            .ToList();
+        int width = rows.Max(r => r.Flag.Length) + 2;
         var lines = new List<string> { "usage: TiltPour [options]", string.Empty };
-        foreach (var o in Options)
-        {
-            var flag = o.Value is null ? $"--{o.Name}" : $"--{o.Name} {o.Value}";
-            lines.Add($"  {flag,-26}{o.Help}");
-        }
-
-        lines.Add($"  {"--help",-26}show this text");
+        lines.AddRange(rows.Select(r => "  " + r.Flag.PadRight(width) + r.Help));
         lines.Add(string.Empty);
-        lines.Add("The same keys (without --) may be set in settings.json in the data folder.");
+        lines.Add("The same keys (without --) may be set in settings.json in the data folder; the settings popup");
+        lines.Add("keeps the player's own there too (volumes, keys, fullscreen, text size, the window's place).");
+        lines.Add(string.Empty);
+        lines.AddRange(ScriptHelp);
         return string.Join(Environment.NewLine, lines);
     }
 
@@ -62,6 +75,12 @@ internal static class CommandLine
             if (arg is "--help" or "-h")
             {
                 options.Help = true;
+                continue;
+            }
+
+            if (arg is "--version")
+            {
+                options.Version = true;
                 continue;
             }
 

@@ -51,6 +51,8 @@ internal sealed class LaunchOptions
 
     public bool Help { get; set; }
 
+    public bool Version { get; set; }
+
     /// <summary>Keys given on the command line (settings.json fills only the others).</summary>
     public HashSet<string> Given { get; } = new(StringComparer.Ordinal);
 }

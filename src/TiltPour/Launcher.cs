@@ -31,6 +31,12 @@ internal static class Launcher
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine($"Tilt & Pour {BuildInfo.Version}");
+            return 0;
+        }
+
         // settings.json may move the data folder, so it is read before the folder is used: the log, the crash
         // reports and the saves all go to the folder finally chosen. Its messages wait for the log file there.
         Log.HoldUntilFileOpens();

@@ -163,4 +163,22 @@ public sealed class DrinkScreenTests
         Assert.Equal(0f, noti.canvasGroup.Alpha);
         Assert.False(noti.isSetupAndShowing);
     }
+
+    [Fact]
+    public void The_camera_backdrop_without_a_camera_shows_the_no_camera_card_and_a_picture_backdrop_takes_it_away()
+    {
+        using var rig = new GameBeerRig();
+        rig.Run(0.5f);
+        var camera = rig.Screen.cameraUI!;
+
+        rig.Screen.ActiveCamera(true);
+        rig.Run(0.2f);
+        Assert.True(camera.ShowsNoCamera);
+        Assert.False(camera.rawImage!.Enabled); // no blank white picture under the card
+
+        rig.Screen.ActiveCamera(false);
+        rig.Run(0.2f);
+        Assert.False(camera.noCameraCard!.ActiveSelf);
+        Assert.True(rig.Screen.juiceBackgroundUI!.Enabled);
+    }
 }
