@@ -5,6 +5,8 @@ namespace TiltPour.Desktop.Tests.Backend;
 /// <summary>Sends synthetic pointer and key events to the X server, as a click or a key tap of no length at all.</summary>
 internal sealed partial class XTestInput : IDisposable
 {
+    public const uint Escape = 0xff1b;
+    public const uint Return = 0xff0d;
     private const int XKSpace = 0x20;
     private IntPtr display;
 
@@ -48,6 +50,13 @@ internal sealed partial class XTestInput : IDisposable
         uint code = XKeysymToKeycode(display, XKSpace);
         XTestFakeKeyEvent(display, code, 1, 0);
         XTestFakeKeyEvent(display, code, 0, 0);
+        XFlush(display);
+    }
+
+    /// <summary>One key, by its X keysym, down or up: a held key lasts across the game's frames.</summary>
+    public void Key(uint keysym, bool down)
+    {
+        XTestFakeKeyEvent(display, XKeysymToKeycode(display, keysym), down ? 1 : 0, 0);
         XFlush(display);
     }
 
