@@ -62,6 +62,7 @@ public static class GameSodaScene
         var list = GameSodaList.Build(Full(listCanvas.Transform), ui, levels);
         ui.levelPanel = list;
 
+        managers.AddComponent<SodaBack>().ui = ui;
         var control = managers.AddComponent<SceneControl>();
         control.sceneGos.Add(new SceneGO { sceneGO = list, scene = Soda.Scene.Level });
         control.sceneGos.Add(new SceneGO { sceneGO = hudCanvas.SceneObject, scene = Soda.Scene.Gameplay, refGos = { canvas.SceneObject } });

@@ -14,6 +14,9 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
     public float currentDelay;
     public float maxDelay = 0.05f;
     public Image? beerTapSR;
+
+    /// <summary>The symbol on the handle, told apart from the other taps by its shape as well as its colour.</summary>
+    public Image? symbol;
     public SceneObject? centerpoint;
     public int count;
     public int id;

@@ -32,6 +32,10 @@ public class BeertapManager : Component
 
             tap!.Transform.SetParent(beerPanel, worldPositionStays: true);
             tap.id = i;
+            if (tap.symbol != null)
+            {
+                tap.symbol.Sprite = TapSymbols.Sprite(i);
+            }
             tap.SetColor(i < glassColors.Count ? glassColors[i] : glassColors[^1]);
             tap.centerpoint = point;
             if (slots[i] != null)

@@ -144,7 +144,14 @@ public class QuestManager : Component
                 text.Append(quest.missionList[i].IsComplete() ? TickMet : TickOpen);
             }
 
-            text.Append(config.textList[i]).Append('\n');
+            text.Append(config.textList[i]);
+            if (i < config.missionList.Count && config.missionList[i].type == MissionType.DropTableType
+                && GameplayController.instance?.beertapManager?.beerTapList is { Count: > 0 } taps)
+            {
+                text.Append(TapSymbols.Line(taps));
+            }
+
+            text.Append('\n');
         }
 
         return text.ToString();

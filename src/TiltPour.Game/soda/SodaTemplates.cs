@@ -97,6 +97,7 @@ public static class SodaTemplates
         var handle = UiBuild.Image(obj.Transform, "Handle", new Vector2(0f, 122f), new Vector2(120f, 200f), UiBuild.Art("soda/tap_handle.png"));
         UIRect.Of(handle.SceneObject).Pivot = new Vector2(0.5f, 18f / 200f);
         handle.SceneObject.AddComponent<TapHandle>().tap = tap;
+        tap.symbol = UiBuild.Image(handle.Transform, "Symbol", new Vector2(0f, 48f), new Vector2(62f, 62f), null);
 
         var body = UiBuild.Fill(obj.Transform, "Body", UiBuild.Art("soda/tap_body.png"));
         tap.beerTapSR = body;

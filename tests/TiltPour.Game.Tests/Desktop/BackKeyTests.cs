@@ -68,6 +68,36 @@ public sealed class BackKeyTests
     }
 
     [Fact]
+    public void Back_in_a_soda_level_closes_the_mission_card_then_a_picker_then_leaves_for_the_list_and_from_the_list_goes_home()
+    {
+        using var rig = new TiltPour.Game.Tests.SodaScreen.ScreenRig();
+        rig.StartLevel(3);
+        var ui = rig.Ui;
+        ui.OnClick_Mission();
+        ui.glassTgl!.IsOn = true;
+        rig.Frames(2);
+
+        Press(rig.World, Key.Escape);
+        Assert.False(ui.objNotiMission!.ActiveSelf);
+        Assert.True(ui.glassTgl.IsOn);
+
+        Press(rig.World, Key.Escape);
+        Assert.False(ui.glassTgl.IsOn);
+        Assert.False(ui.levelPanel!.ActiveInHierarchy);
+
+        Press(rig.World, Key.Escape);
+        Assert.True(ui.levelPanel.ActiveInHierarchy);
+        Assert.True(ui.rateUs!.SceneObject.ActiveSelf); // the first return to the list asks for a rating
+
+        Press(rig.World, Key.Escape);
+        Assert.False(ui.rateUs.SceneObject.ActiveSelf);
+        Assert.Equal(Constant.Game_Soda, rig.World.Scenes.ActiveScene.Name);
+
+        Press(rig.World, Key.Escape);
+        Assert.Equal(Constant.Home, rig.World.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void Start_on_the_gamepad_pauses_the_drink_game_in_the_settings_popup_and_back_resumes_it()
     {
         using var rig = new GameBeerRig();
