@@ -60,4 +60,24 @@ public sealed class SettingsPopupTests : IDisposable
         Assert.Equal(Key.J, next.World.Input.Bindings.TiltLeft[0]);
         Assert.Equal(1.15f, Label.TextScale, 3);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Losing_the_focus_pauses_play_and_sound_unless_the_player_keeps_playing_in_the_background(bool backgroundPlay, bool held)
+    {
+        var settings = new PlayerSettings { BackgroundPlay = backgroundPlay };
+        using var rig = new ShellRig(start: Constant.Home, dataDir: dir, settings: settings);
+        Assert.True(rig.RunUntil(Constant.Home));
+
+        rig.World.SetPaused(true);
+        rig.Frames(2);
+        Assert.Equal(held ? 0f : 1f, rig.World.Time.Scale);
+        Assert.Equal(held, rig.World.Audio.Suspended);
+
+        rig.World.SetPaused(false);
+        rig.Frames(2);
+        Assert.Equal(1f, rig.World.Time.Scale);
+        Assert.False(rig.World.Audio.Suspended);
+    }
 }
