@@ -95,12 +95,15 @@ public sealed class MissionRuleTests
         using var rig = new FlowRig();
         rig.Levels.LoadLevel(6, [Color.White, Color.Black], FlowRig.GlassTemplate("glass6"));
         string open = QuestManager.TickOpen, met = QuestManager.TickMet;
-        Assert.Equal($"{open}Pour from 2 different taps\n{open}Finish with a lime slice\n", rig.Ui.tmpMission!.Text);
+        // The pour mission names the level's taps by their symbols, in their colours.
+        string taps = TapSymbols.Line(GameplayController.instance!.beertapManager!.beerTapList);
+        Assert.Equal(" <color=#FFFFFF>\u25CF</color> <color=#000000>\u25B2</color>", taps);
+        Assert.Equal($"{open}Pour from 2 different taps{taps}\n{open}Finish with a lime slice\n", rig.Ui.tmpMission!.Text);
 
         rig.Report("DropTableType:0 DropTableType:1 AddTopping:3");
-        Assert.Equal($"{met}Pour from 2 different taps\n{met}Finish with a lime slice\n", rig.Ui.tmpMission.Text);
+        Assert.Equal($"{met}Pour from 2 different taps{taps}\n{met}Finish with a lime slice\n", rig.Ui.tmpMission.Text);
 
         rig.Report("AddTopping:1");
-        Assert.Equal($"{met}Pour from 2 different taps\n{open}Finish with a lime slice\n", rig.Ui.tmpMission.Text);
+        Assert.Equal($"{met}Pour from 2 different taps{taps}\n{open}Finish with a lime slice\n", rig.Ui.tmpMission.Text);
     }
 }
