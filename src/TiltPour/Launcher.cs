@@ -147,7 +147,6 @@ internal static class Launcher
 
         // The header names the GPU and the window, so the file opens once the window is there.
         OpenLog(started, options, contentRoot, window);
-        worldOptions.MotionSource = OpenTiltSources(options);
 
         try
         {
@@ -163,6 +162,16 @@ internal static class Launcher
             };
             var host = new GameHost(world, hostOptions, window);
             host.Crashed += ex => CrashReports.Report(ex, "frame loop");
+
+            // Looking for motion sensors (SDL, the system bus) takes a while: it waits until the first frame is shown.
+            host.AfterFrame += h =>
+            {
+                if (h.FramesRun == 1)
+                {
+                    worldOptions.MotionSource = OpenTiltSources(options);
+                    world.Input.Motion = worldOptions.MotionSource;
+                }
+            };
             CrashDrill.Attach(host);
             if (lastCrash is not null)
             {
