@@ -229,7 +229,7 @@ public sealed class InputSystem
         }
 
         controls.Apply(this, current, previous, dt);
-        var reading = motion.Step(dt, Phone.TakeRecenterRequest(), Bindings.SensorSensitivity);
+        var reading = motion.Step(dt, Phone.TakeRecenterRequest(), Bindings.SensorSensitivity, Bindings.UseMotionSensor);
         Phone.Step(dt, Bindings.UseRealAccelerometer ? current.Accelerometer : null, reading);
     }
 

@@ -29,10 +29,23 @@ internal sealed class MotionTracker
         }
     }
 
-    public MotionReading? Step(float dt, bool recenter, float sensitivity)
+    public MotionReading? Step(float dt, bool recenter, float sensitivity, bool enabled = true)
     {
         if (source is null)
         {
+            return null;
+        }
+
+        if (!enabled)
+        {
+            if (present is not null)
+            {
+                Log.Info($"tilt: {present} switched off in the settings; the keys and mouse tilt the phone");
+                present = null;
+            }
+
+            fusion.Reset();
+            recenterHeld = false;
             return null;
         }
 

@@ -53,6 +53,9 @@ public sealed class PhoneBindings
     /// <summary>A real accelerometer, where the machine has one, drives the phone instead of the bindings.</summary>
     public bool UseRealAccelerometer { get; set; } = true;
 
+    /// <summary>A motion sensor, where one is connected, may tilt the phone.</summary>
+    public bool UseMotionSensor { get; set; } = true;
+
     /// <summary>Multiplies the tilt a motion sensor reads (a gamepad, a 2-in-1), so a small turn of the hand can pour.</summary>
     public float SensorSensitivity { get; set; } = 1f;
 }

@@ -17,6 +17,11 @@ public sealed class PlayerSettings
     public const string TextSizeKey = "text-size";
     public const string BindingsKey = "bindings";
     public const string WindowKey = "window";
+    public const string TiltSensorKey = "tilt-sensor";
+    public const string TiltSensitivityKey = "tilt-sensitivity";
+
+    /// <summary>The sensor sensitivities the popup offers.</summary>
+    public static readonly float[] TiltSensitivities = [0.5f, 1f, 1.5f, 2f, 3f];
 
     /// <summary>The text sizes the popup offers, as multiples of the designed size.</summary>
     public static readonly float[] TextSizes = [1f, 1.15f, 1.3f];
@@ -38,7 +43,7 @@ public sealed class PlayerSettings
     }
 
     /// <summary>The keys this class owns in settings.json; the launcher leaves them alone.</summary>
-    public static IReadOnlyList<string> OwnKeys { get; } = [MusicVolumeKey, SoundVolumeKey, FullscreenKey, BackgroundPlayKey, TextSizeKey, BindingsKey, WindowKey];
+    public static IReadOnlyList<string> OwnKeys { get; } = [MusicVolumeKey, SoundVolumeKey, FullscreenKey, BackgroundPlayKey, TextSizeKey, BindingsKey, WindowKey, TiltSensorKey];
 
     /// <summary>Where the settings are kept; none keeps them for this run only.</summary>
     public string? Path { get; }
@@ -222,6 +227,8 @@ public sealed class PlayerSettings
         TextSize = Number(root, TextSizeKey, TextSizes[0], TextSizes[^1]) ?? TextSize;
         Fullscreen = Flag(root, FullscreenKey) ?? Fullscreen;
         BackgroundPlay = Flag(root, BackgroundPlayKey) ?? BackgroundPlay;
+        Bindings.UseMotionSensor = Flag(root, TiltSensorKey) ?? Bindings.UseMotionSensor;
+        Bindings.SensorSensitivity = Number(root, TiltSensitivityKey, 0.25f, 4f) ?? Bindings.SensorSensitivity;
 
         if (root[BindingsKey] is JsonObject bindings)
         {
@@ -279,6 +286,8 @@ public sealed class PlayerSettings
         root[FullscreenKey] = Fullscreen;
         root[BackgroundPlayKey] = BackgroundPlay;
         root[TextSizeKey] = Math.Round(TextSize, 3);
+        root[TiltSensorKey] = Bindings.UseMotionSensor;
+        root[TiltSensitivityKey] = Math.Round(Bindings.SensorSensitivity, 3);
         var bindings = new JsonObject();
         foreach (var action in Enum.GetValues<BindingAction>())
         {

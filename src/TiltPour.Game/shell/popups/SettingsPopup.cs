@@ -5,7 +5,8 @@ using Image = TiltPour.Engine.UI.Image;
 
 /// <summary>
 /// The settings popup, from Home's gear, the game's pause button and the gamepad's Start button: music and sound
-/// volumes, fullscreen, background play, text size and the phone's key bindings. In a play scene it pauses the game
+/// volumes, fullscreen, background play, text size, the phone's key bindings and whether (and how strongly) a motion
+/// sensor tilts it. In a play scene it pauses the game
 /// while it is open. It lives across scenes and also pauses play and sound when the window loses focus, unless
 /// the player keeps playing in the background.
 /// </summary>
@@ -26,6 +27,8 @@ public sealed class SettingsPopup : Component
     private Toggle fullscreen = null!;
     private Toggle background = null!;
     private Label textSize = null!;
+    private Label tiltSource = null!;
+    private Label tiltSensitivity = null!;
     private Button done = null!;
     private bool built;
     private bool dirty;
@@ -141,6 +144,25 @@ public sealed class SettingsPopup : Component
         int at = Array.FindIndex(sizes, s => MathF.Abs(s - Settings.TextSize) < 0.01f);
         Settings.TextSize = sizes[(at + 1) % sizes.Length];
         Label.TextScale = Settings.TextSize;
+        dirty = true;
+        Refresh();
+    }
+
+    /// <summary>Lets a connected motion sensor tilt the phone, or keeps the tilt on the keys and mouse.</summary>
+    public void OnClick_TiltSource()
+    {
+        Settings.Bindings.UseMotionSensor = !Settings.Bindings.UseMotionSensor;
+        World.Input.Bindings = Settings.Bindings;
+        dirty = true;
+        Refresh();
+    }
+
+    public void OnClick_TiltSensitivity()
+    {
+        var steps = PlayerSettings.TiltSensitivities;
+        int at = Array.FindIndex(steps, s => MathF.Abs(s - Settings.Bindings.SensorSensitivity) < 0.01f);
+        Settings.Bindings.SensorSensitivity = steps[(at + 1) % steps.Length];
+        World.Input.Bindings = Settings.Bindings;
         dirty = true;
         Refresh();
     }
@@ -270,6 +292,8 @@ public sealed class SettingsPopup : Component
         background.SetIsOnWithoutNotify(Settings.BackgroundPlay);
         int size = Array.FindIndex(PlayerSettings.TextSizes, s => MathF.Abs(s - Settings.TextSize) < 0.01f);
         textSize.Text = size switch { 1 => "Large", 2 => "Largest", _ => "Normal" };
+        tiltSource.Text = Settings.Bindings.UseMotionSensor ? "Sensor" : "Keys only";
+        tiltSensitivity.Text = "×" + Settings.Bindings.SensorSensitivity.ToString("0.##", CultureInfo.InvariantCulture);
         foreach (var (action, label) in keyLabels)
         {
             label.Text = Capturing == action ? "Press a key…" : KeyNames.Of(Settings.Get(action));
@@ -342,6 +366,13 @@ public sealed class SettingsPopup : Component
             label.ShadowColor = null;
             keyLabels[action] = label;
         }
+
+        // A sensor's row: the keys and mouse always work; this says whether a sensor may tilt the phone too.
+        RowLabel(p, "TiltLabel", "Tilt with", -545f);
+        tiltSource = PopupKit.Wide(p, "BtnTiltSource", new Vector2(90f, -545f), new Vector2(280f, 70f), "blue", string.Empty, 36f, OnClick_TiltSource)
+            .GetComponentInChildren<Label>(includeInactive: true)!;
+        tiltSensitivity = PopupKit.Wide(p, "BtnTiltSensitivity", new Vector2(330f, -545f), new Vector2(170f, 70f), "blue", string.Empty, 36f, OnClick_TiltSensitivity)
+            .GetComponentInChildren<Label>(includeInactive: true)!;
 
         PopupKit.Wide(p, "BtnResetKeys", new Vector2(-200f, -640f), new Vector2(340f, 120f), "grey", "RESET KEYS", 40f, OnClick_ResetKeys);
         done = PopupKit.Wide(p, "BtnDone", new Vector2(200f, -640f), new Vector2(340f, 120f), "green", "DONE", 50f, Close);
