@@ -64,7 +64,7 @@ public sealed unsafe class SdlMotionSource : IMotionSource
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)
         {
-            status = $"SDL3 is not available ({ex.GetType().Name}: {ex.Message})";
+            status = $"SDL3 is not available ({FirstSentence(ex.Message)})";
             return null;
         }
     }
@@ -111,6 +111,15 @@ public sealed unsafe class SdlMotionSource : IMotionSource
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
         }
+    }
+
+    // The loader's message runs on over several lines of advice; the log line keeps the part that says what failed.
+    private static string FirstSentence(string message)
+    {
+        int end = message.IndexOfAny(['\n', '\r']);
+        var line = end >= 0 ? message[..end] : message;
+        int stop = line.IndexOf(". ", StringComparison.Ordinal);
+        return stop >= 0 ? line[..stop] : line.TrimEnd('.');
     }
 
     // SDL reports what the sensor feels in m/s² (at rest, 1 g up); a phone reads where gravity pulls, in g.

@@ -21,8 +21,13 @@ public class PhoneGauge : Component
         .Select(d => d.ToString(System.Globalization.CultureInfo.InvariantCulture) + "°")
         .ToArray();
 
+    // A sensor is introduced once a run, the first time it tilts the phone.
+    private static bool announced;
+
     // The last degrees written, so the text is rebuilt only when the reading changes.
     private int shownRoll = int.MinValue;
+
+    static PhoneGauge() => StaticReset.Register(() => announced = false);
 
     protected override void OnLateUpdate()
     {
@@ -46,6 +51,12 @@ public class PhoneGauge : Component
             if (show && source.Text != p.TiltSource)
             {
                 source.Text = p.TiltSource;
+            }
+
+            if (p.SensorDriving && !announced)
+            {
+                announced = true;
+                TiltPour.Game.Ads.Toast.Show($"Your {p.TiltSource} tilts the glass. R makes the way you hold it upright.", 4f);
             }
         }
 
