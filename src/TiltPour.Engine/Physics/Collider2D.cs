@@ -115,6 +115,11 @@ public abstract class Collider2D : Component
             return false;
         }
 
+        if (Host.Mode == PhysicsBodyMode.Liquid)
+        {
+            return Host.LiquidSlot >= 0 && ReferenceEquals(Host.LiquidCollider, this) && Host.World.Liquid.Contains(Host.LiquidSlot, worldPoint);
+        }
+
         var p = Host.World.ToPhysics(worldPoint);
         foreach (var f in Fixtures)
         {

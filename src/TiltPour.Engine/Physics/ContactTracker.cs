@@ -58,6 +58,13 @@ internal sealed class ContactTracker
     /// <summary>After the step: which pairs touch now, which began and which ended.</summary>
     internal void Collect()
     {
+        CollectTouches();
+        EndCollect();
+    }
+
+    /// <summary>After the step, first: the pairs Aether has touching now.</summary>
+    internal void CollectTouches()
+    {
         var head = world.Aether.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
         {
@@ -87,7 +94,51 @@ internal sealed class ContactTracker
 
             events.Add(new PhysicsEvent(PhysicsEventKind.Stay, p));
         }
+    }
 
+    /// <summary>
+    /// A drop of the liquid touched a collider (or lies in a trigger) during this step. Normal from the other
+    /// collider towards the drop; velocities in world units per second. Told once per step however often.
+    /// </summary>
+    internal void TouchLiquid(Collider2D drop, Collider2D other, Vector2 normal, Vector2 point, Vector2 dropVelocity, Vector2 otherVelocity)
+    {
+        if (!Eligible(drop, other))
+        {
+            return;
+        }
+
+        var p = GetOrAdd(drop, other);
+        if (p.SeenStep == step)
+        {
+            return;
+        }
+
+        p.SeenStep = step;
+        if (!p.IsTrigger)
+        {
+            // Each side sees the normal pointing at itself and the other side's velocity relative to its own.
+            bool dropIsA = ReferenceEquals(p.A, drop);
+            var relative = otherVelocity - dropVelocity;
+            var forDrop = dropIsA ? p.ForA : p.ForB;
+            var forOther = dropIsA ? p.ForB : p.ForA;
+            forDrop.SetContacts(1, point, point, normal);
+            forOther.SetContacts(1, point, point, -normal);
+            forDrop.RelativeVelocity = relative;
+            forOther.RelativeVelocity = -relative;
+        }
+
+        if (!p.Entered)
+        {
+            p.Entered = true;
+            events.Add(new PhysicsEvent(PhysicsEventKind.Enter, p));
+        }
+
+        events.Add(new PhysicsEvent(PhysicsEventKind.Stay, p));
+    }
+
+    /// <summary>After the step, last: pairs not seen touching this step have ended.</summary>
+    internal void EndCollect()
+    {
         foreach (var (key, p) in pairs)
         {
             if (p.SeenStep == step)
@@ -252,6 +303,11 @@ internal sealed class ContactTracker
 
     private void Deliver(PhysicsEventKind kind, bool trigger, Collider2D self, Collider2D other, Collision2D collision, SceneObject? bodyObject)
     {
+        if (self.Host is not null && ReferenceEquals(bodyObject, self.Host.Rigidbody?.SceneObject) && !self.WantsEvents)
+        {
+            return; // nobody on this side listens (a drop in a glass's trigger, every step)
+        }
+
         DeliverTo(self.SceneObject, kind, trigger, other, collision);
         if (bodyObject is not null && !ReferenceEquals(bodyObject, self.SceneObject))
         {

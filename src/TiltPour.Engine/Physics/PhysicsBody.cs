@@ -52,6 +52,18 @@ internal sealed class PhysicsBody
 
     internal bool CanReport => Rigidbody is not null || HasMoved;
 
+    /// <summary>Slot in the world's liquid solver while this body is a drop in it, else -1.</summary>
+    internal int LiquidSlot { get; set; } = -1;
+
+    /// <summary>The circle that makes this body a drop (its size and its side of every touch).</summary>
+    internal CircleCollider2D? LiquidCollider { get; set; }
+
+    /// <summary>From the transform's position to the drop's centre (world units).</summary>
+    internal Vector2 LiquidOffset { get; set; }
+
+    /// <summary>Transform version the drop last matched.</summary>
+    internal int LiquidSynced { get; set; }
+
     /// <summary>Out of the simulation (disabled, in no list) and kept so that coming back allocates nothing.</summary>
     internal bool Dormant { get; private set; }
 
@@ -98,7 +110,7 @@ internal sealed class PhysicsBody
 
         c.Host = null;
         Colliders.Remove(c);
-        if (Colliders.Count > 0)
+        if (Colliders.Count > 0 || ReferenceEquals(c, LiquidCollider))
         {
             RefreshMode();
         }
@@ -118,6 +130,7 @@ internal sealed class PhysicsBody
         Dormant = true;
         following = false;
         rebuildQueue.Clear();
+        World.LiquidBodies.Leave(this);
         Body.Enabled = false;
     }
 
@@ -153,6 +166,24 @@ internal sealed class PhysicsBody
         }
 
         var rb = Rigidbody;
+        if (rb is { IsLiquid: true, BodyType: RigidbodyType2D.Dynamic })
+        {
+            // Moved by the liquid solver: Aether does not see it at all.
+            Mode = PhysicsBodyMode.Liquid;
+            if (Body.Enabled)
+            {
+                Body.Enabled = false;
+            }
+
+            World.LiquidBodies.Refresh(this);
+            return;
+        }
+
+        if (LiquidSlot >= 0)
+        {
+            World.LiquidBodies.Leave(this);
+        }
+
         Mode = rb is null
             ? solid == 0 ? PhysicsBodyMode.SensorHost : HasMoved ? PhysicsBodyMode.Follow : PhysicsBodyMode.Static
             : rb.BodyType switch
@@ -211,6 +242,12 @@ internal sealed class PhysicsBody
     /// <summary>A rigidbody joining the world starts with the velocity it was given (or had when it left).</summary>
     internal void RestoreVelocity()
     {
+        if (Mode == PhysicsBodyMode.Liquid)
+        {
+            World.LiquidBodies.SetVelocity(this, Rigidbody!.StoredLinearVelocity);
+            return;
+        }
+
         if (Rigidbody is not null && Mode != PhysicsBodyMode.Static)
         {
             Body.LinearVelocity = World.ToPhysicsVector(Rigidbody.StoredLinearVelocity);
@@ -221,6 +258,12 @@ internal sealed class PhysicsBody
     /// <summary>Mass as the rigidbody says; inertia keeps the shape's distribution scaled to that mass.</summary>
     internal void ApplyMass()
     {
+        if (Mode == PhysicsBodyMode.Liquid)
+        {
+            World.LiquidBodies.SetMass(this, Rigidbody!.Mass);
+            return;
+        }
+
         if (Mode != PhysicsBodyMode.Dynamic || Rigidbody is null)
         {
             return;
@@ -250,6 +293,12 @@ internal sealed class PhysicsBody
     /// <summary>Before a step: follow the transform where code moved it, pick up layer changes.</summary>
     internal void PreStep(float dt)
     {
+        if (Mode == PhysicsBodyMode.Liquid)
+        {
+            World.LiquidBodies.PreStep(this);
+            return;
+        }
+
         var t = Owner.Transform;
         if (following && t.Version == SyncedVersion)
         {
@@ -281,7 +330,7 @@ internal sealed class PhysicsBody
     /// <summary>After a step: moving rigidbodies write position and z rotation back (z, x and y rotations kept).</summary>
     internal void PostStep()
     {
-        if (Rigidbody is null || Mode == PhysicsBodyMode.Static || !Body.Awake || !Body.Enabled)
+        if (Rigidbody is null || Mode is PhysicsBodyMode.Static or PhysicsBodyMode.Liquid || !Body.Awake || !Body.Enabled)
         {
             return;
         }
@@ -309,6 +358,17 @@ internal sealed class PhysicsBody
     internal void CatchUp()
     {
         var t = Owner.Transform;
+        if (Mode == PhysicsBodyMode.Liquid)
+        {
+            // The Aether body is off; only the drop follows (its pose is reset when the body next wakes).
+            if (t.Version != LiquidSynced)
+            {
+                World.LiquidBodies.Teleport(this);
+            }
+
+            return;
+        }
+
         if (t.Version != SyncedVersion)
         {
             if (Rigidbody is null && Mode != PhysicsBodyMode.SensorHost && !HasMoved && Colliders.Count > 0)

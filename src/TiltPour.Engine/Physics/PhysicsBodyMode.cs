@@ -20,4 +20,7 @@ internal enum PhysicsBodyMode
 
     /// <summary>Solid colliders without a rigidbody whose transform moves: kinematic, driven towards the transform.</summary>
     Follow,
+
+    /// <summary>A dynamic rigidbody marked as a liquid drop: moved by the world's liquid solver, its Aether body switched off.</summary>
+    Liquid,
 }

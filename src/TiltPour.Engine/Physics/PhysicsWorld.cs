@@ -1,5 +1,6 @@
 using nkast.Aether.Physics2D.Dynamics;
 using TiltPour.Engine.Hosting;
+using TiltPour.Engine.Physics.Liquid;
 using TiltPour.Engine.Platform;
 using TiltPour.Engine.Scenes;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
@@ -29,6 +30,7 @@ public sealed class PhysicsWorld : IPhysicsStep
     private int subSteps = 1;
     private int gravityVersion = -1;
     private int matrixVersion = -1;
+    private bool liquidStepped;
 
     public PhysicsWorld()
     {
@@ -37,6 +39,7 @@ public sealed class PhysicsWorld : IPhysicsStep
         queries = new PhysicsQueries(this);
         forces = new ForceQueue(this);
         keeper = new BodyKeeper(this);
+        LiquidBodies = new LiquidBodies(Liquid);
         Aether.ContactManager.BeginContact = tracker.OnBeginContact;
         Aether.ContactManager.PreSolve = ContactTracker.OnPreSolve;
         iterations = new SolverIterations
@@ -96,6 +99,11 @@ public sealed class PhysicsWorld : IPhysicsStep
 
     public long StepCount { get; private set; }
 
+    /// <summary>The drops of liquid (<see cref="Rigidbody2D.IsLiquid"/>) as the particle solver holds them: what the renderer draws.</summary>
+    public LiquidSolver Liquid { get; } = new();
+
+    internal LiquidBodies LiquidBodies { get; }
+
     internal nkast.Aether.Physics2D.Dynamics.World Aether { get; }
 
     internal ShapeBuilder Builder { get; } = new();
@@ -142,20 +150,25 @@ public sealed class PhysicsWorld : IPhysicsStep
                 forces.QueueScaledGravity(bodies[i]);
             }
 
-            float h = fixedDelta / subSteps;
-            for (int s = 0; s < subSteps; s++)
-            {
-                forces.Apply();
-                Aether.Step(h, ref iterations);
-            }
-
+            StepSolvers(fixedDelta);
             forces.Clear();
             for (int i = 0; i < bodies.Count; i++)
             {
                 bodies[i].PostStep();
             }
 
-            tracker.Collect();
+            if (liquidStepped)
+            {
+                LiquidBodies.WriteBack();
+            }
+
+            tracker.CollectTouches();
+            if (liquidStepped)
+            {
+                LiquidReports.Report(Liquid, tracker, this);
+            }
+
+            tracker.EndCollect();
         }
         catch (Exception ex)
         {
@@ -194,7 +207,9 @@ public sealed class PhysicsWorld : IPhysicsStep
 
     internal Vector2 ToWorldVector(AVec v) => ToWorld(v);
 
-    internal Vector2 VelocityOf(Collider2D c) => c.Host is null ? Vector2.Zero : ToWorldVector(c.Host.Body.LinearVelocity);
+    internal Vector2 VelocityOf(Collider2D c) => c.Host is null ? Vector2.Zero
+        : c.Host.Mode == PhysicsBodyMode.Liquid ? LiquidBodies.Velocity(c.Host)
+        : ToWorldVector(c.Host.Body.LinearVelocity);
 
     internal void AddCollider(Collider2D c)
     {
@@ -387,6 +402,53 @@ public sealed class PhysicsWorld : IPhysicsStep
         b.Index = -1;
         forces.Forget(b);
         b.Retire();
+    }
+
+    /// <summary>
+    /// Aether's sub-steps with the liquid's interleaved: after each Aether sub-step the liquid catches up to the
+    /// same time against the rigid bodies' new poses, and the pushes it gave them reach Aether before its next one.
+    /// </summary>
+    private void StepSolvers(float fixedDelta)
+    {
+        liquidStepped = Liquid.Count > 0;
+        float h = fixedDelta / subSteps;
+        int liquidSteps = 0, done = 0;
+        float dl = 0f;
+        if (liquidStepped)
+        {
+            Liquid.Begin(fixedDelta, Aether, unitsPerWorldUnit);
+            liquidSteps = Liquid.SubStepsFor(fixedDelta);
+            dl = fixedDelta / liquidSteps;
+        }
+
+        var gravity = Physics2D.Gravity;
+        for (int s = 0; s < subSteps; s++)
+        {
+            forces.Apply();
+            if (liquidStepped)
+            {
+                Liquid.Obstacles.ApplyImpulses();
+            }
+
+            Aether.Step(h, ref iterations);
+            if (!liquidStepped)
+            {
+                continue;
+            }
+
+            Liquid.Obstacles.Repose();
+            int target = s == subSteps - 1 ? liquidSteps : (int)((long)liquidSteps * (s + 1) / subSteps);
+            for (; done < target; done++)
+            {
+                Liquid.Advance(dl, gravity, done == liquidSteps - 1, fixedDelta);
+            }
+        }
+
+        if (liquidStepped)
+        {
+            Liquid.Obstacles.ApplyImpulses();
+            Liquid.End();
+        }
     }
 
     private void ApplyGlobals()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TiltPour.Engine.Platform;
+using TiltPour.Engine.Rendering;
 
 namespace TiltPour.Engine.Physics;
 
@@ -20,6 +21,9 @@ public sealed class Rigidbody2D : Scenes.Component
     private bool continuousCollision;
     private bool bullet;
     private bool simulated = true;
+    private bool isLiquid;
+    private Color liquidColour = Color.White;
+    private bool hasLiquidColour;
     private PhysicsWorld? physics;
 
     public RigidbodyType2D BodyType
@@ -66,11 +70,22 @@ public sealed class Rigidbody2D : Scenes.Component
     /// <summary>World units per second.</summary>
     public Vector2 LinearVelocity
     {
-        get => Host is null ? linearVelocity : Host.World.ToWorldVector(Host.Body.LinearVelocity);
+        get => Host is null ? linearVelocity
+            : Host.Mode == PhysicsBodyMode.Liquid ? Host.World.LiquidBodies.Velocity(Host)
+            : Host.World.ToWorldVector(Host.Body.LinearVelocity);
         set
         {
             linearVelocity = value;
-            if (Host is not null)
+            if (Host is null)
+            {
+                return;
+            }
+
+            if (Host.Mode == PhysicsBodyMode.Liquid)
+            {
+                Host.World.LiquidBodies.SetVelocity(Host, value);
+            }
+            else
             {
                 Host.Body.LinearVelocity = Host.World.ToPhysicsVector(value);
             }
@@ -80,7 +95,7 @@ public sealed class Rigidbody2D : Scenes.Component
     /// <summary>Degrees per second, counter-clockwise.</summary>
     public float AngularVelocity
     {
-        get => Host is null ? angularVelocity : Host.Body.AngularVelocity * (180f / MathF.PI);
+        get => Host is null ? angularVelocity : Host.Mode == PhysicsBodyMode.Liquid ? 0f : Host.Body.AngularVelocity * (180f / MathF.PI);
         set
         {
             angularVelocity = value;
@@ -155,15 +170,55 @@ public sealed class Rigidbody2D : Scenes.Component
         }
     }
 
-    public bool IsAwake => Host?.Body.Awake ?? false;
+    /// <summary>
+    /// A drop of liquid: a dynamic body with a circle collider that the world's particle liquid moves
+    /// (<see cref="PhysicsWorld.Liquid"/>) instead of the rigid-body solver. Mass, gravity and its scale,
+    /// damping, forces, impulses, velocity, layers, triggers and touches with rigid bodies work as for any body;
+    /// drops press on one another as a liquid, without friction or rotation.
+    /// </summary>
+    public bool IsLiquid
+    {
+        get => isLiquid;
+        set
+        {
+            if (isLiquid != value)
+            {
+                isLiquid = value;
+                Host?.RefreshMode();
+            }
+        }
+    }
+
+    /// <summary>
+    /// A drop's colour, which drifts towards its neighbours' as the liquid mixes. Until it is set the drop starts
+    /// with the colour of the picture on its object when it first steps.
+    /// </summary>
+    public Color LiquidColour
+    {
+        get => Host is { LiquidSlot: >= 0 } ? Host.World.LiquidBodies.Colour(Host) : liquidColour;
+        set
+        {
+            liquidColour = value;
+            hasLiquidColour = true;
+            if (Host is not null)
+            {
+                Host.World.LiquidBodies.SetColour(Host, value);
+            }
+        }
+    }
+
+    public bool IsAwake => Host is null ? false : Host.Mode == PhysicsBodyMode.Liquid ? Host.LiquidSlot >= 0 : Host.Body.Awake;
 
     /// <summary>World position of the body (as of the last physics step, or the transform when not in a world).</summary>
-    public Vector2 Position => Host is null
+    public Vector2 Position => Host is null || (Host.Mode == PhysicsBodyMode.Liquid && Host.LiquidSlot < 0)
         ? new Vector2(Transform.Position.X, Transform.Position.Y)
+        : Host.Mode == PhysicsBodyMode.Liquid ? Host.World.LiquidBodies.Position(Host)
         : Host.World.ToWorld(Host.Body.Position);
 
     /// <summary>Rotation about z in degrees.</summary>
-    public float Rotation => Host is null ? PhysicsBody.ZAngle(Transform) * (180f / MathF.PI) : Host.Body.Rotation * (180f / MathF.PI);
+    public float Rotation => Host is null || Host.Mode == PhysicsBodyMode.Liquid
+        ? PhysicsBody.ZAngle(Transform) * (180f / MathF.PI)
+        : Host.Body.Rotation * (180f / MathF.PI);
 
     internal PhysicsBody? Host { get; set; }
 
@@ -178,9 +233,13 @@ public sealed class Rigidbody2D : Scenes.Component
 
     internal float StoredAngularVelocity => angularVelocity;
 
+    internal bool HasLiquidColour => hasLiquidColour;
+
+    internal Color StoredLiquidColour => liquidColour;
+
     public void WakeUp()
     {
-        if (Host is not null)
+        if (Host is not null && Host.Mode != PhysicsBodyMode.Liquid)
         {
             Host.Body.Awake = true;
         }
@@ -188,7 +247,7 @@ public sealed class Rigidbody2D : Scenes.Component
 
     public void Sleep()
     {
-        if (Host is not null)
+        if (Host is not null && Host.Mode != PhysicsBodyMode.Liquid)
         {
             Host.Body.Awake = false;
         }
@@ -208,6 +267,12 @@ public sealed class Rigidbody2D : Scenes.Component
             return;
         }
 
+        if (Host.Mode == PhysicsBodyMode.Liquid)
+        {
+            Host.World.LiquidBodies.AddForce(Host, force);
+            return;
+        }
+
         PendingForce += force;
         Host.World.QueueForce(Host);
     }
@@ -220,13 +285,19 @@ public sealed class Rigidbody2D : Scenes.Component
             return;
         }
 
+        if (Host.Mode == PhysicsBodyMode.Liquid)
+        {
+            Host.World.LiquidBodies.AddImpulse(Host, impulse);
+            return;
+        }
+
         Host.Body.ApplyLinearImpulse(Host.World.ToPhysicsVector(impulse));
     }
 
     /// <summary>Torque in mass × world units² / s², counter-clockwise; or an angular impulse.</summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (Host is null || bodyType != RigidbodyType2D.Dynamic || !float.IsFinite(torque))
+        if (Host is null || bodyType != RigidbodyType2D.Dynamic || !float.IsFinite(torque) || Host.Mode == PhysicsBodyMode.Liquid)
         {
             return;
         }

@@ -1,0 +1,239 @@
+using System.Numerics;
+using TiltPour.Engine.Scenes;
+using Vector2 = System.Numerics.Vector2;
+
+namespace TiltPour.Engine.Physics.Liquid;
+
+/// <summary>
+/// Between the bodies of the physics layer and the liquid solver: which rigidbodies are drops in it, their
+/// settings copied into its arrays, their transforms read when code moves them and written after each step.
+/// A drop is its rigidbody's first circle collider; its radius is that circle's, in world units.
+/// </summary>
+internal sealed class LiquidBodies
+{
+    private readonly LiquidSolver solver;
+    private Transform? lastParent;
+    private int lastParentVersion;
+    private Matrix4x4 parentInverse;
+
+    internal LiquidBodies(LiquidSolver solver) => this.solver = solver;
+
+    /// <summary>After a change of mode, collider, layer or settings: in the solver exactly when it should be, with the settings as they are.</summary>
+    internal void Refresh(PhysicsBody b)
+    {
+        var rb = b.Rigidbody;
+        var circle = b.Mode == PhysicsBodyMode.Liquid && rb is { Simulated: true } && !b.Dormant ? FirstCircle(b) : null;
+        if (circle is null)
+        {
+            Leave(b);
+            return;
+        }
+
+        b.LiquidCollider = circle;
+        var t = b.Owner.Transform;
+        var centre = circle.WorldPoint(circle.Offset);
+        var p = t.Position;
+        b.LiquidOffset = new Vector2(centre.X - p.X, centre.Y - p.Y);
+        float r = circle.Radius * circle.WorldScale();
+        int layer = circle.SceneObject.Layer;
+        circle.BuiltLayer = layer;
+        if (b.LiquidSlot < 0)
+        {
+            b.LiquidSlot = solver.Add(b, centre, r, rb!.Mass, Physics2D.LayerBit(layer), Physics2D.MaskOf(layer));
+            b.LiquidSynced = t.Version;
+            if (rb.HasLiquidColour)
+            {
+                solver.SetColour(b.LiquidSlot, rb.StoredLiquidColour);
+            }
+        }
+
+        int i = b.LiquidSlot;
+        solver.radius[i] = MathF.Max(1e-4f, r);
+        solver.invMass[i] = 1f / rb!.Mass;
+        solver.gravityScale[i] = rb.GravityScale;
+        solver.damping[i] = rb.LinearDamping;
+        solver.layerBit[i] = Physics2D.LayerBit(layer);
+        solver.layerMask[i] = Physics2D.MaskOf(layer);
+    }
+
+    internal void Leave(PhysicsBody b)
+    {
+        if (b.LiquidSlot >= 0)
+        {
+            solver.Remove(b.LiquidSlot);
+            b.LiquidSlot = -1;
+        }
+
+        b.LiquidCollider = null;
+    }
+
+    /// <summary>Before a step: a drop whose transform code moved goes there, keeping its velocity; layer changes are picked up.</summary>
+    internal void PreStep(PhysicsBody b)
+    {
+        int i = b.LiquidSlot;
+        if (i < 0)
+        {
+            return;
+        }
+
+        var t = b.Owner.Transform;
+        if (t.Version != b.LiquidSynced)
+        {
+            Teleport(b);
+        }
+
+        var c = b.LiquidCollider!;
+        int layer = c.SceneObject.Layer;
+        if (layer != c.BuiltLayer)
+        {
+            c.BuiltLayer = layer;
+            solver.layerBit[i] = Physics2D.LayerBit(layer);
+            solver.layerMask[i] = Physics2D.MaskOf(layer);
+        }
+    }
+
+    internal void Teleport(PhysicsBody b)
+    {
+        int i = b.LiquidSlot;
+        if (i < 0)
+        {
+            return;
+        }
+
+        var t = b.Owner.Transform;
+        var p = t.Position;
+        solver.x[i] = solver.px[i] = p.X + b.LiquidOffset.X;
+        solver.y[i] = solver.py[i] = p.Y + b.LiquidOffset.Y;
+        b.LiquidSynced = t.Version;
+    }
+
+    /// <summary>After a step: every drop's transform follows it (x and y; z, rotation and scale kept).</summary>
+    internal void WriteBack()
+    {
+        var owners = solver.owner;
+        var x = solver.x;
+        var y = solver.y;
+        for (int i = 0; i < solver.count; i++)
+        {
+            var b = owners[i];
+            if (b is null)
+            {
+                continue;
+            }
+
+            var t = b.Owner.Transform;
+            float wx = x[i] - b.LiquidOffset.X, wy = y[i] - b.LiquidOffset.Y;
+            if (t.Version != b.LiquidSynced)
+            {
+                // Moved by code since the step began: the code wins, as it does for a rigid body.
+                continue;
+            }
+
+            SetWorldXY(t, wx, wy);
+            b.LiquidSynced = t.Version;
+        }
+    }
+
+    internal Vector2 Position(PhysicsBody b) =>
+        b.LiquidSlot < 0 ? Vector2.Zero : new Vector2(solver.x[b.LiquidSlot] - b.LiquidOffset.X, solver.y[b.LiquidSlot] - b.LiquidOffset.Y);
+
+    internal Vector2 Velocity(PhysicsBody b) =>
+        b.LiquidSlot < 0 ? Vector2.Zero : new Vector2(solver.vx[b.LiquidSlot], solver.vy[b.LiquidSlot]);
+
+    internal void SetVelocity(PhysicsBody b, Vector2 v)
+    {
+        if (b.LiquidSlot >= 0)
+        {
+            solver.vx[b.LiquidSlot] = v.X;
+            solver.vy[b.LiquidSlot] = v.Y;
+        }
+    }
+
+    internal void AddImpulse(PhysicsBody b, Vector2 impulse)
+    {
+        int i = b.LiquidSlot;
+        if (i >= 0)
+        {
+            solver.vx[i] += impulse.X * solver.invMass[i];
+            solver.vy[i] += impulse.Y * solver.invMass[i];
+        }
+    }
+
+    internal void AddForce(PhysicsBody b, Vector2 force)
+    {
+        int i = b.LiquidSlot;
+        if (i >= 0)
+        {
+            solver.fx[i] += force.X;
+            solver.fy[i] += force.Y;
+        }
+    }
+
+    internal void SetMass(PhysicsBody b, float mass)
+    {
+        if (b.LiquidSlot >= 0)
+        {
+            solver.invMass[b.LiquidSlot] = 1f / mass;
+        }
+    }
+
+    internal void SetColour(PhysicsBody b, Rendering.Color c)
+    {
+        if (b.LiquidSlot >= 0)
+        {
+            solver.SetColour(b.LiquidSlot, c);
+        }
+    }
+
+    internal Rendering.Color Colour(PhysicsBody b) => b.LiquidSlot >= 0 ? solver.colour[b.LiquidSlot] : Rendering.Color.White;
+
+    private static CircleCollider2D? FirstCircle(PhysicsBody b)
+    {
+        var list = b.Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is CircleCollider2D { IsTrigger: false } c)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// World x and y of a transform, through its parent's inverse kept while the parent does not change (drops
+    /// share one parent). The local z stays: a 2D parent turns only about z, so x and y do not reach it.
+    /// </summary>
+    private void SetWorldXY(Transform t, float wx, float wy)
+    {
+        var parent = t.Parent;
+        var local = t.LocalPosition;
+        if (parent is null)
+        {
+            if (local.X != wx || local.Y != wy)
+            {
+                t.LocalPosition = new Vector3(wx, wy, local.Z);
+            }
+
+            return;
+        }
+
+        if (!ReferenceEquals(parent, lastParent) || parent.Version != lastParentVersion)
+        {
+            if (!Matrix4x4.Invert(parent.LocalToWorld, out parentInverse))
+            {
+                return;
+            }
+
+            lastParent = parent;
+            lastParentVersion = parent.Version;
+        }
+
+        var p = Vector3.Transform(new Vector3(wx, wy, 0f), parentInverse);
+        if (local.X != p.X || local.Y != p.Y)
+        {
+            t.LocalPosition = new Vector3(p.X, p.Y, local.Z);
+        }
+    }
+}

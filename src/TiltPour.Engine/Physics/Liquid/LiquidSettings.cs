@@ -1,0 +1,51 @@
+namespace TiltPour.Engine.Physics.Liquid;
+
+/// <summary>
+/// Tuning of the particle liquid, in world units and seconds. The defaults make a thin, drinkable liquid of
+/// drops 0.03–0.05 across that levels itself in a fraction of a second; change them before drops exist or
+/// between steps.
+/// </summary>
+public sealed class LiquidSettings
+{
+    /// <summary>Longest solver step; a physics step is cut into as many equal steps as it needs.</summary>
+    public float MaxStep { get; set; } = 1f / 200f;
+
+    /// <summary>Reach of the pressure, in mean drop diameters (also the grid's cell size).</summary>
+    public float Reach { get; set; } = 1.6f;
+
+    /// <summary>Spacing the pressure settles the drops at, in mean drop diameters.</summary>
+    public float RestSpacing { get; set; } = 1.1f;
+
+    /// <summary>How hard the liquid resists being squeezed above its rest density (world units per second squared).</summary>
+    public float Stiffness { get; set; } = 1500f;
+
+    /// <summary>How hard close drops push apart whatever the density: keeps the surface from clumping.</summary>
+    public float NearStiffness { get; set; } = 3000f;
+
+    /// <summary>Share of <see cref="Stiffness"/> that pulls drops together below rest density (a little surface tension).</summary>
+    public float Cohesion { get; set; } = 0f;
+
+    /// <summary>Share of the neighbours' velocity difference taken per step (XSPH): a thin drink, not honey.</summary>
+    public float Viscosity { get; set; } = 0.01f;
+
+    /// <summary>Share of the neighbours' approach or parting speed taken per step: the pressure's waves die out and the glass comes to rest.</summary>
+    public float Damping { get; set; } = 0.3f;
+
+    /// <summary>Touching drops keep this share of their radii apart: the weight of a deep glass presses the gap shut before the drops sink into one another.</summary>
+    public float ContactGap { get; set; } = 0.06f;
+
+    /// <summary>Rounds of the drop-on-drop contact pass that keep drops from sinking into one another.</summary>
+    public int ContactIterations { get; set; } = 8;
+
+    /// <summary>How fast a drop's colour drifts towards its neighbours' (per second, per close neighbour).</summary>
+    public float ColourBlend { get; set; } = 0.6f;
+
+    /// <summary>No drop moves faster than this (world units per second); keeps a stray step from tunnelling.</summary>
+    public float MaxSpeed { get; set; } = 12f;
+
+    /// <summary>The most speed a solver step's pushes may give a drop (world units per second): overlapping drops part, they are not fired off.</summary>
+    public float MaxPushSpeed { get; set; } = 3f;
+
+    /// <summary>Speeds below this (world units per second) in a crowd are taken as rest, so a settled glass stays still.</summary>
+    public float RestSpeed { get; set; } = 0.005f;
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using TiltPour.Engine.Physics;
+using TiltPour.Engine.Scenes;
+
+namespace TiltPour.Engine.Tests.Physics.Liquid;
+
+/// <summary>A glass of about a thousand drops poured from a spout, as the soda maker pours one.</summary>
+public class LiquidBehaviourTests
+{
+    private const int Poured = 1000;
+
+    [Fact]
+    public void No_drop_leaves_the_glass_through_a_wall_over_a_whole_pour()
+    {
+        using var glass = new LiquidGlass();
+        int escapes = 0;
+        string first = "";
+        void Check()
+        {
+            foreach (var d in glass.Drops)
+            {
+                var p = LiquidGlass.Pos(d);
+                if (p.Y < glass.RimY && !glass.InsideGlass(p))
+                {
+                    escapes++;
+                    first = first.Length > 0 ? first : $"({p.X:F3}, {p.Y:F3})";
+                }
+            }
+        }
+
+        glass.Pour(Poured, everyFrame: Check);
+        glass.Seconds(2f, Check);
+
+        Assert.True(escapes == 0, $"{escapes} drop positions outside the walls, first at {first}");
+        Assert.Equal(Poured, glass.Liquid.Count);
+        Assert.All(glass.Drops, d => Assert.True(LiquidGlass.Pos(d).Y < glass.RimY, "every drop ends in the glass"));
+    }
+
+    [Fact]
+    public void Drops_overlap_by_less_than_a_fifth_of_the_smallest_radius_while_pouring_and_settled()
+    {
+        using var glass = new LiquidGlass();
+        float worst = 0f;
+        int frame = 0;
+        glass.Pour(Poured, everyFrame: () =>
+        {
+            if (++frame % 25 == 0)
+            {
+                worst = MathF.Max(worst, glass.WorstOverlap());
+            }
+        });
+        glass.Seconds(3f);
+        worst = MathF.Max(worst, glass.WorstOverlap());
+
+        Assert.True(worst < 0.2f * LiquidGlass.MinRadius, $"overlap {worst / LiquidGlass.MinRadius:P0} of the smallest radius");
+    }
+
+    [Fact]
+    public void The_poured_liquid_comes_to_rest()
+    {
+        using var glass = new LiquidGlass();
+        glass.Pour(Poured);
+        glass.Seconds(4f);
+        var before = glass.Drops.Select(LiquidGlass.Pos).ToArray();
+        glass.Seconds(1f);
+
+        // Nothing moves that an eye could see: no drop went an eighth of its size in a second, the crowd is still.
+        float moved = glass.Drops.Select((d, i) => Vector2.Distance(LiquidGlass.Pos(d), before[i])).Max();
+        float meanSpeed = glass.Drops.Average(d => d.LinearVelocity.Length());
+        Assert.True(moved < 0.01f, $"a drop crept {moved:F4} in the last second");
+        Assert.True(meanSpeed < 0.005f, $"the drops still move at {meanSpeed:F4} units/s on average");
+    }
+
+    [Fact]
+    public void After_a_25_degree_tilt_and_back_the_surface_is_level_within_a_drop_diameter()
+    {
+        using var glass = new LiquidGlass();
+        glass.Pour(Poured);
+        glass.Seconds(2f);
+
+        float angle = 25f * MathF.PI / 180f;
+        Physics2D.Gravity = new Vector2(9.8f * MathF.Sin(angle), -9.8f * MathF.Cos(angle));
+        glass.Seconds(2.5f);
+        var tilted = glass.SurfaceProfile();
+
+        Physics2D.Gravity = Physics2D.DefaultGravity;
+        glass.Seconds(3f);
+        var level = glass.SurfaceProfile();
+
+        // Tilted, it slopes across the glass the way the gravity turned; back upright it flows level again.
+        Assert.True(tilted[^1] - tilted[0] > 0.4f, $"tilted surface {string.Join(", ", tilted.Select(t => t.ToString("F2")))}");
+        float spread = level.Max() - level.Min();
+        Assert.True(spread <= 2f * ((LiquidGlass.MinRadius + LiquidGlass.MaxRadius) / 2f), $"surface {string.Join(", ", level.Select(t => t.ToString("F2")))}");
+    }
+
+    [Fact]
+    public void A_topping_dropped_on_the_liquid_floats_at_its_surface_and_hears_the_drops()
+    {
+        using var glass = new LiquidGlass();
+        glass.Pour(Poured);
+        glass.Seconds(2f);
+        float surface = glass.SurfaceProfile().Average();
+
+        var topping = PhysicsScene.Ball("Topping", new Vector2(0f, glass.RimY + 0.5f), radius: 0.19f);
+        var body = topping.GetComponent<Rigidbody2D>()!;
+        body.LinearDamping = 0.6f;
+        body.AngularDamping = 1.5f;
+        var log = PhysicsScene.Listen(topping);
+        glass.Seconds(4f);
+
+        float y = LiquidGlass.Pos(body).Y;
+        Assert.InRange(y, surface - 0.19f, surface + 0.19f);
+        Assert.True(body.LinearVelocity.Length() < 0.1f, $"topping still moves at {body.LinearVelocity}");
+        Assert.Contains("CollisionEnter:Drop", log.Events);
+
+        // It pushed the drops aside rather than sitting in them.
+        var centre = LiquidGlass.Pos(body);
+        Assert.All(glass.Drops, d => Assert.True(Vector2.Distance(LiquidGlass.Pos(d), centre) > 0.19f + LiquidGlass.RadiusOf(d) - 0.02f));
+    }
+
+    [Fact]
+    public void Drops_falling_into_a_bound_trigger_are_counted_out_exactly_once()
+    {
+        using var glass = new LiquidGlass();
+        var sink = PhysicsScene.Box("Sink", new Vector2(0f, -3f), new Vector2(8f, 1f), trigger: true);
+        var counter = sink.AddComponent<CountOut>();
+
+        // No glass under the spout: every drop falls through the bound.
+        glass.Spout = new Vector2(5f, 2f);
+        glass.Aim = new Vector2(5f, -5f);
+        var sinkBox = sink.GetComponent<BoxCollider2D>()!;
+        sink.Transform.Position = new Vector3(5f, -3f, 0f);
+        glass.Pour(300, perFrame: 6);
+        glass.Seconds(2f);
+
+        Assert.Equal(300, counter.Seen.Count);
+        Assert.Equal(300, counter.Seen.Distinct().Count());
+        Assert.Equal(0, glass.Liquid.Count);
+        Assert.All(glass.Drops, d => Assert.False(d.SceneObject.ActiveSelf));
+        _ = sinkBox;
+    }
+
+    /// <summary>What a bound does with what crosses it: notes it, and puts it away (as the pool does).</summary>
+    private sealed class CountOut : Component, ITriggerEnter2D
+    {
+        public List<SceneObject> Seen { get; } = new();
+
+        public void OnTriggerEnter2D(Collider2D other)
+        {
+            Seen.Add(other.SceneObject);
+            other.SceneObject.SetActive(false);
+        }
+    }
+}
