@@ -6,11 +6,18 @@ public static class Program
 {
     // dotnet run -c Release --project bench/TiltPour.Bench -- --filter '*'
     // dotnet run -c Release --project bench/TiltPour.Bench -- --alloc [Screen ...]   (a quick look, no harness)
+    // dotnet run -c Release --project bench/TiltPour.Bench -- liquid-steps   (per-step percentiles, liquid against Aether)
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--alloc")
         {
             AllocationProbe.Run(args.Skip(1));
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == LiquidStepTimes.Command)
+        {
+            LiquidStepTimes.Run(Console.Out);
             return;
         }
 
