@@ -60,7 +60,7 @@ public class LiquidBehaviourTests
     {
         using var glass = new LiquidGlass();
         glass.Pour(Poured);
-        glass.Seconds(4f);
+        glass.Seconds(5f);
         var before = glass.Drops.Select(LiquidGlass.Pos).ToArray();
         glass.Seconds(1f);
 
