@@ -84,7 +84,14 @@ internal sealed class MotionTracker
         if (present != name)
         {
             Log.Info($"tilt: {name} tilts the phone (R sets the pose it is held in as upright)");
+            bool switched = present is not null;
             present = name;
+            if (switched)
+            {
+                // Another device of a set took over: one frame without a reading lets the phone glide onto it.
+                fusion.Reset();
+                return null;
+            }
         }
 
         var a = Vector3.Transform(sample.Acceleration, zero);
