@@ -80,12 +80,14 @@ public sealed class RaylibInputSource : IInputSource
         downNow || (pressesSince > 0 && onWindow && !wasDown);
 
     /// <summary>A window position (screen coordinates) in view pixels.</summary>
-    internal static Vector2 ToView(Vector2 mouse)
+    internal static Vector2 ToView(Vector2 mouse) =>
+        ToView(mouse, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>A window position in screen units, as view pixels of a framebuffer that may be larger (a scaled display).</summary>
+    internal static Vector2 ToView(Vector2 mouse, int screenW, int screenH, int renderW, int renderH)
     {
-        int renderW = Raylib.GetRenderWidth();
-        int renderH = Raylib.GetRenderHeight();
-        int screenW = Math.Max(1, Raylib.GetScreenWidth());
-        int screenH = Math.Max(1, Raylib.GetScreenHeight());
+        screenW = Math.Max(1, screenW);
+        screenH = Math.Max(1, screenH);
 
         // High-DPI windows report the mouse in screen units but draw in framebuffer pixels.
         var pixels = new Vector2(mouse.X * renderW / screenW, mouse.Y * renderH / screenH);

@@ -40,7 +40,7 @@ public sealed class Label : Graphic
     /// <summary>Canvas units.</summary>
     /// <summary>
     /// The player's text size: every label is drawn this many times its designed size (1 as designed). A label that
-    /// fits itself to its box may grow past the box by the same factor, so the setting shows there too.
+    /// fits itself to its box grows only as far as its box allows, so larger text never runs out of its panel.
     /// </summary>
     public static float TextScale
     {
@@ -209,13 +209,12 @@ public sealed class Label : Graphic
         }
 
         float boxW = r.Size.X, boxH = r.Size.Y;
-        float grow = bestFit ? textScale : 1f;
         float size = fontSize * textScale;
-        float min = MathF.Min(minFontSize, fontSize) * textScale;
+        float min = MathF.Min(minFontSize, fontSize);
         while (true)
         {
             layout.Build(backend, runs, size, size * lineSpacing, boxW, wrap);
-            bool fits = layout.Height <= (boxH * grow) + 0.5f && layout.Width <= (boxW * grow) + 0.5f;
+            bool fits = layout.Height <= boxH + 0.5f && layout.Width <= boxW + 0.5f;
             if (!bestFit || fits || size <= min)
             {
                 break;

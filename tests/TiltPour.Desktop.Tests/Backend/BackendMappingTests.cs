@@ -48,4 +48,13 @@ public sealed class BackendMappingTests
         Assert.Equal(expectX, result.X, 3);
         Assert.Equal(expectY, result.Y, 3);
     }
+
+    [Theory]
+    [InlineData(100f, 200f, 540, 960, 540, 960, 100f, 200f)]   // plain display
+    [InlineData(100f, 200f, 540, 960, 1080, 1920, 200f, 400f)] // scaled twice: the mouse in screen units, the view in pixels
+    [InlineData(400f, 200f, 800, 800, 1600, 1600, 450f, 400f)] // scaled and letterboxed (a 900-pixel view centred in 1600)
+    public void The_mouse_lands_on_the_view_pixel_under_it_on_a_scaled_display(float mx, float my, int sw, int sh, int rw, int rh, float vx, float vy)
+    {
+        Assert.Equal(new Vector2(vx, vy), RaylibInputSource.ToView(new Vector2(mx, my), sw, sh, rw, rh));
+    }
 }

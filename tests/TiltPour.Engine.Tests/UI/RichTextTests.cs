@@ -75,4 +75,29 @@ public class RichTextTests
     }
 
     private static string Hex(Color? c) => c is { } v ? $"#{v.R8:X2}{v.G8:X2}{v.B8:X2}{v.A8:X2}" : "-";
+
+    [Fact]
+    public void The_players_text_size_enlarges_labels_and_a_fitted_label_only_as_far_as_its_box_allows()
+    {
+        using var ui = new UIFixture();
+        var roomy = ui.AddWith<Label>("Roomy", new Vector2(600, 200));
+        roomy.FontSize = 40f;
+        roomy.BestFit = true;
+        roomy.Text = "hi";
+        var tight = ui.AddWith<Label>("Tight", new Vector2(200, 40), new Vector2(0, 400));
+        tight.FontSize = 40f;
+        tight.BestFit = true;
+        tight.MinFontSize = 20f;
+        tight.Text = "ten chars!"; // already shrunk to fit its box
+        ui.Frame();
+        float fitted = tight.ResolvedFontSize;
+        Assert.Equal(40f, roomy.ResolvedFontSize);
+        Assert.True(fitted < 40f);
+
+        Label.TextScale = 1.3f;
+        ui.Frame();
+
+        Assert.Equal(52f, roomy.ResolvedFontSize, 1);
+        Assert.True(tight.ResolvedFontSize <= fitted + 1f, $"the tight label grew from {fitted} to {tight.ResolvedFontSize}, past its box");
+    }
 }
