@@ -32,7 +32,10 @@ public sealed class SettingsPopupTests : IDisposable
             Assert.Equal(0.3f, rig.World.Audio.MusicVolume, 3);
             Assert.Equal(0.9f, rig.World.Audio.EffectsVolume, 3);
 
-            rig.Button("KeyTiltLeft").Click();
+            // From the keyboard: the Enter that presses the key button is not taken for the new key.
+            KeyboardFocus.Focus(rig.Button("KeyTiltLeft"));
+            rig.World.Input.InjectKeyPress(Key.Enter);
+            rig.Frames(3);
             Assert.Equal(BindingAction.TiltLeft, popup.Capturing);
             rig.World.Input.InjectKeyPress(Key.J);
             rig.Frames(3);

@@ -34,6 +34,7 @@ public sealed class SettingsPopup : Component
     private bool dirty;
     private bool heldForFocus;
     private bool pausedPlay;
+    private int capturedFrom = -1;
 
     static SettingsPopup() => StaticReset.Register(() => installed = null);
 
@@ -170,6 +171,7 @@ public sealed class SettingsPopup : Component
     public void OnClick_Key(BindingAction action)
     {
         Capturing = action;
+        capturedFrom = World.Time.FrameCount; // the Enter or pad button that pressed this key button is not the new key
         Refresh();
     }
 
@@ -199,7 +201,7 @@ public sealed class SettingsPopup : Component
             return;
         }
 
-        if (!IsOpen || Capturing is not { } action)
+        if (!IsOpen || Capturing is not { } action || World.Time.FrameCount == capturedFrom)
         {
             return;
         }
