@@ -53,7 +53,11 @@ public static class TiltSources
         return found.Count == 0 ? null : found.Count == 1 ? found[0] : new MotionSourceSet(found);
     }
 
-    /// <summary>iio-sensor-proxy when it runs, else the IIO device in sysfs.</summary>
+    /// <summary>
+    /// iio-sensor-proxy when it runs, else the IIO device in sysfs. With the proxy holding the sensor on, a device
+    /// whose raw values can still be read gives the full tilt, and the proxy's quarter turns stand in whenever the
+    /// driver is busy (one that streams to the proxy refuses raw reads).
+    /// </summary>
     public static IMotionSource? OpenLinuxBuiltin(string? busAddress, string sysfsRoot, out string status)
     {
         string proxyStatus;
@@ -65,6 +69,12 @@ public static class TiltSources
                 var (proxy, s) = connect.Result;
                 if (proxy is not null)
                 {
+                    if (SysfsAccelerometerSource.Find(sysfsRoot) is { } fine)
+                    {
+                        status = $"{s}, full tilt from {fine.Device}";
+                        return new MotionSourceSet([fine, proxy]);
+                    }
+
                     status = s;
                     return proxy;
                 }

@@ -57,6 +57,25 @@ public sealed class BuiltinAccelerometerTests : IDisposable
         Assert.StartsWith("no iio-sensor-proxy", reason, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task With_the_proxy_running_a_readable_sysfs_device_gives_the_full_tilt_and_the_proxy_stands_in_when_it_is_busy()
+    {
+        Assert.True(PrivateBus.DaemonPath is not null, "dbus-daemon is not installed (.ci/run installs it)");
+        using var bus = PrivateBus.Start();
+        using var proxy = await FakeSensorProxy.StartAsync(bus.Address);
+        var device = Device("iio:device0", "accel-display", x: -500, y: 866, z: 0);
+        using var source = TiltSources.OpenLinuxBuiltin(bus.Address, dir, out var status)!;
+        Assert.Contains("full tilt from", status, StringComparison.Ordinal);
+        Assert.Equal(1, proxy.Claims);
+
+        Assert.True(source.TryRead(out var fine));
+        Assert.Equal(30f, VirtualPhone.TiltOf(fine.Acceleration, 0f).Roll, 1);
+
+        File.Delete(Path.Combine(device, "in_accel_x_raw")); // the driver now streams to the proxy
+        Assert.True(source.TryRead(out var coarse));
+        Assert.Equal(new Vector3(0f, -1f, 0f), coarse.Acceleration);
+    }
+
     [Theory]
     [InlineData("normal", "vertical", 0f, -1f, 0f)]
     [InlineData("bottom-up", "vertical", 0f, 1f, 0f)]
