@@ -174,9 +174,11 @@ internal sealed class RaylibLiquidPass : IDisposable
         Set(at.UpStep, new Vector2(upGl.X / viewWidth, upGl.Y / viewHeight));
         Set(at.UpDir, upGl);
         Set(at.Threshold, style.Threshold * weightScale);
-        Set(at.Surface, new Vector4(style.SurfaceBand, style.SurfaceLift, style.Meniscus, style.MeniscusLift));
-        Set(at.Depth, new Vector2(style.DepthRange, style.DepthShade));
-        Set(at.Fizz, new Vector4(style.Fizz, MathF.Max(2f, style.FizzCell), style.FizzSpeed, pass.Time % 3600f));
+        // The look's lengths are for the portrait view at its reference height; a larger window scales them.
+        float k = viewHeight / LiquidStyle.ReferenceHeight;
+        Set(at.Surface, new Vector4(style.SurfaceBand * k, style.SurfaceLift, style.Meniscus * k, style.MeniscusLift));
+        Set(at.Depth, new Vector2(style.DepthRange * k, style.DepthShade));
+        Set(at.Fizz, new Vector4(style.Fizz, MathF.Max(2f, style.FizzCell * k), style.FizzSpeed * k, pass.Time % 3600f));
         Set(at.Opacity, pass.Opacity);
         if (pass.Clip is { } clip && clip.Mask.Handle is Texture2D mask)
         {

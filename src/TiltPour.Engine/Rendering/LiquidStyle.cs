@@ -1,8 +1,13 @@
 namespace TiltPour.Engine.Rendering;
 
-/// <summary>How a particle liquid looks once its drops are melted into one body. Lengths are view pixels.</summary>
+/// <summary>
+/// How a particle liquid looks once its drops are melted into one body. Lengths are view pixels of a view
+/// <see cref="ReferenceHeight"/> high; taller views scale them.
+/// </summary>
 public sealed record LiquidStyle
 {
+    public const float ReferenceHeight = 960f;
+
     /// <summary>A drop's blob reaches this many of its radii; wider blobs melt into a smoother body.</summary>
     public float BlobScale { get; init; } = 3f;
 
