@@ -3,8 +3,9 @@ using TiltPour.Engine.Physics;
 namespace Soda;
 
 /// <summary>
-/// The poured drops as the liquid renderer reads them: each live drop's world place, body radius and colour, gathered
-/// once a frame after the physics has moved them.
+/// The poured drops as the liquid renderer reads them. Drops that the particle liquid moves are read from it as
+/// they are (their colours mix there); rigid drops are gathered once a frame after the physics has moved them:
+/// each live drop's world place, body radius and picture colour.
 /// </summary>
 public sealed class GlassDrops : Component, ILiquidParticles
 {
@@ -16,20 +17,27 @@ public sealed class GlassDrops : Component, ILiquidParticles
     private float[] r = new float[256];
     private Color[] c = new Color[256];
     private int count;
+    private ILiquidParticles? solver;
 
-    public int Count => count;
+    public int Count => solver?.Count ?? count;
 
-    public ReadOnlySpan<float> PositionX => x.AsSpan(0, count);
+    public ReadOnlySpan<float> PositionX => solver is { } s ? s.PositionX : x.AsSpan(0, count);
 
-    public ReadOnlySpan<float> PositionY => y.AsSpan(0, count);
+    public ReadOnlySpan<float> PositionY => solver is { } s ? s.PositionY : y.AsSpan(0, count);
 
-    public ReadOnlySpan<float> Radius => r.AsSpan(0, count);
+    public ReadOnlySpan<float> Radius => solver is { } s ? s.Radius : r.AsSpan(0, count);
 
-    public ReadOnlySpan<Color> Colour => c.AsSpan(0, count);
+    public ReadOnlySpan<Color> Colour => solver is { } s ? s.Colour : c.AsSpan(0, count);
 
     protected override void OnLateUpdate()
     {
-        Gather(GameplayController.instance?.glassManager?.waterList);
+        var particles = PhysicsWorld.Get(World).Liquid;
+        solver = particles.Count > 0 ? particles : null;
+        if (solver is null)
+        {
+            Gather(GameplayController.instance?.glassManager?.waterList);
+        }
+
         var g = Physics2D.Gravity;
         if (liquid != null && g.LengthSquared() > 1e-6f)
         {

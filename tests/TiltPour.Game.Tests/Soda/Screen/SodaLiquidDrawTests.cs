@@ -1,4 +1,5 @@
 using Soda;
+using TiltPour.Engine.Physics;
 
 namespace TiltPour.Game.Tests.SodaScreen;
 
@@ -26,6 +27,32 @@ public sealed class SodaLiquidDrawTests
         Assert.Same(UiBuild.Art($"soda/glasses/{name}_mask.png")!.Texture, liquid.Pass.Clip!.Value.Mask);
         Assert.Equal(GlassOutline.Get(name).RimY / GlassOutline.PictureHeight, liquid.Pass.OpenAboveV!.Value, 4);
         Assert.True(backend.Stats.Sprites - spritesEmpty < drops / 2, $"{backend.Stats.Sprites - spritesEmpty} more pictures drawn for {drops} drops");
+    }
+
+    [Fact]
+    public void Drops_the_particle_liquid_moves_are_drawn_from_it_with_the_colours_it_mixed()
+    {
+        using var rig = new ScreenRig();
+        var backend = (HeadlessRenderBackend)rig.World.Renderer.Backend;
+        rig.StartLevel(1);
+        rig.Hold(rig.Game.beertapManager!.beerTapList[0].SceneObject, 1f);
+        var poured = rig.Game.glassManager!.waterList.Where(d => d.SceneObject.ActiveInHierarchy).ToList();
+        foreach (var drop in poured)
+        {
+            drop.rigidbody2D!.IsLiquid = true;
+        }
+
+        var marked = new Color(1f, 0f, 0f);
+        poured[0].rigidbody2D!.LiquidColour = marked;
+        rig.Frames(2);
+
+        var solver = PhysicsWorld.Get(rig.World).Liquid;
+        Assert.Equal(poured.Count, solver.Count);
+        Assert.Equal(solver.Count, Assert.Single(backend.FrameLiquids).Drops);
+        var drawn = rig.Game.glassManager.currentGlass!.GetComponent<GlassDrops>()!;
+        Assert.Equal(solver.Colour.ToArray(), drawn.Colour.ToArray());
+        float tapRed = poured[1].spriteRenderer!.Color.R;
+        Assert.Contains(drawn.Colour.ToArray(), c => c.R > tapRed + 0.2f);
     }
 
     [Fact]
