@@ -9,8 +9,8 @@ namespace Bear;
 /// </summary>
 public class CameraUI : Component
 {
-    public const string NoCameraText = "No camera found";
-    public const string StartingText = "Starting the camera…";
+    public const string NoCameraText = NoCameraCardLayout.NoCameraText;
+    public const string StartingText = NoCameraCardLayout.StartingText;
 
     /// <summary>How long a found camera may take to send its first picture before the card says it is missing.</summary>
     public const float StartSeconds = 3f;

@@ -153,24 +153,12 @@ public static class GameBeerScene
     // there is no picture; it takes no touches, so the glass and the picture button stay in reach.
     private static void NoCameraCard(Transform holder, CameraUI ui)
     {
-        var backdrop = UiBuild.Fill(holder, "NoCameraBackdrop", null, Color.FromBytes(92, 78, 128)).SceneObject;
+        var backdrop = UiBuild.Fill(holder, "NoCameraBackdrop", null, NoCameraCardLayout.Backdrop).SceneObject;
         var front = UiBuild.Canvas("NoCameraCanvas", 5);
-        var card = front.SceneObject;
-        var panel = UiBuild.Image(front.Transform, "Card", new Vector2(0f, -330f), new Vector2(780f, 300f), TiltPour.Game.Ads.AdArt.Rounded, new Color(1f, 0.98f, 0.95f, 0.96f));
-        panel.Type = ImageType.Sliced;
-        panel.SliceBorder = new Vector4(24f, 24f, 24f, 24f);
-        panel.SliceScale = 2f;
-        var p = panel.Transform;
-        var icon = UiBuild.Image(p, "Icon", new Vector2(-280f, 0f), new Vector2(150f, 150f), UiBuild.Art("ui/btn_camera.png"), new Color(0.78f, 0.75f, 0.86f, 1f));
-        icon.PreserveAspect = true;
-        ui.cardTitle = UiBuild.Text(p, "Title", new Vector2(80f, 45f), new Vector2(540f, 90f), CameraUI.NoCameraText, 60f, Color.FromBytes(84, 52, 40));
-        var line = UiBuild.Text(p, "Line", new Vector2(80f, -50f), new Vector2(540f, 90f), "Pick a picture backdrop\nwith the picture button", 34f, Color.FromBytes(150, 112, 90));
-        line.BestFit = false;
-        line.Wrap = true;
-        ui.cardLine = line.SceneObject;
-        card.SetActive(false);
+        (_, ui.cardTitle, ui.cardLine) = NoCameraCardLayout.Build(front.Transform, new Vector2(0f, -330f));
+        front.SceneObject.SetActive(false);
         backdrop.SetActive(false);
-        ui.noCameraCard = card;
+        ui.noCameraCard = front.SceneObject;
         ui.noCameraBackdrop = backdrop;
     }
 

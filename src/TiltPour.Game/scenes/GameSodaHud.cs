@@ -28,7 +28,7 @@ public static class GameSodaHud
 
         ui.backToLevelSceneBtn = UiBuild.Button(h, "BackToList", new Vector2(-440f, 840f), new Vector2(130f, 130f), UiBuild.Art("ui/btn_back.png"));
         UiBuild.Button(h, "Home", new Vector2(440f, 840f), new Vector2(130f, 130f), UiBuild.Art("ui/btn_home.png"), onClick: ui.OnClick_BackHome);
-        UiBuild.Button(h, "Pause", new Vector2(-440f, 340f), new Vector2(130f, 130f), UiBuild.Art("ui/btn_settings.png"), onClick: SettingsPopup.Open);
+        UiBuild.Button(h, "Pause", new Vector2(-440f, 315f), new Vector2(130f, 130f), UiBuild.Art("ui/btn_settings.png"), onClick: SettingsPopup.Open);
 
         (ui.showPosition, ui.hidePosition, ui.duration) = (ShowPosition, HidePosition, 0.3f);
         ui.topppingTgl = PickerToggle(h, "ToppingToggle", new Vector2(-440f, 660f), UiBuild.Art("ui/btn_topping.png"));

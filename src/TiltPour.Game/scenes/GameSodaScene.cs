@@ -52,6 +52,8 @@ public static class GameSodaScene
         var ui = managers.AddComponent<UiController>();
         game.uiController = ui;
         var hud = GameSodaHud.Build(hudRoot, ui, n => SodaTemplates.Topping(n), n => SodaTemplates.Glass(n));
+        backgrounds.noCameraCard = NoCameraCardLayout.Build(hud.Transform, new Vector2(0f, -640f)).Card.SceneObject;
+        backgrounds.noCameraCard.SetActive(false);
         game.glassManager!.filledGlassNoti = GameSodaHud.Toast(hud.Transform, "GlassFull", GlassFullAt, "The glass is full!", 0f);
         game.toppingManager!.notifiToppingFull = GameSodaHud.Toast(hud.Transform, "ToppingFull", new Vector2(0f, 380f), "No room for more toppings", 1.5f);
 

@@ -19,6 +19,9 @@ public class BackgroundManager : Component
     public CameraDeviceQuery? query;
     public CameraTextureOutput? previewTextureOutput;
 
+    /// <summary>Says "No camera found" over the game while the camera backdrop has no picture (optional).</summary>
+    public SceneObject? noCameraCard;
+
     static BackgroundManager() => StaticReset.Register(() => instance = null);
 
     public CameraDevice? cameraDevice => query?.Current is { IsCamera: true } device ? device : null;
@@ -56,8 +59,12 @@ public class BackgroundManager : Component
         cameraDevice?.Stop();
     }
 
+    // The picture shown before stays behind the card, so the screen is never blank.
+    private void ShowNoCamera(bool on) => noCameraCard?.SetActive(on);
+
     private void ShowPicture(BackgroundName backgroundName)
     {
+        ShowNoCamera(false);
         SetTableEnabled(true);
         var picture = FindBackground(backgroundName);
         if (picture is null)
@@ -113,6 +120,7 @@ public class BackgroundManager : Component
             if (device is null)
             {
                 Log.Error("BackgroundManager: no camera to start");
+                ShowNoCamera(true);
                 return;
             }
 
@@ -124,12 +132,19 @@ public class BackgroundManager : Component
 
             await device.StartAsync(output);
             var texture = await output.FirstTexture;
-            if (texture is null || IsDestroyed || output != previewTextureOutput)
+            if (IsDestroyed || output != previewTextureOutput)
             {
                 return;
             }
 
+            if (texture is null)
+            {
+                ShowNoCamera(true);
+                return;
+            }
+
             Log.Info(string.Format("Started camera preview with resolution {0}x{1}", texture.Width, texture.Height));
+            ShowNoCamera(false);
             if (backgroundImg)
             {
                 backgroundImg!.Texture = texture;
@@ -140,6 +155,7 @@ public class BackgroundManager : Component
         catch (Exception ex)
         {
             Log.Exception(ex, "camera start");
+            ShowNoCamera(true);
         }
     }
 }

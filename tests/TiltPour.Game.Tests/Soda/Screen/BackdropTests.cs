@@ -53,7 +53,7 @@ public sealed class BackdropTests
     }
 
     [Fact]
-    public void Without_a_camera_the_backdrop_stays_and_the_table_is_hidden()
+    public void Without_a_camera_the_backdrop_stays_under_a_no_camera_card_and_a_picture_takes_the_card_away()
     {
         using var rig = new ScreenRig(camera: CameraMode.None);
         using var log = new LogCapture();
@@ -66,5 +66,10 @@ public sealed class BackdropTests
         Assert.Same(before, manager.backgroundImg.Texture);
         Assert.False(manager.imgTable!.Enabled);
         Assert.Contains(log.Lines, e => e.Level == LogLevel.Error);
+        Assert.True(manager.noCameraCard!.ActiveSelf);
+
+        manager.ChangeBackground(BackgroundName.bg_2);
+        rig.Run(0.2f);
+        Assert.False(manager.noCameraCard.ActiveSelf);
     }
 }
