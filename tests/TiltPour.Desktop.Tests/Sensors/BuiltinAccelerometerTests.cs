@@ -38,6 +38,12 @@ public sealed class BuiltinAccelerometerTests : IDisposable
         proxy.Dispose();
         Assert.True(await FramesUntil(world, () => !world.Input.Phone.SensorPresent), "the proxy's exit went unnoticed");
         Assert.Equal(-90f, world.Input.Phone.Roll, 1);
+
+        // Restarted (an update, a crash): the game claims the accelerometer again and follows it.
+        using var again = await FakeSensorProxy.StartAsync(bus.Address);
+        Assert.True(await FramesUntil(world, () => world.Input.Phone.SensorDriving), "the restarted proxy was not claimed again");
+        Assert.Equal(1, again.Claims);
+        Assert.True(await FramesUntil(world, () => MathF.Abs(world.Input.Phone.Roll) < 0.5f), $"roll {world.Input.Phone.Roll}");
         source!.Dispose();
     }
 
