@@ -11,6 +11,7 @@ public class QuitPrompt : Component
     public Transform? content;
     public Button? btnQuit;
     public Button? btnStay;
+    public Label? hint;
 
     public bool IsOpen => panel is { ActiveSelf: true };
 
@@ -21,7 +22,7 @@ public class QuitPrompt : Component
         var (frame, p) = PopupKit.Frame(canvas.Transform, "QuitPrompt", new Vector2(820f, 660f), "Leaving?");
         var question = UiBuild.Text(p, "Question", new Vector2(0f, 40f), new Vector2(700f, 90f), "Quit Tilt & Pour?", 56f, PopupKit.Ink);
         question.ShadowColor = new Color(1f, 1f, 1f, 0.6f);
-        UiBuild.Text(p, "Hint", new Vector2(0f, -30f), new Vector2(700f, 50f), "Enter quits · Esc stays", 34f, Color.FromBytes(150, 112, 90));
+        prompt.hint = UiBuild.Text(p, "Hint", new Vector2(0f, -30f), new Vector2(700f, 50f), string.Empty, 34f, Color.FromBytes(150, 112, 90));
         prompt.btnStay = PopupKit.Wide(p, "BtnStay", new Vector2(-180f, -180f), new Vector2(320f, 130f), "green", "STAY", 54f, prompt.OnClick_Stay);
         prompt.btnQuit = PopupKit.Wide(p, "BtnQuit", new Vector2(180f, -180f), new Vector2(320f, 130f), "orange", "QUIT", 54f, prompt.OnClick_Quit);
         prompt.panel = frame;
@@ -34,6 +35,13 @@ public class QuitPrompt : Component
         if (panel is null || IsOpen)
         {
             return;
+        }
+
+        // The back key may have been rebound: the hint names the one the player uses.
+        var back = World.Input.Bindings.Back;
+        if (hint is not null)
+        {
+            hint.Text = $"Enter quits · {(back.Length > 0 ? KeyNames.Of(back[0]) : "Back")} stays";
         }
 
         panel.SetActive(true);

@@ -83,8 +83,10 @@ public sealed class SettingsPopup : Component
             return;
         }
 
+        // Play pauses in the drink game and in a soda level, not on the soda level list.
         string scene = World.Scenes.ActiveScene.Name;
-        pausedPlay = scene is Constant.Game_Beer or Constant.Game_Soda;
+        pausedPlay = scene == Constant.Game_Beer
+            || (scene == Constant.Game_Soda && Soda.GameplayController.instance?.uiController?.levelPanel is not { ActiveInHierarchy: true });
         title.Text = pausedPlay ? "Paused" : "Settings";
         done.GetComponentInChildren<Label>(includeInactive: true)!.Text = pausedPlay ? "RESUME" : "DONE";
         if (pausedPlay)
