@@ -8,14 +8,14 @@ internal static class PopupKit
     public static readonly Color TitleOutline = Color.FromBytes(168, 64, 30);
 
     /// <summary>A hidden full-screen frame with a scrim that takes every touch, and a panel of the given size on it.</summary>
-    public static (SceneObject Frame, Transform Panel) Frame(Transform canvas, string name, Vector2 size, string title)
+    public static (SceneObject Frame, Transform Panel) Frame(Transform canvas, string name, Vector2 size, string title, float y = 20f)
     {
         var frame = new SceneObject(name, canvas);
         frame.SetActive(false);
         UIRect.Of(frame).Stretch();
         UiBuild.Fill(frame.Transform, "Scrim", null, new Color(0.12f, 0.06f, 0.14f, 0.62f)).RaycastTarget = true;
 
-        var panel = UiBuild.Image(frame.Transform, "Panel", new Vector2(0f, 20f), size, UiBuild.Art("ui/panel_popup.png"), raycast: true);
+        var panel = UiBuild.Image(frame.Transform, "Panel", new Vector2(0f, y), size, UiBuild.Art("ui/panel_popup.png"), raycast: true);
         panel.Type = ImageType.Sliced;
         // Left, bottom, right, top: the top border holds the whole title banner, so any height keeps it whole.
         panel.SliceBorder = new Vector4(130f, 120f, 130f, 240f);

@@ -319,11 +319,11 @@ public sealed class SettingsPopup : Component
         canvas.Transform.SetParent(canvasObject.Transform, worldPositionStays: false);
         canvas.SortingOrder = 30000; // over every scene and popup, under the ads and the toast
 
-        var (frame, p) = PopupKit.Frame(canvas.Transform, "SettingsPopup", new Vector2(960f, 1600f), "Settings");
+        var (frame, p) = PopupKit.Frame(canvas.Transform, "SettingsPopup", new Vector2(960f, 1680f), "Settings", y: 40f);
         frame.SetActive(true);
         panel = p;
         title = p.Find("Title")!.SceneObject.GetComponent<Label>()!;
-        var close = UiBuild.Button(p, "BtnClose", new Vector2(418f, 700f), new Vector2(120f, 120f), UiBuild.Art("ui/btn_close.png"), onClick: Close);
+        var close = UiBuild.Button(p, "BtnClose", new Vector2(418f, 740f), new Vector2(120f, 120f), UiBuild.Art("ui/btn_close.png"), onClick: Close);
         close.PressScale = 0.9f;
 
         music = VolumeRow(p, "Music", 550f, true, v =>
@@ -378,8 +378,8 @@ public sealed class SettingsPopup : Component
         tiltSensitivity = PopupKit.Wide(p, "BtnTiltSensitivity", new Vector2(330f, -545f), new Vector2(170f, 70f), "blue", string.Empty, 36f, OnClick_TiltSensitivity)
             .GetComponentInChildren<Label>(includeInactive: true)!;
 
-        PopupKit.Wide(p, "BtnResetKeys", new Vector2(-200f, -640f), new Vector2(340f, 120f), "grey", "RESET KEYS", 40f, OnClick_ResetKeys);
-        done = PopupKit.Wide(p, "BtnDone", new Vector2(200f, -640f), new Vector2(340f, 120f), "green", "DONE", 50f, Close);
+        PopupKit.Wide(p, "BtnResetKeys", new Vector2(-200f, -672f), new Vector2(340f, 120f), "grey", "RESET KEYS", 40f, OnClick_ResetKeys);
+        done = PopupKit.Wide(p, "BtnDone", new Vector2(200f, -672f), new Vector2(340f, 120f), "green", "DONE", 50f, Close);
     }
 
     private static void RowLabel(Transform p, string name, string caption, float y)
