@@ -5,7 +5,8 @@ namespace TiltPour.Bench;
 
 /// <summary>
 /// A quick look between benchmark runs: bytes allocated per frame (this thread and the whole process) and the
-/// frame time, per screen, after the same preparation as <see cref="SceneFrameBenchmarks"/>.
+/// frame time, per screen, after the same preparation as <see cref="SceneFrameBenchmarks"/>. With
+/// TILTPOUR_ALLOC_TYPES set it also names the types the runtime sampled while measuring.
 /// </summary>
 public static class AllocationProbe
 {
@@ -21,6 +22,7 @@ public static class AllocationProbe
             {
                 using var world = SceneFrameBenchmarks.Prepare(screen, dir);
                 var bench = new SceneFrameBenchmarks { Scene = screen, World = world };
+                using var listener = Environment.GetEnvironmentVariable("TILTPOUR_ALLOC_TYPES") is null ? null : new AllocationListener();
                 bench.Frames();
                 long thread = GC.GetAllocatedBytesForCurrentThread();
                 long process = GC.GetTotalAllocatedBytes(precise: true);
@@ -32,17 +34,10 @@ public static class AllocationProbe
                     CultureInfo.InvariantCulture,
                     $"{screen,-16} {(GC.GetAllocatedBytesForCurrentThread() - thread) / frames,8:0.0} B/frame (process {(GC.GetTotalAllocatedBytes(precise: true) - process) / frames,8:0.0})  {watch.Elapsed.TotalMilliseconds / frames,6:0.000} ms/frame  draws {world.Renderer.Backend.Stats.DrawCalls}"));
 
-                if (Environment.GetEnvironmentVariable("TILTPOUR_ALLOC_TYPES") is not null)
+                if (listener is not null)
                 {
-                    using var listener = new AllocationListener();
-                    for (int i = 0; i < 1000; i++)
-                    {
-                        bench.Frames();
-                    }
-
                     Console.WriteLine(listener.Report());
                 }
-
             }
             finally
             {

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using TiltPour.Engine.Hosting;
-using TiltPour.Engine.Input;
 using TiltPour.Engine.Platform;
 using TiltPour.Engine.Platform.Camera;
 
@@ -8,8 +7,8 @@ namespace TiltPour.Bench;
 
 /// <summary>
 /// A frame of each screen in its steady state, headless, drawing included: Home, the drink choice, the drink
-/// game still and tilting, the soda level list, a soda level while its tap pours, and its glass full. One
-/// operation is <see cref="FramesPerOp"/> frames; the report (time and bytes) is per frame.
+/// game still and tilting, the soda level list and a soda glass full of drops (pouring: <see cref="SodaPourBenchmarks"/>).
+/// One operation is <see cref="FramesPerOp"/> frames; the report (time and bytes) is per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class SceneFrameBenchmarks
@@ -32,7 +31,10 @@ public class SceneFrameBenchmarks
         SodaFull,
     }
 
-    [ParamsAllValues]
+    /// <summary>Every screen in a state that lasts; pouring ends with a full glass, so it has its own benchmark.</summary>
+    public static IEnumerable<Screen> SteadyScreens => Enum.GetValues<Screen>().Where(s => s != Screen.SodaPouring);
+
+    [ParamsSource(nameof(SteadyScreens))]
     public Screen Scene { get; set; }
 
     /// <summary>Measures an already prepared world.</summary>
@@ -59,17 +61,21 @@ public class SceneFrameBenchmarks
         GameScenes.Start(world, new GameLaunch { NoAds = true, Camera = CameraMode.None, AssumeOnline = true, StartScene = scene });
         GameBeerBenchmarks.Run(world, 3f);
 
-        if (screen is Screen.SodaPouring or Screen.SodaFull)
-        {
-            // Canvas points of the 1080 x 1920 layout: the first level, then its tap held down.
-            Play(world, screen == Screen.SodaPouring
-                ? "click 230 600\nwait 1\ndrag 504 300 504 300 86400"
-                : "click 230 600\nwait 1\ndrag 504 300 504 300 14");
-            GameBeerBenchmarks.Run(world, screen == Screen.SodaPouring ? 4f : 20f);
-        }
-
         // Past the first minute: the cloud services are asked once a second at first, and pools and caches fill.
         GameBeerBenchmarks.Run(world, 45f);
+
+        if (screen is Screen.SodaPouring or Screen.SodaFull)
+        {
+            // The first level, its tap held until the glass is full, as the player's pointer would.
+            Pour(world, seconds: 14f);
+            GameBeerBenchmarks.Run(world, 16f);
+        }
+
+        if (screen == Screen.SodaPouring)
+        {
+            PourAgain(world);
+        }
+
         return world;
     }
 
@@ -105,14 +111,24 @@ public class SceneFrameBenchmarks
         }
     }
 
-    private static void Play(World world, string text)
+    /// <summary>Back to the list and into the level again, pouring a second in: the second pour draws on a warm pool.</summary>
+    public static void PourAgain(World world)
     {
-        if (!InputScript.TryParse(text, out var script, out var error))
-        {
-            throw new InvalidOperationException(error);
-        }
+        world.Scenes.FindActive<Soda.UiController>()?.OnClick_BackToLevel();
+        GameBeerBenchmarks.Run(world, 1f);
+        Pour(world, seconds: 1f);
+    }
 
-        var player = world.Input.Play(script);
-        player.CanvasToView = p => p * (world.Renderer.Backend.Height / 1920f);
+    private static void Pour(World world, float seconds)
+    {
+        world.Scenes.FindAll<Soda.LevelNode>().First(n => n.level == 1).OnClick_Level();
+        GameBeerBenchmarks.Run(world, 1f);
+        var tap = world.Scenes.FindAll<Soda.BeerTap>().First(t => t.SceneObject.ActiveInHierarchy);
+        tap.OnPress();
+        GameBeerBenchmarks.Run(world, seconds);
+        if (seconds > 5f)
+        {
+            tap.OnRelease();
+        }
     }
 }

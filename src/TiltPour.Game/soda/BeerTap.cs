@@ -33,6 +33,8 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
         isCancel = true;
     }
 
+    private object? boxedId;
+
     public void SetPoint(SceneObject? point) => centerpoint = point;
 
     public void OnPointerDown(PointerEventData data) => OnPress();
@@ -83,6 +85,17 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
         }
     }
 
+    // Missions take their value as an object; a tap reports every drop, so its id is boxed once, not per drop.
+    private object BoxedId()
+    {
+        if (boxedId is not int boxed || boxed != id)
+        {
+            boxedId = id;
+        }
+
+        return boxedId;
+    }
+
     private void Pour()
     {
         if (isCancel || !canDrop)
@@ -115,6 +128,6 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
         water.Transform.Position = drop.Position;
         water.OnInit();
         glass.AddWater(water);
-        gameplay!.questManager?.UpdateMission(MissionType.DropTableType, id);
+        gameplay!.questManager?.UpdateMission(MissionType.DropTableType, BoxedId());
     }
 }

@@ -25,6 +25,11 @@ public class WaterObject : BaseObject
         }
     }
 
+    // Seconds left of the weight ramp; below zero once it has ended. A field, not a routine: a pour starts
+    // dozens of drops a second, and each routine would be an object made per drop.
+    private float rampLeft = -1f;
+    private bool rampEnded = true;
+
     protected override void OnActivate()
     {
         rigidbody2D = GetComponent<Rigidbody2D>();
@@ -34,30 +39,40 @@ public class WaterObject : BaseObject
             rigidbody2D!.LinearVelocity = Vector2.Zero;
         }
 
-        StartRoutine(Active());
+        rampLeft = maxTime;
+        rampEnded = false;
+        Ramp();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!rampEnded)
+        {
+            Ramp();
+        }
     }
 
     /// <summary>
     /// Light while it flies so the tap's push carries it, heavy once it lands so the pile holds its shape under
     /// new drops; back to 1 at the end.
     /// </summary>
-    private IEnumerator Active()
+    private void Ramp()
     {
-        float t = maxTime;
-        while (t >= 0f)
+        if (rampLeft < 0f)
         {
-            t -= Time.Delta;
+            rampEnded = true;
             if (rigidbody2D != null)
             {
-                rigidbody2D!.Mass = maxMass - ((maxMass - 1f) * (t / maxTime));
+                rigidbody2D!.Mass = 1f;
             }
 
-            yield return null;
+            return;
         }
 
+        rampLeft -= Time.Delta;
         if (rigidbody2D != null)
         {
-            rigidbody2D!.Mass = 1f;
+            rigidbody2D!.Mass = maxMass - ((maxMass - 1f) * (rampLeft / maxTime));
         }
     }
 }
