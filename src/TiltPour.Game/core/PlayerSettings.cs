@@ -71,6 +71,13 @@ public sealed class PlayerSettings
             return settings;
         }
 
+        // A pipe or a device in its place would hold start-up for ever.
+        if (TiltPour.Engine.Storage.PlainFile.Problem(path, out _) is { } problem)
+        {
+            Log.Warning($"{path}: {problem}; the player's settings start from their defaults");
+            return settings;
+        }
+
         try
         {
             if (JsonNode.Parse(File.ReadAllText(path), documentOptions: JsonOptions) is JsonObject root)
@@ -158,7 +165,7 @@ public sealed class PlayerSettings
         try
         {
             JsonObject root = new();
-            if (File.Exists(Path))
+            if (File.Exists(Path) && TiltPour.Engine.Storage.PlainFile.Problem(Path, out _) is null)
             {
                 try
                 {

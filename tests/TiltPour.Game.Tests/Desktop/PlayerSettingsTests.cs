@@ -49,6 +49,28 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     [Fact]
+    public async Task A_pipe_where_the_file_should_be_neither_holds_start_up_nor_saving()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", File))
+        {
+            await mk.WaitForExitAsync();
+        }
+
+        // Off the test's thread, so that a read held by the pipe fails the test rather than hanging the suite.
+        var settings = await Task.Run(() => PlayerSettings.Load(File)).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal(1f, settings.MusicVolume);
+
+        settings.MusicVolume = 0.3f;
+        Assert.True(await Task.Run(settings.Save).WaitAsync(TimeSpan.FromSeconds(20)));
+        Assert.Equal(0.3f, PlayerSettings.Load(File).MusicVolume, 3);
+    }
+
+    [Fact]
     public void Taking_another_moves_key_swaps_the_two_and_reserved_keys_are_refused()
     {
         var settings = new PlayerSettings();
