@@ -156,5 +156,13 @@ public class ItemViewNativeAd : Component
 
         image.Texture = sprite?.Texture;
         image.Color = sprite is null ? new Color(1f, 1f, 1f, 0f) : Color.White;
+
+        // A sprite may be one region of a shared atlas: show only its part of the texture.
+        if (sprite is not null)
+        {
+            var t = sprite.Texture;
+            var r = sprite.Rect;
+            image.UvRect = new System.Drawing.RectangleF(r.X / t.Width, r.Y / t.Height, r.Width / t.Width, r.Height / t.Height);
+        }
     }
 }

@@ -17,6 +17,14 @@ public sealed class NativeAdViewTests
         Assert.Equal("Play", view.tmpCta!.Text);
         Assert.True(view.Ad!.ImpressionRecorded);
 
+        // The pictures may be regions of a shared atlas: each raw image shows its own region only.
+        foreach (var (image, sprite) in new[] { (view.imgIcon!, view.Ad.Icon!), (view.imgAdChoiceIcon!, view.Ad.AdChoicesIcon!) })
+        {
+            var t = sprite.Texture;
+            Assert.Same(t, image.Texture);
+            Assert.Equal(new System.Drawing.RectangleF(sprite.Rect.X / t.Width, sprite.Rect.Y / t.Height, sprite.Rect.Width / t.Width, sprite.Rect.Height / t.Height), image.UvRect);
+        }
+
         view.SetActive(false);
         Assert.False(view.isShowing);
         Assert.False(view.SceneObject.ActiveSelf);
