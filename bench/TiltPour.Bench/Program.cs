@@ -7,6 +7,7 @@ public static class Program
     // dotnet run -c Release --project bench/TiltPour.Bench -- --filter '*'
     // dotnet run -c Release --project bench/TiltPour.Bench -- --alloc [Screen ...]   (a quick look, no harness)
     // dotnet run -c Release --project bench/TiltPour.Bench -- liquid-steps   (per-step percentiles, liquid against Aether)
+    // dotnet run -c Release --project bench/TiltPour.Bench -- soda-frames    (the soda scene's finest glass: pouring, then tilting it full)
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--alloc")
@@ -18,6 +19,12 @@ public static class Program
         if (args.Length > 0 && args[0] == LiquidStepTimes.Command)
         {
             LiquidStepTimes.Run(Console.Out);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == SodaLiquidFrames.Command)
+        {
+            SodaLiquidFrames.Run(Console.Out);
             return;
         }
 

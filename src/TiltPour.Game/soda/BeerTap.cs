@@ -3,7 +3,7 @@ using Image = TiltPour.Engine.UI.Image;
 
 namespace Soda;
 
-/// <summary>A tap of one colour: held down, it pours drops toward the glass, one per delay, until the glass is full.</summary>
+/// <summary>A tap of one colour: held down, it pours drops toward the glass, one pour per delay, until the glass is full.</summary>
 public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
 {
     public Image? nodeColor;
@@ -21,6 +21,15 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
     public int count;
     public int id;
     public int power = 25;
+
+    /// <summary>
+    /// Drops in one pour: a block across the spout (<see cref="dropsAcross"/>, <see cref="dropSpacing"/> apart in the
+    /// tap's units) and along the stream (<see cref="dropsAlong"/> rows, each as far ahead as the stream runs in
+    /// its share of <see cref="maxDelay"/>), so that a fine liquid pours as a stream rather than a drip.
+    /// </summary>
+    public int dropsAcross = 1;
+    public int dropsAlong = 1;
+    public float dropSpacing;
 
     public void SetColor(Color color)
     {
@@ -111,23 +120,43 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
         }
 
         canDrop = false;
-        count++;
         var drop = dropPos ?? Transform;
-        var water = PoolManager.Instance.SpawnObject(PoolType.Water, drop.Position, Quaternion.Identity, glass.waterContainer)?.GetComponent<WaterObject>();
+        var d = centerpoint != null ? centerpoint!.Transform.Position - drop.Position : Vector3.Zero;
+        float length = d.Length();
+        d = length > 0.00001f ? d / length : Vector3.Zero;
+
+        // The block of drops this pour lays into the stream: across it, and ahead along it.
+        var across = new Vector3(-d.Y, d.X, 0f) * (dropSpacing * drop.LossyScale.X);
+        int columns = Math.Max(1, dropsAcross), rows = Math.Max(1, dropsAlong);
+        for (int k = 0; k < columns * rows; k++)
+        {
+            // Every drop, not only the first, waits for room in the glass.
+            if (k > 0 && glass.IsFilledGlass())
+            {
+                break;
+            }
+
+            int row = k / columns;
+            var ahead = d * (power * maxDelay * row / rows);
+            var at = drop.Position + (across * ((k % columns) - ((columns - 1) / 2f))) + ahead;
+            PourOne(gameplay!, glass, d, at);
+        }
+    }
+
+    private void PourOne(GameplayController gameplay, GlassManager glass, Vector3 d, Vector3 at)
+    {
+        count++;
+        var water = PoolManager.Instance.SpawnObject(PoolType.Water, at, Quaternion.Identity, glass.waterContainer)?.GetComponent<WaterObject>();
         if (water == null)
         {
             return;
         }
 
-        var d = centerpoint != null ? centerpoint!.Transform.Position - drop.Position : Vector3.Zero;
-        float length = d.Length();
-        d = length > 0.00001f ? d / length : Vector3.Zero;
-
         water!.SetColor(currentColor);
         water.rigidbody2D?.AddImpulse(new Vector2(d.X * power, d.Y * power));
-        water.Transform.Position = drop.Position;
+        water.Transform.Position = at;
         water.OnInit();
         glass.AddWater(water);
-        gameplay!.questManager?.UpdateMission(MissionType.DropTableType, BoxedId());
+        gameplay.questManager?.UpdateMission(MissionType.DropTableType, BoxedId());
     }
 }

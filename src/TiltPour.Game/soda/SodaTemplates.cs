@@ -13,11 +13,11 @@ namespace Soda;
 /// </summary>
 public static class SodaTemplates
 {
-    /// <summary>A drop's body radius: 0.1 world units, several tenths of a solver unit, so the broadphase stays lean.</summary>
-    public const float ParticleRadius = 20f;
+    /// <summary>A drop's radius: 0.035 world units (one of a liquid's particles, moved by the physics' liquid solver), so a glass holds a thousand or more.</summary>
+    public const float ParticleRadius = 7f;
 
-    /// <summary>Drawn a little larger than its body so touching drops read as one liquid.</summary>
-    public const float ParticleSize = 60f;
+    /// <summary>The drop's picture (it only carries the colour; the glass draws the drops as one liquid).</summary>
+    public const float ParticleSize = 3f * ParticleRadius;
 
     /// <summary>The 560 × 760 glass pictures are shown this much larger; the walls and the limit follow.</summary>
     public const float GlassScale = 1.2f;
@@ -25,12 +25,16 @@ public static class SodaTemplates
     /// <summary>Share of the inside height that a full glass fills.</summary>
     public const float FullRatio = 0.9f;
 
-    /// <summary>Share of the liquid's area that the drops' circles cover when settled.</summary>
-    public const float Packing = 0.87f;
+    /// <summary>Share of the liquid's area that the drops' circles cover when settled (the liquid keeps them a little apart).</summary>
+    public const float Packing = 0.72f;
 
     public const float WallThickness = 40f;
     public const float TapDelay = 0.05f;
     public const int TapPower = 5;
+
+    /// <summary>A pour is a block of drops across the spout and along the stream: 15 every 0.05 s, a glass in about four seconds.</summary>
+    public const int TapDropsAcross = 5;
+    public const int TapDropsAlong = 3;
 
     private static readonly Dictionary<string, Template> Cache = new(StringComparer.Ordinal);
     private static readonly PhysicsMaterial2D DropMaterial = new() { Friction = 0f, Bounciness = 0f };
@@ -43,6 +47,9 @@ public static class SodaTemplates
     {
         var physics = PhysicsWorld.Get(World.Current);
         physics.SubSteps = subSteps;
+
+        // The drops step three times per physics step rather than four: a little more squeeze, a quarter less time.
+        physics.Liquid.Settings.MaxStep = 1f / 150f;
         int water = SodaLayers.Water.Get, glass = SodaLayers.Glass.Get, topping = SodaLayers.Topping.Get;
         int bound = SodaLayers.BoundTop.Get, inside = SodaLayers.GlassBounce.Get;
         int[] layers = [water, glass, topping, bound, inside];
@@ -73,10 +80,11 @@ public static class SodaTemplates
         // The picture holds the tap's colour; the glass's liquid body draws the drops, not their pictures.
         image.Enabled = false;
         var body = obj.AddComponent<Rigidbody2D>();
+        body.IsLiquid = true;
         body.FixedRotation = true;
         body.ContinuousCollision = false;
         body.LinearDamping = 0.15f;
-        // Drops of one size stack into a lattice that holds against a tilt like sand; a spread of sizes flows.
+        // A spread of sizes keeps the drops from settling into a lattice.
         var circle = obj.AddComponent<CircleCollider2D>();
         circle.Radius = ParticleRadius * Rand.Range(0.8f, 1.2f);
         circle.SharedMaterial = DropMaterial;
@@ -115,6 +123,9 @@ public static class SodaTemplates
         tap.dropPos = drop.Transform;
         tap.maxDelay = TapDelay;
         tap.power = TapPower;
+        tap.dropsAcross = TapDropsAcross;
+        tap.dropsAlong = TapDropsAlong;
+        tap.dropSpacing = 2.6f * ParticleRadius * 1.2f; // the largest drops side by side, the tap drawn a little smaller
         return obj;
     });
 

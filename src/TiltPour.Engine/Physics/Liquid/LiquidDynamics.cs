@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Vector2 = System.Numerics.Vector2;
 
@@ -252,13 +253,13 @@ internal sealed class LiquidDynamics
 
     private int Scan(int i, float xi, float yi, int from, int to, int count, float h2, float invH, bool filter)
     {
-        var sorted = s.Grid.Sorted;
-        var x = s.x;
-        var y = s.y;
+        ref int sorted = ref MemoryMarshal.GetArrayDataReference(s.Grid.Sorted);
+        ref float x = ref MemoryMarshal.GetArrayDataReference(s.x);
+        ref float y = ref MemoryMarshal.GetArrayDataReference(s.y);
         for (int b = from; b < to; b++)
         {
-            int j = sorted[b];
-            float dx = x[j] - xi, dy = y[j] - yi;
+            int j = Unsafe.Add(ref sorted, b);
+            float dx = Unsafe.Add(ref x, j) - xi, dy = Unsafe.Add(ref y, j) - yi;
             float d2 = (dx * dx) + (dy * dy);
             if (d2 >= h2)
             {
@@ -411,24 +412,28 @@ internal sealed class LiquidDynamics
     private void Separate()
     {
         int n = contacts;
-        var x = s.x;
-        var y = s.y;
-        var w = s.invMass;
-        var pin = pinned;
-        var ci = contactI;
-        var cj = contactJ;
-        var cm = contactMin;
+        ref float x = ref MemoryMarshal.GetArrayDataReference(s.x);
+        ref float y = ref MemoryMarshal.GetArrayDataReference(s.y);
+        ref float w = ref MemoryMarshal.GetArrayDataReference(s.invMass);
+        ref bool pin = ref MemoryMarshal.GetArrayDataReference(pinned);
+        ref int ci = ref MemoryMarshal.GetArrayDataReference(contactI);
+        ref int cj = ref MemoryMarshal.GetArrayDataReference(contactJ);
+        ref float cm = ref MemoryMarshal.GetArrayDataReference(contactMin);
         int c = 0;
         while (c < n)
         {
-            int i = ci[c];
-            float xi = x[i], yi = y[i];
-            float wi = pin[i] ? w[i] * PinnedYield : w[i];
-            for (; c < n && ci[c] == i; c++)
+            int i = Unsafe.Add(ref ci, c);
+            ref float xiRef = ref Unsafe.Add(ref x, i);
+            ref float yiRef = ref Unsafe.Add(ref y, i);
+            float xi = xiRef, yi = yiRef;
+            float wi = Unsafe.Add(ref pin, i) ? Unsafe.Add(ref w, i) * PinnedYield : Unsafe.Add(ref w, i);
+            for (; c < n && Unsafe.Add(ref ci, c) == i; c++)
             {
-                int j = cj[c];
-                float dx = x[j] - xi, dy = y[j] - yi;
-                float min = cm[c];
+                int j = Unsafe.Add(ref cj, c);
+                ref float xj = ref Unsafe.Add(ref x, j);
+                ref float yj = ref Unsafe.Add(ref y, j);
+                float dx = xj - xi, dy = yj - yi;
+                float min = Unsafe.Add(ref cm, c);
                 float d2 = (dx * dx) + (dy * dy);
                 if (d2 >= min * min)
                 {
@@ -436,7 +441,7 @@ internal sealed class LiquidDynamics
                 }
 
                 // A drop pinned against a wall gives way less, or the wall would only push it back in.
-                float wj = pin[j] ? w[j] * PinnedYield : w[j];
+                float wj = Unsafe.Add(ref pin, j) ? Unsafe.Add(ref w, j) * PinnedYield : Unsafe.Add(ref w, j);
                 float k;
                 if (d2 > 1e-12f)
                 {
@@ -454,12 +459,12 @@ internal sealed class LiquidDynamics
                 dy *= k;
                 xi -= dx * wi;
                 yi -= dy * wi;
-                x[j] += dx * wj;
-                y[j] += dy * wj;
+                xj += dx * wj;
+                yj += dy * wj;
             }
 
-            x[i] = xi;
-            y[i] = yi;
+            xiRef = xi;
+            yiRef = yi;
         }
     }
 

@@ -33,7 +33,7 @@ public sealed class DropLifeTests
         var high = rig.Glass.glassTriggers.Single(t => t.SceneObject.Name == "InsideHigh");
         Assert.False(low.isTrigger);
 
-        rig.PourUntil(30);
+        rig.PourUntil(300);
         rig.Run(1.5f);
         Assert.True(low.isTrigger);
         Assert.False(high.isTrigger);
@@ -61,11 +61,15 @@ public sealed class DropLifeTests
         rig.PourUntil(1);
         var drop = rig.Glasses.waterList[0];
         drop.rigidbody2D!.LinearVelocity = new Vector2(0f, -40f);
-        drop.ObjectTrigger();
+        foreach (var poured in rig.Glasses.waterList.ToList())
+        {
+            poured.ObjectTrigger();
+        }
+
         Assert.False(drop.SceneObject.ActiveSelf);
 
         rig.PourUntil(1);
-        Assert.Same(drop, rig.Glasses.waterList[0]);
+        Assert.Contains(drop, rig.Glasses.waterList);
         Assert.True(drop.rigidbody2D.LinearVelocity.Length() < 5f, $"the reused drop came back at {drop.rigidbody2D.LinearVelocity}");
     }
 }

@@ -6,13 +6,14 @@ namespace TiltPour.Game.Tests.SodaPhysics;
 public class TapTests
 {
     [Theory]
-    [InlineData(0.1f, 0.03f, 13, 4)] // one drop every 4 frames after the first
+    [InlineData(0.1f, 0.03f, 13, 4)] // one pour every 4 frames after the first
     [InlineData(0.1f, 0.03f, 12, 3)]
     [InlineData(0.05f, 0.01f, 50, 10)]
-    [InlineData(0.005f, 0.01f, 30, 30)] // a delay shorter than a frame: one drop per frame
-    public void A_held_tap_pours_at_its_delay_and_stops_when_released(float delay, float dt, int frames, int expected)
+    [InlineData(0.005f, 0.01f, 30, 30)] // a delay shorter than a frame: one pour per frame
+    public void A_held_tap_pours_at_its_delay_and_stops_when_released(float delay, float dt, int frames, int pours)
     {
         using var rig = new SodaPhysicsRig();
+        int expected = pours * rig.Tap.dropsAcross * rig.Tap.dropsAlong; // each pour is a block of drops
         rig.Tap.maxDelay = delay;
         rig.Tap.currentDelay = delay; // as if the tap had been authored with it
         rig.Tap.OnPress();
@@ -38,10 +39,12 @@ public class TapTests
         rig.Tap.OnPress();
         rig.Frames(1);
 
-        var drop = Assert.Single(rig.Glasses.waterList);
-        Assert.Equal(colour, drop.spriteRenderer!.Color);
-        Assert.Equal(rig.Tap.dropPos!.Position.Y, drop.Transform.Position.Y, 3);
-        Assert.True(drop.rigidbody2D!.LinearVelocity.Y < 0f, "pushed down toward the glass");
+        // One pour: a block of drops, its first row across the spout, the others ahead of it in the stream.
+        var drops = rig.Glasses.waterList;
+        Assert.Equal(rig.Tap.dropsAcross * rig.Tap.dropsAlong, drops.Count);
+        Assert.All(drops, drop => Assert.Equal(colour, drop.spriteRenderer!.Color));
+        Assert.Equal(rig.Tap.dropPos!.Position.Y, drops.Max(d => d.Transform.Position.Y), 2);
+        Assert.All(drops, drop => Assert.True(drop.rigidbody2D!.LinearVelocity.Y < 0f, "pushed down toward the glass"));
     }
 
     [Theory]
