@@ -9,15 +9,15 @@ namespace TiltPour.Engine.RaylibBackend;
 /// <summary>
 /// Draws a particle liquid: its blobs are splatted additively into a field, the field is melted into a shaded body,
 /// and the body is laid into the frame as one quad over the liquid's bounds. Field and body are at view resolution:
-/// soft shapes lose nothing there, and the shading costs a quarter of what it would in the supersampled frame. The
-/// field is half-float where the GPU allows, so dense spots never saturate.
+/// soft shapes lose nothing there, and the shading costs a quarter of what it would in the supersampled frame.
 /// </summary>
 internal sealed class RaylibLiquidPass : IDisposable
 {
     private const int VerticesPerChunk = 3 * 1024;
 
-    // 8-bit fields saturate at 1: blob weights are scaled down so a dense pile still keeps its colour ratio.
-    private const float ByteFieldScale = 1f / 8f;
+    // An 8-bit field saturates at 1: blob weights are scaled down so a dense pile still keeps its colour ratio.
+    // (A half-float field blends on a slow path in software GL, three times the cost for no visible gain.)
+    private const float WeightScale = 1f / 8f;
 
     private readonly Shader blob;
     private readonly Shader melt;
@@ -27,7 +27,6 @@ internal sealed class RaylibLiquidPass : IDisposable
     private Texture2D field;
     private uint bodyFramebuffer;
     private Texture2D body;
-    private float weightScale = 1f;
     private bool targetsFailed;
     private bool warnedFallback;
 
@@ -93,7 +92,7 @@ internal sealed class RaylibLiquidPass : IDisposable
         Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ONE, Rlgl.FUNC_ADD);
         Rlgl.SetBlendMode(BlendMode.Custom);
         Raylib.BeginShaderMode(blob);
-        Raylib.SetShaderValue(blob, weightScaleLoc, weightScale, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(blob, weightScaleLoc, WeightScale, ShaderUniformDataType.Float);
         Emit(blobs, Rlgl.GetTextureIdDefault());
         Raylib.EndShaderMode();
 
@@ -173,7 +172,7 @@ internal sealed class RaylibLiquidPass : IDisposable
         Set(at.ViewScale, 1f);
         Set(at.UpStep, new Vector2(upGl.X / viewWidth, upGl.Y / viewHeight));
         Set(at.UpDir, upGl);
-        Set(at.Threshold, style.Threshold * weightScale);
+        Set(at.Threshold, style.Threshold * WeightScale);
         // The look's lengths are for the portrait view at its reference height; a larger window scales them.
         float k = viewHeight / LiquidStyle.ReferenceHeight;
         Set(at.Surface, new Vector4(style.SurfaceBand * k, style.SurfaceLift, style.Meniscus * k, style.MeniscusLift));
@@ -285,10 +284,8 @@ internal sealed class RaylibLiquidPass : IDisposable
 
         UnloadTargets();
         uint frame = Rlgl.GetActiveFramebuffer();
-        bool made = TryMake(width, height, PixelFormat.UncompressedR16G16B16A16, out framebuffer, out field)
-            || TryMake(width, height, PixelFormat.UncompressedR8G8B8A8, out framebuffer, out field);
-        made = made && TryMake(width, height, PixelFormat.UncompressedR8G8B8A8, out bodyFramebuffer, out body);
-        weightScale = field.Format == PixelFormat.UncompressedR8G8B8A8 ? ByteFieldScale : 1f;
+        bool made = TryMake(width, height, PixelFormat.UncompressedR8G8B8A8, out framebuffer, out field)
+            && TryMake(width, height, PixelFormat.UncompressedR8G8B8A8, out bodyFramebuffer, out body);
 
         // Making a framebuffer unbinds whatever was bound.
         Rlgl.EnableFramebuffer(frame);
