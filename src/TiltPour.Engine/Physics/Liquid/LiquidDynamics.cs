@@ -422,10 +422,12 @@ internal sealed class LiquidDynamics
         int c = 0;
         while (c < n)
         {
+            // The run of one drop's contacts is solved against where it stood at the run's start, and its own
+            // moves summed: the contacts of a run then do not wait on one another.
             int i = Unsafe.Add(ref ci, c);
             ref float xiRef = ref Unsafe.Add(ref x, i);
             ref float yiRef = ref Unsafe.Add(ref y, i);
-            float xi = xiRef, yi = yiRef;
+            float xi = xiRef, yi = yiRef, sx = 0f, sy = 0f;
             float wi = Unsafe.Add(ref pin, i) ? Unsafe.Add(ref w, i) * PinnedYield : Unsafe.Add(ref w, i);
             for (; c < n && Unsafe.Add(ref ci, c) == i; c++)
             {
@@ -445,8 +447,10 @@ internal sealed class LiquidDynamics
                 float k;
                 if (d2 > 1e-12f)
                 {
-                    // Along the line between them, by the overlap: (dx, dy)(min/d − 1).
-                    k = ((min / MathF.Sqrt(d2)) - 1f) / (wi + wj);
+                    // Along the line between them, by the overlap: (dx, dy)(min/d − 1), 1/d by estimate and one Newton step.
+                    float r = MathF.ReciprocalSqrtEstimate(d2);
+                    r *= 1.5f - (0.5f * d2 * r * r);
+                    k = ((min * r) - 1f) / (wi + wj);
                 }
                 else
                 {
@@ -457,14 +461,14 @@ internal sealed class LiquidDynamics
 
                 dx *= k;
                 dy *= k;
-                xi -= dx * wi;
-                yi -= dy * wi;
+                sx -= dx * wi;
+                sy -= dy * wi;
                 xj += dx * wj;
                 yj += dy * wj;
             }
 
-            xiRef = xi;
-            yiRef = yi;
+            xiRef = xi + sx;
+            yiRef = yi + sy;
         }
     }
 
