@@ -23,13 +23,16 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
     public int power = 25;
 
     /// <summary>
-    /// Drops in one pour: a block across the spout (<see cref="dropsAcross"/>, <see cref="dropSpacing"/> apart in the
-    /// tap's units) and along the stream (<see cref="dropsAlong"/> rows, each as far ahead as the stream runs in
-    /// its share of <see cref="maxDelay"/>), so that a fine liquid pours as a stream rather than a drip.
+    /// Drops in one pour: rows of <see cref="dropsAcross"/> across the spout, <see cref="dropSpacing"/> apart in the
+    /// tap's units, as many rows (as far apart) as fill the stream that ran since the last pour, so that a fine liquid
+    /// pours as an even stream at any frame rate.
     /// </summary>
     public int dropsAcross = 1;
-    public int dropsAlong = 1;
     public float dropSpacing;
+
+    /// <summary>Pours since the tap last became active (each lays one or more drops, counted in <see cref="count"/>).</summary>
+    public int pours;
+    private float lastPour = float.NaN;
 
     public void SetColor(Color color)
     {
@@ -63,6 +66,7 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
         }
 
         count = 0;
+        pours = 0;
     }
 
     protected override void OnStart() => beerTapSR = GetComponent<Image>();
@@ -84,6 +88,7 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
 
     private void Hold(bool cancel)
     {
+        lastPour = float.NaN; // a new stream starts at the spout
         var gameplay = GameplayController.instance;
         gameplay?.uiController?.ShowTutotial(false);
         isCancel = cancel;
@@ -120,14 +125,20 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
         }
 
         canDrop = false;
+        pours++;
         var drop = dropPos ?? Transform;
         var d = centerpoint != null ? centerpoint!.Transform.Position - drop.Position : Vector3.Zero;
         float length = d.Length();
         d = length > 0.00001f ? d / length : Vector3.Zero;
 
-        // The block of drops this pour lays into the stream: across it, and ahead along it.
+        // The block of drops this pour lays into the stream: across it, and ahead along it by as far as the stream
+        // ran since the last pour (a slow frame leaves no gap), as if they had come out meanwhile.
         var across = new Vector3(-d.Y, d.X, 0f) * (dropSpacing * drop.LossyScale.X);
-        int columns = Math.Max(1, dropsAcross), rows = Math.Max(1, dropsAlong);
+        float since = float.IsNaN(lastPour) ? maxDelay : Math.Clamp(Time.Elapsed - lastPour, maxDelay, 4f * maxDelay);
+        lastPour = Time.Elapsed;
+        int columns = Math.Max(1, dropsAcross);
+        float pitch = dropSpacing * drop.LossyScale.X;
+        int rows = pitch > 0f ? Math.Clamp((int)MathF.Round(power * since / pitch), 1, 16) : 1;
         for (int k = 0; k < columns * rows; k++)
         {
             // Every drop, not only the first, waits for room in the glass.
@@ -137,7 +148,7 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
             }
 
             int row = k / columns;
-            var ahead = d * (power * maxDelay * row / rows);
+            var ahead = d * (power * since * row / rows);
             var at = drop.Position + (across * ((k % columns) - ((columns - 1) / 2f))) + ahead;
             PourOne(gameplay!, glass, d, at);
         }

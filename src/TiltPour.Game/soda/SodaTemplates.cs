@@ -29,12 +29,11 @@ public static class SodaTemplates
     public const float Packing = 0.72f;
 
     public const float WallThickness = 40f;
-    public const float TapDelay = 0.05f;
+    public const float TapDelay = 0.02f;
     public const int TapPower = 5;
 
-    /// <summary>A pour is a block of drops across the spout and along the stream: 15 every 0.05 s, a glass in about four seconds.</summary>
+    /// <summary>A pour lays rows of 5 drops across the spout into the stream: about 270 drops a second, a glass in four.</summary>
     public const int TapDropsAcross = 5;
-    public const int TapDropsAlong = 3;
 
     private static readonly Dictionary<string, Template> Cache = new(StringComparer.Ordinal);
     private static readonly PhysicsMaterial2D DropMaterial = new() { Friction = 0f, Bounciness = 0f };
@@ -124,7 +123,6 @@ public static class SodaTemplates
         tap.maxDelay = TapDelay;
         tap.power = TapPower;
         tap.dropsAcross = TapDropsAcross;
-        tap.dropsAlong = TapDropsAlong;
         tap.dropSpacing = 2.6f * ParticleRadius * 1.2f; // the largest drops side by side, the tap drawn a little smaller
         return obj;
     });

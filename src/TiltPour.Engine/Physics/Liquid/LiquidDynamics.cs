@@ -10,7 +10,8 @@ namespace TiltPour.Engine.Physics.Liquid;
 /// positions, find the neighbour pairs in the grid, push pairs apart by the pressure of both drops' densities
 /// (a far density that keeps the volume, a near one that keeps drops from clumping), keep touching drops from
 /// sinking into each other, push drops out of the obstacles, take the velocities from the motion, then a little
-/// viscosity. The pair list carries the step: found once, used by every pass.
+/// viscosity. The pair list carries the step: found once, used by every pass. Between drops the liquid is of one
+/// density, whatever each drop's mass: masses count where drops meet forces, impulses and rigid bodies.
 /// </summary>
 internal sealed class LiquidDynamics
 {
@@ -345,7 +346,6 @@ internal sealed class LiquidDynamics
 
         var x = s.x;
         var y = s.y;
-        var w = s.invMass;
         var pi = pairI.AsSpan(0, pairs);
         var pj = pairJ.AsSpan(0, pairs);
         var pq = pairQ.AsSpan(0, pairs);
@@ -362,13 +362,11 @@ internal sealed class LiquidDynamics
                 d = maxPush;
             }
 
-            float wi = w[i], wj = w[j];
-            float share = d / (wi + wj);
-            float dx = pnx[p] * share, dy = pny[p] * share;
-            x[i] -= dx * wi;
-            y[i] -= dy * wi;
-            x[j] += dx * wj;
-            y[j] += dy * wj;
+            float dx = pnx[p] * d * 0.5f, dy = pny[p] * d * 0.5f;
+            x[i] -= dx;
+            y[i] -= dy;
+            x[j] += dx;
+            y[j] += dy;
         }
     }
 
@@ -414,7 +412,6 @@ internal sealed class LiquidDynamics
         int n = contacts;
         ref float x = ref MemoryMarshal.GetArrayDataReference(s.x);
         ref float y = ref MemoryMarshal.GetArrayDataReference(s.y);
-        ref float w = ref MemoryMarshal.GetArrayDataReference(s.invMass);
         ref bool pin = ref MemoryMarshal.GetArrayDataReference(pinned);
         ref int ci = ref MemoryMarshal.GetArrayDataReference(contactI);
         ref int cj = ref MemoryMarshal.GetArrayDataReference(contactJ);
@@ -428,7 +425,7 @@ internal sealed class LiquidDynamics
             ref float xiRef = ref Unsafe.Add(ref x, i);
             ref float yiRef = ref Unsafe.Add(ref y, i);
             float xi = xiRef, yi = yiRef, sx = 0f, sy = 0f;
-            float wi = Unsafe.Add(ref pin, i) ? Unsafe.Add(ref w, i) * PinnedYield : Unsafe.Add(ref w, i);
+            float wi = Unsafe.Add(ref pin, i) ? PinnedYield : 1f;
             for (; c < n && Unsafe.Add(ref ci, c) == i; c++)
             {
                 int j = Unsafe.Add(ref cj, c);
@@ -443,7 +440,7 @@ internal sealed class LiquidDynamics
                 }
 
                 // A drop pinned against a wall gives way less, or the wall would only push it back in.
-                float wj = Unsafe.Add(ref pin, j) ? Unsafe.Add(ref w, j) * PinnedYield : Unsafe.Add(ref w, j);
+                float wj = Unsafe.Add(ref pin, j) ? PinnedYield : 1f;
                 float k;
                 if (d2 > 1e-12f)
                 {
@@ -630,7 +627,6 @@ internal sealed class LiquidDynamics
 
         var vx = s.vx;
         var vy = s.vy;
-        var w = s.invMass;
         var pi = pairI.AsSpan(0, pairs);
         var pj = pairJ.AsSpan(0, pairs);
         var pq = pairQ.AsSpan(0, pairs);
@@ -640,17 +636,15 @@ internal sealed class LiquidDynamics
         {
             int i = pi[p], j = pj[p];
             float q = pq[p];
-            float wi = w[i], wj = w[j];
-            float inv = 1f / (wi + wj);
             float ux = vx[j] - vx[i], uy = vy[j] - vy[i];
             float nx = pnx[p], ny = pny[p];
             float radial = ((ux * nx) + (uy * ny)) * damping * q;
             float k = shear * q;
-            float dx = ((ux * k) + (nx * radial)) * inv, dy = ((uy * k) + (ny * radial)) * inv;
-            vx[i] += dx * wi;
-            vy[i] += dy * wi;
-            vx[j] -= dx * wj;
-            vy[j] -= dy * wj;
+            float dx = ((ux * k) + (nx * radial)) * 0.5f, dy = ((uy * k) + (ny * radial)) * 0.5f;
+            vx[i] += dx;
+            vy[i] += dy;
+            vx[j] -= dx;
+            vy[j] -= dy;
         }
     }
 

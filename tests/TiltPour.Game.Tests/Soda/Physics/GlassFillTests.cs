@@ -53,8 +53,10 @@ public class GlassFillTests
         rig.Glasses.waterList[0].ObjectTrigger();
         Assert.Equal(poured - 1, rig.Glasses.waterList.Count);
         Assert.Equal(expected, mask.LocalScale.Y, 5);
-        rig.PourUntil(20);
-        Assert.Equal(expected, mask.LocalScale.Y, 5);
+
+        // The next pour sets it from the count again.
+        rig.PourUntil(poured);
+        Assert.Equal(rig.Glass.startScale.Y * rig.Glasses.waterList.Count / rig.Glasses.limitWater, mask.LocalScale.Y, 5);
     }
 
     [Theory]

@@ -13,7 +13,6 @@ public class TapTests
     public void A_held_tap_pours_at_its_delay_and_stops_when_released(float delay, float dt, int frames, int pours)
     {
         using var rig = new SodaPhysicsRig();
-        int expected = pours * rig.Tap.dropsAcross * rig.Tap.dropsAlong; // each pour is a block of drops
         rig.Tap.maxDelay = delay;
         rig.Tap.currentDelay = delay; // as if the tap had been authored with it
         rig.Tap.OnPress();
@@ -22,12 +21,16 @@ public class TapTests
             rig.World.Frame(dt);
         }
 
-        Assert.Equal(expected, rig.Tap.count);
-        Assert.Equal(expected, rig.Glasses.waterList.Count);
+        // Each pour lays a few rows of drops across the spout; every drop is counted and listed.
+        Assert.Equal(pours, rig.Tap.pours);
+        int drops = rig.Tap.count;
+        Assert.True(drops >= pours * rig.Tap.dropsAcross, $"{drops} drops in {pours} pours");
+        Assert.Equal(drops, rig.Glasses.waterList.Count);
 
         rig.Tap.OnRelease();
         rig.Frames(30);
-        Assert.Equal(expected, rig.Tap.count);
+        Assert.Equal(pours, rig.Tap.pours);
+        Assert.Equal(drops, rig.Tap.count);
     }
 
     [Fact]
@@ -39,9 +42,10 @@ public class TapTests
         rig.Tap.OnPress();
         rig.Frames(1);
 
-        // One pour: a block of drops, its first row across the spout, the others ahead of it in the stream.
+        // One pour: rows of drops, the first across the spout, the others ahead of it in the stream.
         var drops = rig.Glasses.waterList;
-        Assert.Equal(rig.Tap.dropsAcross * rig.Tap.dropsAlong, drops.Count);
+        Assert.Equal(1, rig.Tap.pours);
+        Assert.Equal(0, drops.Count % rig.Tap.dropsAcross);
         Assert.All(drops, drop => Assert.Equal(colour, drop.spriteRenderer!.Color));
         Assert.Equal(rig.Tap.dropPos!.Position.Y, drops.Max(d => d.Transform.Position.Y), 2);
         Assert.All(drops, drop => Assert.True(drop.rigidbody2D!.LinearVelocity.Y < 0f, "pushed down toward the glass"));
