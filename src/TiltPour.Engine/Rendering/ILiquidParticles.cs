@@ -16,4 +16,10 @@ public interface ILiquidParticles
 
     /// <summary>Each drop's current colour; it drifts towards its neighbours' so poured colours blend.</summary>
     ReadOnlySpan<Color> Colour { get; }
+
+    /// <summary>Each drop's velocity in world units a second, if known (empty otherwise): fast drops are drawn streaked.</summary>
+    ReadOnlySpan<float> VelocityX => default;
+
+    /// <summary>See <see cref="VelocityX"/>.</summary>
+    ReadOnlySpan<float> VelocityY => default;
 }

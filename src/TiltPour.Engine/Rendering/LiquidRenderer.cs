@@ -68,6 +68,10 @@ public sealed class LiquidRenderer : Graphic
         // A blob wider than the whole view is a drop the solver lost, not liquid.
         float largest = Math.Max(backend.Width, backend.Height);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        var vxs = drops.VelocityX;
+        var vys = drops.VelocityY;
+        bool moving = vxs.Length >= n && vys.Length >= n && Style.StreakSeconds > 0f;
+        float streak = Style.StreakSeconds * pixelsPerUnit;
         int k = 0;
         for (int i = 0; i < n; i++)
         {
@@ -80,17 +84,39 @@ public sealed class LiquidRenderer : Graphic
                 continue;
             }
 
+            // Along and across the blob: a still drop is a square; a moving one stretches back along its path.
+            var along = new Vector2(h, 0f);
+            var across = new Vector2(0f, h);
+            if (moving)
+            {
+                var v = new Vector2((vxs[i] * m.M11) + (vys[i] * m.M21), (vxs[i] * m.M12) + (vys[i] * m.M22)) / pixelsPerUnit;
+                float trail = v.Length() * streak;
+                if (trail > h * 0.25f && float.IsFinite(trail))
+                {
+                    trail = MathF.Min(trail, h * 6f);
+                    var dir = v / v.Length();
+                    c -= dir * (trail * 0.5f);
+                    along = dir * (h + (trail * 0.5f));
+                    across = new Vector2(-dir.Y, dir.X) * h;
+                }
+            }
+
             var colour = cs[i] * tintRgb;
-            vertices[k++] = new LiquidVertex(new Vector2(c.X - h, c.Y + h), new Vector2(-1f, -1f), colour);
-            vertices[k++] = new LiquidVertex(new Vector2(c.X + h, c.Y + h), new Vector2(1f, -1f), colour);
-            vertices[k++] = new LiquidVertex(new Vector2(c.X + h, c.Y - h), new Vector2(1f, 1f), colour);
-            vertices[k++] = new LiquidVertex(new Vector2(c.X - h, c.Y + h), new Vector2(-1f, -1f), colour);
-            vertices[k++] = new LiquidVertex(new Vector2(c.X + h, c.Y - h), new Vector2(1f, 1f), colour);
-            vertices[k++] = new LiquidVertex(new Vector2(c.X - h, c.Y - h), new Vector2(-1f, 1f), colour);
-            minX = MathF.Min(minX, c.X - h);
-            maxX = MathF.Max(maxX, c.X + h);
-            minY = MathF.Min(minY, c.Y - h);
-            maxY = MathF.Max(maxY, c.Y + h);
+            var p00 = c - along - across;
+            var p10 = c + along - across;
+            var p11 = c + along + across;
+            var p01 = c - along + across;
+            vertices[k++] = new LiquidVertex(p00, new Vector2(-1f, -1f), colour);
+            vertices[k++] = new LiquidVertex(p10, new Vector2(1f, -1f), colour);
+            vertices[k++] = new LiquidVertex(p11, new Vector2(1f, 1f), colour);
+            vertices[k++] = new LiquidVertex(p00, new Vector2(-1f, -1f), colour);
+            vertices[k++] = new LiquidVertex(p11, new Vector2(1f, 1f), colour);
+            vertices[k++] = new LiquidVertex(p01, new Vector2(-1f, 1f), colour);
+            float ex = MathF.Abs(along.X) + MathF.Abs(across.X), ey = MathF.Abs(along.Y) + MathF.Abs(across.Y);
+            minX = MathF.Min(minX, c.X - ex);
+            maxX = MathF.Max(maxX, c.X + ex);
+            minY = MathF.Min(minY, c.Y - ey);
+            maxY = MathF.Max(maxY, c.Y + ey);
         }
 
         if (k == 0)

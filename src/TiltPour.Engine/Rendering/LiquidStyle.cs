@@ -11,6 +11,9 @@ public sealed record LiquidStyle
     /// <summary>A drop's blob reaches this many of its radii; wider blobs melt into a smoother body.</summary>
     public float BlobScale { get; init; } = 3f;
 
+    /// <summary>A moving drop's blob trails back over the way it came in this long, so a falling stream reads as one.</summary>
+    public float StreakSeconds { get; init; } = 0.045f;
+
     /// <summary>Summed kernel weight at the body's edge: a lone drop shows about 1.2 radii wide.</summary>
     public float Threshold { get; init; } = 0.6f;
 

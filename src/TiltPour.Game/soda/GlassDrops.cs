@@ -29,6 +29,10 @@ public sealed class GlassDrops : Component, ILiquidParticles
 
     public ReadOnlySpan<Color> Colour => solver is { } s ? s.Colour : c.AsSpan(0, count);
 
+    public ReadOnlySpan<float> VelocityX => solver is { } s ? s.VelocityX : default;
+
+    public ReadOnlySpan<float> VelocityY => solver is { } s ? s.VelocityY : default;
+
     protected override void OnLateUpdate()
     {
         var particles = PhysicsWorld.Get(World).Liquid;

@@ -13,6 +13,10 @@ internal sealed class FakeLiquid : ILiquidParticles
 
     public Color[] C { get; set; } = [];
 
+    public float[] VX { get; set; } = [];
+
+    public float[] VY { get; set; } = [];
+
     public int? ClaimedCount { get; set; }
 
     public int Count => ClaimedCount ?? X.Length;
@@ -24,6 +28,10 @@ internal sealed class FakeLiquid : ILiquidParticles
     public ReadOnlySpan<float> Radius => R;
 
     public ReadOnlySpan<Color> Colour => C;
+
+    public ReadOnlySpan<float> VelocityX => VX;
+
+    public ReadOnlySpan<float> VelocityY => VY;
 
     public static FakeLiquid Of(params (float X, float Y, float R, Color C)[] drops) => new()
     {

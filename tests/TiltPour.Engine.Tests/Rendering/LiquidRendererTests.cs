@@ -51,6 +51,36 @@ public class LiquidRendererTests
     }
 
     [Fact]
+    public void AFallingDropTrailsBackAlongItsPathAndAStillOneStaysRound()
+    {
+        using var rig = new Rig();
+        var drops = FakeLiquid.Of((0f, 0f, 0.05f, Orange), (0.3f, 0f, 0.05f, Orange));
+        drops.VX = [0f, 0f];
+        drops.VY = [0f, -4f];
+        rig.Liquid(drops);
+        rig.Ui.Frame();
+
+        var blobs = Assert.Single(rig.Ui.Backend.Liquids).Blobs;
+        var still = Extent(blobs.AsSpan(0, LiquidRenderer.VerticesPerDrop));
+        var falling = Extent(blobs.AsSpan(LiquidRenderer.VerticesPerDrop, LiquidRenderer.VerticesPerDrop));
+        Assert.Equal(still.Width, still.Height, 2);
+        Assert.Equal(still.Width, falling.Width, 2);
+        Assert.True(falling.Height > still.Height * 1.5f, $"a falling drop is {falling.Height} tall, a still one {still.Height}");
+
+        // Falling down the screen, its blob reaches up behind it and no further down than a still one would.
+        var at = rig.View(new Vector2(0.3f, 0f));
+        Assert.True(falling.Top < at.Y - (still.Height / 2f) - 1f);
+        Assert.True(falling.Bottom <= at.Y + (still.Height / 2f) + 0.01f);
+
+        // A solver that knows no velocities draws every drop round.
+        drops.VX = [];
+        drops.VY = [];
+        rig.Ui.Frame();
+        var round = Extent(Assert.Single(rig.Ui.Backend.Liquids).Blobs.AsSpan(LiquidRenderer.VerticesPerDrop, LiquidRenderer.VerticesPerDrop));
+        Assert.Equal(still.Height, round.Height, 2);
+    }
+
+    [Fact]
     public void TheLiquidLandsOverWhatCameBeforeItAndUnderWhatComesAfter()
     {
         using var rig = new Rig();
@@ -160,6 +190,18 @@ public class LiquidRendererTests
         backend.BeginFrame(Color.Black);
         backend.EndFrame();
         Assert.Empty(backend.FrameLiquids);
+    }
+
+    private static System.Drawing.RectangleF Extent(ReadOnlySpan<LiquidVertex> quad)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var v in quad)
+        {
+            (x0, y0) = (MathF.Min(x0, v.Position.X), MathF.Min(y0, v.Position.Y));
+            (x1, y1) = (MathF.Max(x1, v.Position.X), MathF.Max(y1, v.Position.Y));
+        }
+
+        return System.Drawing.RectangleF.FromLTRB(x0, y0, x1, y1);
     }
 
     private static void AssertNear(Vector2 want, Vector2 got) =>
