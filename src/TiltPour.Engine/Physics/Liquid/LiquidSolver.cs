@@ -159,27 +159,6 @@ public sealed class LiquidSolver : ILiquidParticles
         colourPending[i] = false;
     }
 
-    /// <summary>
-    /// One physics step of the liquid alone, against obstacles gathered from the world as they stand (no rigid
-    /// body moves meanwhile). The physics world interleaves the same pieces with Aether's sub-steps instead.
-    /// </summary>
-    internal void Step(float delta, Vector2 gravity, nkast.Aether.Physics2D.Dynamics.World? aether, float unitsPerWorldUnit)
-    {
-        if (count == 0 || !(delta > 0f))
-        {
-            return;
-        }
-
-        Begin(delta, aether, unitsPerWorldUnit);
-        int n = SubStepsFor(delta);
-        for (int s = 0; s < n; s++)
-        {
-            Advance(delta / n, gravity, s == n - 1, delta);
-        }
-
-        End();
-    }
-
     /// <summary>Solver steps a physics step of this length is cut into.</summary>
     internal int SubStepsFor(float delta) => Math.Max(1, (int)MathF.Ceiling((delta / MathF.Max(1e-5f, Settings.MaxStep)) - 1e-3f));
 
@@ -228,19 +207,8 @@ public sealed class LiquidSolver : ILiquidParticles
         Array.Clear(fy, 0, count);
     }
 
-    /// <summary>The grid's cell and the pressure's reach for drops no larger than maxR.</summary>
-    internal float CellSize(float maxR) => MathF.Max(1e-4f, Settings.Reach * 2f * MeanRadius(maxR));
-
-    /// <summary>The mean drop radius (the largest, halved, as a fallback for an empty liquid).</summary>
-    internal float MeanRadius(float maxR) => count == 0 ? maxR : dynamics.MeanRadius;
-
-    internal void Clear()
-    {
-        Array.Clear(owner, 0, count);
-        count = 0;
-        Obstacles.Clear();
-        Contacts.Begin();
-    }
+    /// <summary>The grid's cell and the pressure's reach: a few mean drop diameters (the largest drop's, with no drops).</summary>
+    internal float CellSize(float maxR) => MathF.Max(1e-4f, Settings.Reach * 2f * (count == 0 ? maxR : dynamics.MeanRadius));
 
     /// <summary>
     /// Puts the drops in grid order (rows of cells, bottom first) so that neighbours sit near each other in
