@@ -41,7 +41,7 @@ public sealed class BackdropTests
         Assert.Equal(string.Empty, AdsManager.forceAdsPosition);
         Assert.Same(before, manager.backgroundImg.Texture);
 
-        Assert.True(rig.Until(() => manager.backgroundImg.Texture != before, 5f), "no camera picture arrived");
+        Assert.True(rig.UntilAnswered(() => manager.backgroundImg.Texture != before, 5f), "no camera picture arrived");
         Assert.Same(manager.previewTextureOutput!.Texture, manager.backgroundImg.Texture);
         Assert.Contains(log.Lines, e => e.Message == $"Started camera preview with resolution {SyntheticPicture.Width}x{SyntheticPicture.Height}");
 

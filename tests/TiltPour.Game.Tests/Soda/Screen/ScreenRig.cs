@@ -85,6 +85,21 @@ internal sealed class ScreenRig : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Frames until the condition holds, for at most this many seconds of game time and of real time both: an
+    /// answer from another thread (the camera's) takes real time, which a busy machine stretches.
+    /// </summary>
+    public bool UntilAnswered(Func<bool> condition, float seconds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (float t = 0f; (t < seconds || clock.Elapsed.TotalSeconds < seconds) && !condition(); t += Dt)
+        {
+            World.Frame(Dt);
+        }
+
+        return condition();
+    }
+
     /// <summary>Waits for the ad card and closes it: as early as allowed (before a reward), or once it may be closed.</summary>
     public void CloseCard(bool early)
     {
