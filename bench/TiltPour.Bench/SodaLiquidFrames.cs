@@ -30,7 +30,9 @@ public static class SodaLiquidFrames
             Log.ToConsole = false;
             using var world = new World(new WorldOptions { DataDir = dir, ContentRoot = GameBeerBenchmarks.FindContent() });
             GameScenes.Start(world, new GameLaunch { NoAds = true, Camera = CameraMode.None, AssumeOnline = true, StartScene = Constant.Game_Soda });
-            GameBeerBenchmarks.Run(world, 3f);
+
+            // Past the service platform's first minute of once-a-second checks, which log (and allocate) while they last.
+            GameBeerBenchmarks.Run(world, CloudServiceManager.instance?.maxTime + 2f ?? 3f);
 
             var (level, glass, limit) = Finest();
             var entry = DataManager.Instance.GetAsset<GlassDataObject>()!.levelAssets.First(l => l.id == level);
