@@ -6,22 +6,6 @@ namespace TiltPour.Engine.RaylibBackend;
 /// </summary>
 internal static class LiquidShaderSource
 {
-    public const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     /// <summary>A smooth kernel, (1 − d²)³: its sum over neighbours stays smooth where blobs overlap.</summary>
     public const string BlobFragment = """
         #version 330

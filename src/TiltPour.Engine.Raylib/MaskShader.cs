@@ -10,22 +10,6 @@ namespace TiltPour.Engine.RaylibBackend;
 /// </summary>
 internal sealed class MaskShader : IDisposable
 {
-    private const string Vertex330 = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string Fragment330 = """
         #version 330
         in vec2 fragTexCoord;
@@ -90,7 +74,7 @@ internal sealed class MaskShader : IDisposable
         var version = Rlgl.GetVersion();
         var (vs, fs) = version switch
         {
-            GlVersion.OpenGl33 or GlVersion.OpenGl43 => (Vertex330, Fragment330),
+            GlVersion.OpenGl33 or GlVersion.OpenGl43 => (PassThroughVertex.Glsl330, Fragment330),
             GlVersion.OpenGlEs20 => ("#version 100\n" + VertexLegacy, "#version 100\nprecision mediump float;\n" + FragmentLegacy),
             _ => ("#version 120\n" + VertexLegacy, "#version 120\n" + FragmentLegacy),
         };

@@ -39,8 +39,8 @@ internal sealed class RaylibLiquidPass : IDisposable
             return;
         }
 
-        blob = Raylib.LoadShaderFromMemory(LiquidShaderSource.Vertex, LiquidShaderSource.BlobFragment);
-        melt = Raylib.LoadShaderFromMemory(LiquidShaderSource.Vertex, LiquidShaderSource.MeltFragment);
+        blob = Raylib.LoadShaderFromMemory(PassThroughVertex.Glsl330, LiquidShaderSource.BlobFragment);
+        melt = Raylib.LoadShaderFromMemory(PassThroughVertex.Glsl330, LiquidShaderSource.MeltFragment);
         uint fallbackId = Rlgl.GetShaderIdDefault();
         IsValid = blob.Id != 0 && blob.Id != fallbackId && melt.Id != 0 && melt.Id != fallbackId;
         if (!IsValid)

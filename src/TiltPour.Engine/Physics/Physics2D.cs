@@ -96,6 +96,23 @@ public static class Physics2D
 
     public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => SetLayerCollision(a, b, !ignore);
 
+    /// <summary>Among <paramref name="layers"/>, only the given pairs touch; pairs with other layers are left as they are.</summary>
+    public static void OnlyPairsCollide(ReadOnlySpan<int> layers, ReadOnlySpan<(int A, int B)> pairs)
+    {
+        foreach (int a in layers)
+        {
+            foreach (int b in layers)
+            {
+                SetLayerCollision(a, b, false);
+            }
+        }
+
+        foreach (var (a, b) in pairs)
+        {
+            SetLayerCollision(a, b, true);
+        }
+    }
+
     public static bool GetLayerCollision(int a, int b) =>
         IsLayer(a) && IsLayer(b) && (matrix[a] & (1u << b)) != 0;
 

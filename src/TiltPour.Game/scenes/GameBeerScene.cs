@@ -92,21 +92,10 @@ public static class GameBeerScene
     private static void SetLayerCollisions()
     {
         // Only the pairs the drink needs touch; everything else passes through.
-        int[] drinkLayers = [Drink.Layers.Mask.Get, Drink.Layers.InGame.Get, Drink.Layers.Bound.Get, Drink.Layers.ToppingItem.Get, Drink.Layers.Bubble.Get, Drink.Layers.Foam.Get, Drink.Layers.BoundTop.Get];
-        foreach (int a in drinkLayers)
-        {
-            foreach (int b in drinkLayers)
-            {
-                Physics2D.SetLayerCollision(a, b, false);
-            }
-        }
-
-        Physics2D.SetLayerCollision(Drink.Layers.Mask.Get, Drink.Layers.InGame.Get, true);
-        Physics2D.SetLayerCollision(Drink.Layers.Bubble.Get, Drink.Layers.Foam.Get, true);
-        Physics2D.SetLayerCollision(Drink.Layers.ToppingItem.Get, Drink.Layers.Foam.Get, true);
-        Physics2D.SetLayerCollision(Drink.Layers.ToppingItem.Get, Drink.Layers.BoundTop.Get, true);
-        Physics2D.SetLayerCollision(Drink.Layers.ToppingItem.Get, Drink.Layers.Bound.Get, true);
-        Physics2D.SetLayerCollision(Drink.Layers.ToppingItem.Get, Drink.Layers.ToppingItem.Get, true);
+        var l = (Mask: Drink.Layers.Mask.Get, InGame: Drink.Layers.InGame.Get, Bound: Drink.Layers.Bound.Get, Topping: Drink.Layers.ToppingItem.Get, Bubble: Drink.Layers.Bubble.Get, Foam: Drink.Layers.Foam.Get, BoundTop: Drink.Layers.BoundTop.Get);
+        Physics2D.OnlyPairsCollide(
+            [l.Mask, l.InGame, l.Bound, l.Topping, l.Bubble, l.Foam, l.BoundTop],
+            [(l.Mask, l.InGame), (l.Bubble, l.Foam), (l.Topping, l.Foam), (l.Topping, l.BoundTop), (l.Topping, l.Bound), (l.Topping, l.Topping)]);
     }
 
     /// <summary>The saved backdrop picture, filling the view behind everything, with two soft lights drifting across it.</summary>

@@ -28,20 +28,10 @@ public static class MaskSandbox
             Bear.PoolManager.CreateDefault();
         }
 
-        int[] layers = [Drink.Layers.Mask.Get, Drink.Layers.InGame.Get, Drink.Layers.Bound.Get, Drink.Layers.ToppingItem.Get, Drink.Layers.Bubble.Get, Drink.Layers.Foam.Get, Drink.Layers.BoundTop.Get];
-        foreach (int a in layers)
-        {
-            foreach (int b in layers)
-            {
-                Physics2D.SetLayerCollision(a, b, false);
-            }
-        }
-
-        Physics2D.SetLayerCollision(Drink.Layers.Mask.Get, Drink.Layers.InGame.Get, true);
-        Physics2D.SetLayerCollision(Drink.Layers.Bubble.Get, Drink.Layers.Foam.Get, true);
-        Physics2D.SetLayerCollision(Drink.Layers.ToppingItem.Get, Drink.Layers.Bound.Get, true);
-        Physics2D.SetLayerCollision(Drink.Layers.ToppingItem.Get, Drink.Layers.ToppingItem.Get, true);
-        Physics2D.SetLayerCollision(Drink.Layers.ToppingItem.Get, Drink.Layers.InGame.Get, true);
+        var l = (Mask: Drink.Layers.Mask.Get, InGame: Drink.Layers.InGame.Get, Bound: Drink.Layers.Bound.Get, Topping: Drink.Layers.ToppingItem.Get, Bubble: Drink.Layers.Bubble.Get, Foam: Drink.Layers.Foam.Get, BoundTop: Drink.Layers.BoundTop.Get);
+        Physics2D.OnlyPairsCollide(
+            [l.Mask, l.InGame, l.Bound, l.Topping, l.Bubble, l.Foam, l.BoundTop],
+            [(l.Mask, l.InGame), (l.Bubble, l.Foam), (l.Topping, l.Bound), (l.Topping, l.Topping), (l.Topping, l.InGame)]);
 
         var canvas = UiBuild.Canvas("DrinkCanvas");
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;

@@ -51,20 +51,9 @@ public static class SodaTemplates
         physics.Liquid.Settings.MaxStep = 1f / 150f;
         int water = SodaLayers.Water.Get, glass = SodaLayers.Glass.Get, topping = SodaLayers.Topping.Get;
         int bound = SodaLayers.BoundTop.Get, inside = SodaLayers.GlassBounce.Get;
-        int[] layers = [water, glass, topping, bound, inside];
-        foreach (int a in layers)
-        {
-            foreach (int b in layers)
-            {
-                Physics2D.SetLayerCollision(a, b, false);
-            }
-        }
-
-        (int, int)[] pairs = [(water, water), (water, glass), (water, topping), (water, bound), (water, inside), (topping, glass), (topping, topping), (topping, bound)];
-        foreach (var (a, b) in pairs)
-        {
-            Physics2D.SetLayerCollision(a, b, true);
-        }
+        Physics2D.OnlyPairsCollide(
+            [water, glass, topping, bound, inside],
+            [(water, water), (water, glass), (water, topping), (water, bound), (water, inside), (topping, glass), (topping, topping), (topping, bound)]);
     }
 
     /// <summary>A drop of liquid (pool type Water): white, tinted by the tap that pours it.</summary>
