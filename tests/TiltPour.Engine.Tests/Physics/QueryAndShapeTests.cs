@@ -58,6 +58,29 @@ public class QueryAndShapeTests
         Assert.False(polygon.OverlapPoint(new Vector2(2f, 2f))); // inside the hull, outside the L
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PointCollidersSitAtTheirPointsPlusOffsetAndRebuildWhenThePointsChange(bool polygon)
+    {
+        using var scene = new PhysicsScene();
+        var o = new TiltPour.Engine.Scenes.SceneObject("Shape");
+        o.Transform.Position = new Vector3(10f, 0f, 0f);
+        PointsCollider2D shape = polygon ? o.AddComponent<PolygonCollider2D>() : o.AddComponent<EdgeCollider2D>();
+        shape.Offset = new Vector2(0f, 1f);
+        shape.SetPoints([new(-1f, 0f), new(1f, 0f), new(1f, 0.5f), new(-1f, 0.5f)]);
+        scene.Steps(1);
+
+        var hit = Physics2D.Raycast(new Vector2(10f, 5f), -Vector2.UnitY);
+        Assert.Same(shape, hit.Collider);
+        Assert.Equal(1.5f, hit.Point.Y, 0.01f);
+        Assert.Equal(polygon, shape.OverlapPoint(new Vector2(10f, 1.25f))); // an edge chain has no inside
+
+        shape.SetPoints([new(-1f, -2f), new(1f, -2f), new(1f, -1.5f), new(-1f, -1.5f)]);
+        scene.Steps(1);
+        Assert.Equal(-0.5f, Physics2D.Raycast(new Vector2(10f, 5f), -Vector2.UnitY).Point.Y, 0.01f);
+    }
+
     [Fact]
     public void LayerNamesResolveThroughTheRegisteredList()
     {
