@@ -2,63 +2,63 @@ namespace TiltPour.Engine.Audio;
 
 /// <summary>
 /// No sound device: nothing is heard and nothing is held. The audio system keeps every voice's clock, so
-/// sources still play for their clip's length.
+/// sources still play for their clip's length. Open for test devices that only listen in on some calls.
 /// </summary>
-public sealed class SilentAudioBackend : IAudioBackend
+public class SilentAudioBackend : IAudioBackend
 {
-    public string Name => "silent";
+    public virtual string Name => "silent";
 
-    public bool IsAudible => false;
+    public virtual bool IsAudible => false;
 
-    public bool TryLoadClip(string path, bool streamed, out int clip)
+    public virtual bool TryLoadClip(string path, bool streamed, out int clip)
     {
         clip = IAudioBackend.NoHandle;
         return true;
     }
 
-    public void UnloadClip(int clip)
+    public virtual void UnloadClip(int clip)
     {
     }
 
-    public int StartVoice(int clip, float volume, bool loop) => IAudioBackend.NoHandle;
+    public virtual int StartVoice(int clip, float volume, bool loop) => IAudioBackend.NoHandle;
 
-    public void StopVoice(int voice)
+    public virtual void StopVoice(int voice)
     {
     }
 
-    public void PauseVoice(int voice)
+    public virtual void PauseVoice(int voice)
     {
     }
 
-    public void ResumeVoice(int voice)
+    public virtual void ResumeVoice(int voice)
     {
     }
 
-    public void RestartVoice(int voice)
+    public virtual void RestartVoice(int voice)
     {
     }
 
-    public void SetVoiceVolume(int voice, float volume)
+    public virtual void SetVoiceVolume(int voice, float volume)
     {
     }
 
-    public void SetVoiceLoop(int voice, bool loop)
+    public virtual void SetVoiceLoop(int voice, bool loop)
     {
     }
 
-    public void SeekVoice(int voice, float seconds)
+    public virtual void SeekVoice(int voice, float seconds)
     {
     }
 
-    public void SetMasterVolume(float volume)
+    public virtual void SetMasterVolume(float volume)
     {
     }
 
-    public void Update()
+    public virtual void Update()
     {
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
     }
 }

@@ -130,73 +130,27 @@ internal sealed class GameBeerRig : IDisposable
     }
 
     /// <summary>Plays nothing; remembers the file of every sound started, in order.</summary>
-    internal sealed class RecordingAudio : IAudioBackend
+    internal sealed class RecordingAudio : SilentAudioBackend
     {
         private readonly List<string> clips = new();
 
         public List<string> Started { get; } = new();
 
-        public string Name => "recording";
-
-        public bool IsAudible => false;
+        public override string Name => "recording";
 
         public int Count(string file) => Started.Count(s => s.EndsWith(file, StringComparison.Ordinal));
 
-        public bool TryLoadClip(string path, bool streamed, out int clip)
+        public override bool TryLoadClip(string path, bool streamed, out int clip)
         {
             clips.Add(path);
             clip = clips.Count - 1;
             return true;
         }
 
-        public int StartVoice(int clip, float volume, bool loop)
+        public override int StartVoice(int clip, float volume, bool loop)
         {
             Started.Add(clip >= 0 && clip < clips.Count ? clips[clip] : "?");
             return IAudioBackend.NoHandle;
-        }
-
-        public void UnloadClip(int clip)
-        {
-        }
-
-        public void StopVoice(int voice)
-        {
-        }
-
-        public void PauseVoice(int voice)
-        {
-        }
-
-        public void ResumeVoice(int voice)
-        {
-        }
-
-        public void RestartVoice(int voice)
-        {
-        }
-
-        public void SetVoiceVolume(int voice, float volume)
-        {
-        }
-
-        public void SetVoiceLoop(int voice, bool loop)
-        {
-        }
-
-        public void SeekVoice(int voice, float seconds)
-        {
-        }
-
-        public void SetMasterVolume(float volume)
-        {
-        }
-
-        public void Update()
-        {
-        }
-
-        public void Dispose()
-        {
         }
     }
 }
