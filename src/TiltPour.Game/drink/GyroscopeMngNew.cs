@@ -9,7 +9,8 @@ namespace Bear;
 /// <summary>
 /// The drink's surface: keeps the liquid level with the real world as the phone tilts (and gravity with it),
 /// drains it while the rim touches the liquid, levels it when empty and refills it after a shake. Also emits
-/// the bubbles and lays the foam on the surface.
+/// the bubbles and lays the foam on the surface. What follows an empty or a full glass elsewhere (the ad offered
+/// when it empties) listens to <see cref="Emptied"/> and <see cref="Refilled"/>.
 /// </summary>
 public class GyroscopeMngNew : Component
 {
@@ -23,7 +24,6 @@ public class GyroscopeMngNew : Component
     public const float RefillSeconds = 10f;
     public const float BubbleInterval = 0.2f;
     public const float DrinkSoundInterval = 1f;
-    public const string AdPlacementDrinkDone = "drink_done";
 
     /// <summary>Per-frame share of the way from the surface's rotation to the smoothed tilt (not scaled by frame time).</summary>
     public float smoothing = 0.1f;
@@ -52,18 +52,22 @@ public class GyroscopeMngNew : Component
 
     private static readonly Vector2 StraightDown = new(0f, -Gravity);
 
-    // Made once: the handlers are handed out on every refill and every emptied glass.
+    // Made once: the handlers are handed out on every refill.
     private readonly Action clearRestarting;
-    private readonly Action onDrinkDoneAd;
     private readonly Action onShake;
     private DebugOverlayStyle? debugStyle;
 
     public GyroscopeMngNew()
     {
-        clearRestarting = () => isRestarting = false;
-        onDrinkDoneAd = () => AdsManager.instance?.SetDoneFirstUse();
+        clearRestarting = RefillDone;
         onShake = OnShake;
     }
+
+    /// <summary>A drain has emptied the glass: raised after the surface is levelled and the shake hint is up.</summary>
+    public event Action? Emptied;
+
+    /// <summary>A refill has reached full and the surface follows the tilt again.</summary>
+    public event Action? Refilled;
 
     /// <summary>Drains by <see cref="_speedDrink"/> × <paramref name="offset"/>; at the empty level the glass empties.</summary>
     public void DecreaseMask(float offset)
@@ -78,16 +82,7 @@ public class GyroscopeMngNew : Component
         if (juice.FillAmount <= EmptyLevel)
         {
             Empty();
-            var ads = AdsManager.instance;
-            if (ads != null)
-            {
-                ads.ShowAdUnit(onDrinkDoneAd, AdPlacementDrinkDone, null, false);
-            }
-            else
-            {
-                Log.Warning("GyroscopeMngNew: no ads manager for " + AdPlacementDrinkDone);
-            }
-
+            Emptied?.Invoke();
             return;
         }
 
@@ -180,6 +175,12 @@ public class GyroscopeMngNew : Component
         {
             DrawDebug();
         }
+    }
+
+    private void RefillDone()
+    {
+        isRestarting = false;
+        Refilled?.Invoke();
     }
 
     private static Quaternion Slerp(Quaternion from, Quaternion to, float t) => Quaternion.Slerp(from, to, Math.Clamp(t, 0f, 1f));

@@ -61,6 +61,7 @@ public static class GameBeerScene
         SetLayerCollisions();
 
         var gyro = new SceneObject("GyroscopeMngNew").AddComponent<GyroscopeMngNew>();
+        gyro.SceneObject.AddComponent<DrinkAdPacing>();
         new SceneObject("ShakeDetector").AddComponent<ShakeDetector>();
         var backdrop = BuildBackdrop();
 

@@ -14,7 +14,7 @@ namespace TiltPour.Game.Tests.Drink.Core;
 /// A small glass scene around the surface controller: a camera canvas (0.01 world units per canvas unit), a
 /// glass with the liquid as a vertically filled image, the surface line (foam anchor) riding the level, the
 /// liquid's "Mask" trigger on the full line, the foam, the rim trigger, a bubble container, the bubble pool, a screen that shows the shake hint,
-/// audio whose plays are counted and the ads facade over a network with nothing to show.
+/// audio whose plays are counted and the ads facade over a network with nothing to show, paced as the shipped scene paces it.
 /// </summary>
 internal sealed class DrinkRig : IDisposable
 {
@@ -27,7 +27,7 @@ internal sealed class DrinkRig : IDisposable
     private readonly Dictionary<AudioType, AudioClip> clips = new();
     private readonly string dataDir;
 
-    public DrinkRig(bool manualAccelerometer = false, float startFill = GyroscopeMngNew.EmptyLevel, int bubblesPerKind = 2, bool shakeDetector = false)
+    public DrinkRig(bool manualAccelerometer = false, float startFill = GyroscopeMngNew.EmptyLevel, int bubblesPerKind = 2, bool shakeDetector = false, bool adPacing = true)
     {
         dataDir = Path.Combine(Path.GetTempPath(), "tiltpour-drinkcore-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
@@ -108,6 +108,10 @@ internal sealed class DrinkRig : IDisposable
         ui.dicScreens[typeof(GameScreen).FullName!] = Screen;
 
         Controller = new SceneObject("Gyroscope").AddComponent<GyroscopeMngNew>();
+        if (adPacing)
+        {
+            Pacing = Controller.SceneObject.AddComponent<DrinkAdPacing>();
+        }
         Controller.foams = Foam;
         Controller.foamTrans = Surface.Transform;
         Controller._bubbleContains = Bubbles;
@@ -147,6 +151,8 @@ internal sealed class DrinkRig : IDisposable
     public SceneObject ShakeHint { get; }
 
     public GyroscopeMngNew Controller { get; }
+
+    public DrinkAdPacing? Pacing { get; }
 
     public ShakeDetector? Shake { get; }
 

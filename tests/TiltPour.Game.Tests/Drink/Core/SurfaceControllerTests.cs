@@ -232,6 +232,54 @@ public sealed class SurfaceControllerTests
     }
 
     [Fact]
+    public void The_surface_tells_of_each_empty_glass_after_levelling_it_and_of_each_full_one_and_asks_for_no_ad_itself()
+    {
+        using var rig = new DrinkRig(startFill: Full, adPacing: false);
+        var c = rig.Controller;
+        var heard = new List<string>();
+        c.Emptied += () => heard.Add($"emptied restart={c.isRestart} hint={rig.ShakeHint.ActiveSelf} level={rig.Juice.FillAmount} done={rig.Plays(AudioType.DONE_DRINK)}");
+        c.Refilled += () => heard.Add($"refilled restarting={c.isRestarting} full={rig.Juice.FillAmount >= Full}");
+
+        rig.UntilFollowing();
+        c.DecreaseMask(100f);
+        c.DecreaseMask(1f); // still empty: told again
+        EventManager.RaiseShake();
+        rig.Run(10.2f);
+
+        Assert.Equal(
+        [
+            "refilled restarting=False full=True",
+            $"emptied restart=True hint=True level={Empty} done=1",
+            $"emptied restart=True hint=True level={Empty} done=2",
+            "refilled restarting=False full=True",
+        ], heard);
+        Assert.Equal(string.Empty, AdsManager.forceAdsPosition);
+        Assert.NotEqual(1, Prefs.GetInt(AdsManager.DrankKey));
+    }
+
+    [Fact]
+    public void The_pacing_offers_drink_done_for_every_empty_glass_only_while_it_is_enabled()
+    {
+        using var rig = new DrinkRig(startFill: Full);
+        rig.UntilFollowing();
+        var pacing = rig.Pacing!;
+
+        pacing.Enabled = false;
+        rig.Controller.DecreaseMask(100f);
+        Assert.Equal(string.Empty, AdsManager.forceAdsPosition);
+        Assert.NotEqual(1, Prefs.GetInt(AdsManager.DrankKey));
+
+        pacing.Enabled = true;
+        rig.Controller.DecreaseMask(1f);
+        Assert.Equal("drink_done", AdsManager.forceAdsPosition);
+        Assert.Equal(1, Prefs.GetInt(AdsManager.DrankKey));
+
+        AdsManager.forceAdsPosition = string.Empty;
+        rig.Controller.DecreaseMask(1f);
+        Assert.Equal("drink_done", AdsManager.forceAdsPosition);
+    }
+
+    [Fact]
     public void Manual_refill_restarts_from_the_empty_level_and_leaves_the_empty_flag_alone()
     {
         using var rig = new DrinkRig(startFill: Full);
