@@ -3,6 +3,9 @@ public class Master : MonoSingleton<Master>
 {
     public bool isMasterReady;
 
+    /// <summary>What the modes start once the game is ready (the drink's camera search); run in order, after logging is on.</summary>
+    public readonly List<Action> onReady = new();
+
     private Routine? startup;
 
     protected override void Initiate()
@@ -34,6 +37,9 @@ public class Master : MonoSingleton<Master>
         Log.Enabled = true;
         Log.Info("start-up: logging on");
 
-        Bear.CameraManager.Instance.InitCamera();
+        foreach (var ready in onReady)
+        {
+            ready();
+        }
     }
 }

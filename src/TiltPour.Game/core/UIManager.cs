@@ -6,6 +6,9 @@ public class UIManager : MonoSingleton<UIManager>
     public PopupBase?[] arrPopups = [];
     public Dictionary<string, PopupBase> dicPopups = new();
 
+    /// <summary>The screen shown once everything is initiated; the scene that builds the manager names it.</summary>
+    public ScreenBase? firstScreen;
+
     public void OnInit()
     {
         foreach (var screen in arrScreens)
@@ -40,17 +43,22 @@ public class UIManager : MonoSingleton<UIManager>
             popup?.OnInit();
         }
 
-        ShowScreen<Bear.GameScreen>();
+        // By its registered name, as any other caller reaches a screen.
+        if (firstScreen != null)
+        {
+            _ = ShowScreen(firstScreen.GetName());
+        }
     }
 
     public T? ShowScreen<T>()
-        where T : ScreenBase
+        where T : ScreenBase => (T?)ShowScreen(typeof(T).FullName!);
+
+    private ScreenBase? ShowScreen(string name)
     {
-        var name = typeof(T).FullName!;
         if (dicScreens.TryGetValue(name, out var screen))
         {
             screen.OnShow();
-            return (T)screen;
+            return screen;
         }
 
         Log.Error("Invalid screen " + name);

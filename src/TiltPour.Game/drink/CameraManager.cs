@@ -30,26 +30,6 @@ public class CameraManager : MonoSingleton<CameraManager>
     // Found in the first scene and shown in the drink scene, so it goes along with the scene changes.
     protected override void Initiate() => World.Scenes.DontDestroyOnLoad(SceneObject);
 
-    /// <summary>Which part of a picture of the given size fills a rectangle of the given size, cropped at the centre.</summary>
-    internal static System.Drawing.RectangleF CoverUv(float textureWidth, float textureHeight, float rectWidth, float rectHeight)
-    {
-        if (textureWidth <= 0 || textureHeight <= 0 || rectWidth <= 0 || rectHeight <= 0)
-        {
-            return new System.Drawing.RectangleF(0f, 0f, 1f, 1f);
-        }
-
-        float textureAspect = textureWidth / textureHeight;
-        float rectAspect = rectWidth / rectHeight;
-        if (textureAspect > rectAspect)
-        {
-            float w = rectAspect / textureAspect;
-            return new System.Drawing.RectangleF((1f - w) / 2f, 0f, w, 1f);
-        }
-
-        float h = textureAspect / rectAspect;
-        return new System.Drawing.RectangleF(0f, (1f - h) / 2f, 1f, h);
-    }
-
     private async Task I_InitCamera()
     {
         try
@@ -89,7 +69,7 @@ public class CameraManager : MonoSingleton<CameraManager>
 
             image.Texture = texture;
             var size = image.Rect.Size;
-            image.UvRect = CoverUv(texture.Width, texture.Height, size.X, size.Y);
+            image.UvRect = CameraBackdrop.CoverUv(texture.Width, texture.Height, size.X, size.Y);
         }
         catch (Exception ex)
         {

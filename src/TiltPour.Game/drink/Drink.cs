@@ -5,11 +5,11 @@ public static class Drink
 {
     public static class Layers
     {
-        public static readonly Layer Default = new("Default");
-        public static readonly Layer TransparentFX = new("TransparentFX");
-        public static readonly Layer IgnoreRaycast = new("Ignore Raycast");
-        public static readonly Layer Water = new("Water");
-        public static readonly Layer UI = new("UI");
+        public static readonly Layer Default = BuiltIn.Layers.Default;
+        public static readonly Layer TransparentFX = BuiltIn.Layers.TransparentFX;
+        public static readonly Layer IgnoreRaycast = BuiltIn.Layers.IgnoreRaycast;
+        public static readonly Layer Water = BuiltIn.Layers.Water;
+        public static readonly Layer UI = BuiltIn.Layers.UI;
         public static readonly Layer Mask = new("Mask");
         public static readonly Layer InGame = new("InGame");
         public static readonly Layer BoundTop = new("BoundTop");
@@ -22,20 +22,20 @@ public static class Drink
 
         public static readonly IReadOnlyList<Layer> List =
         [
-            Default, TransparentFX, IgnoreRaycast, Water, UI, Mask, InGame, BoundTop, Foam, Bubble, Bound,
+            ..BuiltIn.Layers.List, Mask, InGame, BoundTop, Foam, Bubble, Bound,
             ToppingItem_Buoyancy, ToppingItem, Buoyancy,
         ];
     }
 
     public static class Tags
     {
-        public const string Untagged = "Untagged";
-        public const string Respawn = "Respawn";
-        public const string Finish = "Finish";
-        public const string EditorOnly = "EditorOnly";
-        public const string MainCamera = "MainCamera";
-        public const string Player = "Player";
-        public const string GameController = "GameController";
+        public const string Untagged = BuiltIn.Tags.Untagged;
+        public const string Respawn = BuiltIn.Tags.Respawn;
+        public const string Finish = BuiltIn.Tags.Finish;
+        public const string EditorOnly = BuiltIn.Tags.EditorOnly;
+        public const string MainCamera = BuiltIn.Tags.MainCamera;
+        public const string Player = BuiltIn.Tags.Player;
+        public const string GameController = BuiltIn.Tags.GameController;
         public const string Water = "Water";
         public const string BoundTop = "BoundTop";
         public const string Mask = "Mask";
@@ -44,7 +44,7 @@ public static class Drink
 
         public static readonly IReadOnlyList<string> List =
         [
-            Untagged, Respawn, Finish, EditorOnly, MainCamera, Player, GameController, Water, BoundTop, Mask, Foam, Bubble,
+            ..BuiltIn.Tags.List, Water, BoundTop, Mask, Foam, Bubble,
         ];
     }
 }

@@ -12,6 +12,9 @@ public class ToppingItemUI : ItemInGameBase
     public Transform? parent;
     public Vector3 pos;
 
+    /// <summary>What a drop copies into the glass.</summary>
+    public Template? inGameTemplate;
+
     public void Setup(ToppingContent data, Transform? parent)
     {
         this.data = data;
@@ -60,7 +63,7 @@ public class ToppingItemUI : ItemInGameBase
             return;
         }
 
-        var clone = PoolManager.Instance?.SpawnObject(GameBeerScene.ToppingTemplate(data.prefab));
+        var clone = PoolManager.Instance?.SpawnObject(inGameTemplate);
         if (clone is null)
         {
             return;

@@ -13,6 +13,9 @@ public class ToppingUI : Component
     public UIGroup? canvasGroup;
     public Transform? content;
     public Template? itemTemplate;
+
+    /// <summary>The in-glass copy of a topping entry's template, by the entry's template name; the scene hands it in.</summary>
+    public Func<string?, Template?>? toppingTemplate;
     public Transform? toppingParent;
     public List<ToppingItemUI> listTopping = new();
     public bool isOn;
@@ -50,6 +53,7 @@ public class ToppingUI : Component
             if (item is not null && catalogue!.GetItem(i) is { } entry)
             {
                 item.Setup(entry, toppingParent);
+                item.inGameTemplate = toppingTemplate?.Invoke(entry.prefab);
             }
         }
 

@@ -149,7 +149,7 @@ public class BackgroundManager : Component
             {
                 backgroundImg!.Texture = texture;
                 var size = backgroundImg.Rect.Size;
-                backgroundImg.UvRect = Bear.CameraManager.CoverUv(texture.Width, texture.Height, size.X, size.Y);
+                backgroundImg.UvRect = CameraBackdrop.CoverUv(texture.Width, texture.Height, size.X, size.Y);
             }
         }
         catch (Exception ex)

@@ -15,6 +15,9 @@ public class LevelNode : Component
     public Button? levelBtn;
     public Image? icon;
 
+    /// <summary>The glass template a catalogue entry names; the list's layout hands it in.</summary>
+    public Func<string?, Template?>? glassTemplates;
+
     public void Setup(GlassSprite glass)
     {
         level = glass.id;
@@ -24,7 +27,7 @@ public class LevelNode : Component
         }
 
         colors = glass.glassColors;
-        glassType = GlassTemplates.Get(glass.glassType);
+        glassType = glassTemplates?.Invoke(glass.glassType);
         UpdateStar();
     }
 

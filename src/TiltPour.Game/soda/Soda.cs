@@ -5,11 +5,11 @@ public static class Soda
 {
     public static class Layers
     {
-        public static readonly Layer Default = new("Default");
-        public static readonly Layer TransparentFX = new("TransparentFX");
-        public static readonly Layer IgnoreRaycast = new("Ignore Raycast");
-        public static readonly Layer Water = new("Water");
-        public static readonly Layer UI = new("UI");
+        public static readonly Layer Default = BuiltIn.Layers.Default;
+        public static readonly Layer TransparentFX = BuiltIn.Layers.TransparentFX;
+        public static readonly Layer IgnoreRaycast = BuiltIn.Layers.IgnoreRaycast;
+        public static readonly Layer Water = BuiltIn.Layers.Water;
+        public static readonly Layer UI = BuiltIn.Layers.UI;
         public static readonly Layer DontEffectWater = new("dontEffectWater");
         public static readonly Layer BoundTop = new("BoundTop");
         public static readonly Layer Beartap = new("beartap");
@@ -24,20 +24,20 @@ public static class Soda
 
         public static readonly IReadOnlyList<Layer> List =
         [
-            Default, TransparentFX, IgnoreRaycast, Water, UI, DontEffectWater, BoundTop, Beartap, Topping,
+            ..BuiltIn.Layers.List, DontEffectWater, BoundTop, Beartap, Topping,
             Topping_buonacy, Bubble, Foam, Buoyancy, GlassBounce, Glass, DropPoint,
         ];
     }
 
     public static class Tags
     {
-        public const string Untagged = "Untagged";
-        public const string Respawn = "Respawn";
-        public const string Finish = "Finish";
-        public const string EditorOnly = "EditorOnly";
-        public const string MainCamera = "MainCamera";
-        public const string Player = "Player";
-        public const string GameController = "GameController";
+        public const string Untagged = BuiltIn.Tags.Untagged;
+        public const string Respawn = BuiltIn.Tags.Respawn;
+        public const string Finish = BuiltIn.Tags.Finish;
+        public const string EditorOnly = BuiltIn.Tags.EditorOnly;
+        public const string MainCamera = BuiltIn.Tags.MainCamera;
+        public const string Player = BuiltIn.Tags.Player;
+        public const string GameController = BuiltIn.Tags.GameController;
         public const string BeerTap = "beerTap";
         public const string Glass1 = "glass1";
         public const string Glass2 = "glass2";
@@ -66,7 +66,7 @@ public static class Soda
 
         public static readonly IReadOnlyList<string> List =
         [
-            Untagged, Respawn, Finish, EditorOnly, MainCamera, Player, GameController, BeerTap,
+            ..BuiltIn.Tags.List, BeerTap,
             Glass1, Glass2, Glass3, Glass4, Glass5, Glass6,
             Ice, Apple, Mango, Lime, Pinapple, Banana, Blacberry, Kiwi, Waterlemon, Strawberry,
             Glass_node, Glass_node_nativead, Bubble, Mask, Foam, BoundTop, Water, Drop,

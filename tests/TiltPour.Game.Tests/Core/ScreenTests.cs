@@ -16,6 +16,17 @@ public sealed class ScreenTests
         }
     }
 
+    internal sealed class ShopScreen : ScreenBase
+    {
+        public int Shows;
+
+        public override void OnShow()
+        {
+            base.OnShow();
+            Shows++;
+        }
+    }
+
     internal sealed class QuitPopup : PopupBase
     {
         public bool ConsumeBack;
@@ -58,14 +69,31 @@ public sealed class ScreenTests
 
         t.Frames(1);
 
-        // The manager also asks for the drink screen first, which this scene lacks: that line is not the duplicate's.
-        var errors = log.Lines.Where(l => l.Level == LogLevel.Error && l.Message != "Invalid screen " + typeof(Bear.GameScreen).FullName).ToList();
+        var errors = log.Lines.Where(l => l.Level == LogLevel.Error).ToList();
         Assert.Single(errors);
         Assert.StartsWith("Invalid screen name " + typeof(MenuScreen).FullName, errors[0].Message);
         Assert.EndsWith("MenuB", errors[0].Message);
         Assert.Same(first, ui.GetScreen<MenuScreen>());
         Assert.Equal(0f, second.cvGroup!.Alpha);
         Assert.False(first.isShowing);
+    }
+
+    [Fact]
+    public void The_scenes_first_screen_alone_shows_once_every_screen_is_initiated()
+    {
+        using var t = new TestWorld();
+        using var log = new LogCapture();
+        var other = Make<MenuScreen>("Other");
+        var first = Make<ShopScreen>("First");
+        var ui = new SceneObject("UI").AddComponent<UIManager>();
+        ui.arrScreens = [other, first];
+        ui.firstScreen = first;
+
+        t.Frames(2);
+
+        Assert.Equal((1, true), (first.Shows, first.isShowing));
+        Assert.Equal((0, false), (other.Shows, other.isShowing));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]

@@ -43,6 +43,7 @@ public static class GameBeerHud
         var toppings = Panel<ToppingUI>(c, "Topping", -1f, 12, UiBuild.Art("ui/btn_topping.png"));
         toppings.toppingParent = toppingParent;
         toppings.itemTemplate = GameBeerTemplates.ToppingButton();
+        toppings.toppingTemplate = GameBeerScene.ToppingTemplate;
         var backgrounds = Panel<BackgroundUI>(c, "Background", 1f, 7, UiBuild.Art("ui/btn_background.png"));
         backgrounds.itemTemplate = GameBeerTemplates.BackgroundButton();
         screen.toppingUI = toppings;
@@ -70,6 +71,7 @@ public static class GameBeerHud
 
         var manager = new SceneObject("UIManager").AddComponent<UIManager>();
         manager.arrScreens = [screen];
+        manager.firstScreen = screen;
         manager.arrPopups = [UnlockPopup(root), NoticePopup(root)];
         return screen;
     }

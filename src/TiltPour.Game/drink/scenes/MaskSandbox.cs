@@ -165,6 +165,7 @@ public static class MaskSandbox
 
         var manager = new SceneObject("UIManager").AddComponent<UIManager>();
         manager.arrScreens = [screen];
+        manager.firstScreen = screen;
         return (screen, controls);
     }
 

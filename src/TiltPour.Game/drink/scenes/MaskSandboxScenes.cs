@@ -13,13 +13,13 @@ public static class MaskSandboxScenes
 
     private static readonly string[] ToppingNames = ["cherry", "lemon_slice", "ice_cube"];
 
-    public static void Register(World world)
-    {
-        world.Scenes.Register(GyroMask, BuildGyroMask);
-        world.Scenes.Register(MakerMask, BuildMakerMask);
-        world.Scenes.Register(ShakeMask, BuildShakeMask);
-        world.Scenes.Register(FollowMask, BuildFollowMask);
-    }
+    public static IReadOnlyList<(string Name, Action Build)> All { get; } =
+    [
+        (GyroMask, BuildGyroMask),
+        (MakerMask, BuildMakerMask),
+        (ShakeMask, BuildShakeMask),
+        (FollowMask, BuildFollowMask),
+    ];
 
     /// <summary>Turned by the attitude, drained at the top edge, refilled with the button.</summary>
     public static void BuildGyroMask()

@@ -83,10 +83,9 @@ public sealed class SettingsPopup : Component
             return;
         }
 
-        // Play pauses in the drink game and in a soda level, not on the soda level list.
+        // Play pauses where a mode says its play runs: a drink, a soda level (not the soda level list).
         string scene = World.Scenes.ActiveScene.Name;
-        pausedPlay = scene == Constant.Game_Beer
-            || (scene == Constant.Game_Soda && Soda.GameplayController.instance?.uiController?.levelPanel is not { ActiveInHierarchy: true });
+        pausedPlay = GameModes.IsPlaying(scene);
         title.Text = pausedPlay ? "Paused" : "Settings";
         done.GetComponentInChildren<Label>(includeInactive: true)!.Text = pausedPlay ? "RESUME" : "DONE";
         if (pausedPlay)

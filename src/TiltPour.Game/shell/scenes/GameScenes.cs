@@ -6,15 +6,16 @@ public static class GameScenes
         world.Scenes.Register(Constant.Load, () => LoadScene.Build(launch));
         world.Scenes.Register(Constant.Load_Beer, LoadingBeerScene.Build);
         world.Scenes.Register(Constant.Home, HomeScene.Build);
-        world.Scenes.Register(Constant.Select_Beer, SelectBeerScene.Build);
-        world.Scenes.Register(Constant.Game_Beer, GameBeerScene.Build);
-        world.Scenes.Register(Constant.Game_Soda, GameSodaScene.Build);
         world.Scenes.Register(ContentGalleryScene.Name, ContentGalleryScene.Build);
         world.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
         world.Scenes.Register(AdsGalleryScene.Name, AdsGalleryScene.Build);
-        world.Scenes.Register(LiquidGalleryScene.Name, LiquidGalleryScene.Build);
-        MaskSandboxScenes.Register(world);
-        world.Scenes.Register(GyroFollowersScene.Name, GyroFollowersScene.Build);
+        foreach (var mode in GameModes.All)
+        {
+            foreach (var (name, build) in mode.Scenes)
+            {
+                world.Scenes.Register(name, build);
+            }
+        }
     }
 
     public static void Start(World world, GameLaunch launch)

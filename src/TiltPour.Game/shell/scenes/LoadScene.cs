@@ -22,15 +22,24 @@ public static class LoadScene
 
     private static void BuildManagers(GameLaunch launch)
     {
-        var master = new SceneObject("Master");
-        master.AddComponent<Master>();
+        var master = new SceneObject("Master").AddComponent<Master>();
+        foreach (var mode in GameModes.All)
+        {
+            if (mode.OnReady is { } ready)
+            {
+                master.onReady.Add(ready);
+            }
+        }
 
         var data = new SceneObject("DataManager");
         var store = data.AddComponent<DataManager>();
         store.assetsList.AddRange(CatalogueLoader.LoadAll(World.Current.Options.ContentRoot));
         // Records live under the store, so they survive scene changes with it.
         store.gameDatasList.Add(new SceneObject("DataUser", data.Transform).AddComponent<DataUser>());
-        store.gameDatasList.Add(new SceneObject("DataQuest", data.Transform).AddComponent<DataQuest>());
+        foreach (var record in GameModes.All.SelectMany(m => m.Records))
+        {
+            store.gameDatasList.Add(record(data.Transform));
+        }
 
         TiltPour.Game.Services.GameServices.AddTo(launch.Services);
         // After the services: the facade reads the remote values.
@@ -61,7 +70,10 @@ public static class LoadScene
         SettingsPopup.Install();
 
         TiltPour.Engine.Platform.Camera.CameraDevices.Mode = launch.Camera;
-        new SceneObject("CameraManager").AddComponent<Bear.CameraManager>();
+        foreach (var mode in GameModes.All)
+        {
+            mode.AddManagers?.Invoke();
+        }
 
         var router = new SceneObject("StartupRouter");
         router.AddComponent<StartupRouter>().Launch = launch;

@@ -82,6 +82,7 @@ public static class GameSodaList
         UIRect.Of(root).SizeDelta = new Vector2(290f, 320f);
         var t = root.Transform;
         var node = root.AddComponent<LevelNode>();
+        node.glassTemplates = GlassTemplates.Get;
         var badge = root.AddComponent<LevelNodeBadge>();
         badge.node = node;
 

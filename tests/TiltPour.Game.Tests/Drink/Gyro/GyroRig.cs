@@ -38,8 +38,12 @@ internal sealed class GyroRig : IDisposable
         audio.isInit = true;
         World.Scenes.DontDestroyOnLoad(audio.SceneObject);
 
-        MaskSandboxScenes.Register(World);
-        World.Scenes.Register(GyroFollowersScene.Name, GyroFollowersScene.Build);
+        // The drink's own scenes as the game lists them; Home is a stand-in.
+        foreach (var (name, build) in DrinkMode.Descriptor.Scenes)
+        {
+            World.Scenes.Register(name, build);
+        }
+
         World.Scenes.Register(Constant.Home, () => new SceneObject("HomeStandIn"));
         if (scene is not null)
         {

@@ -157,6 +157,7 @@ internal sealed class FlowRig : IDisposable
         var obj = new SceneObject("LevelNode" + level);
         obj.SetActive(false);
         var node = obj.AddComponent<LevelNode>();
+        node.glassTemplates = GlassTemplates.Get;
         node.levelBtn = obj.AddComponent<Button>();
         node.icon = new SceneObject("Icon", obj.Transform).AddComponent<Image>();
         node.imgStar = new SceneObject("Star", obj.Transform).AddComponent<Image>();

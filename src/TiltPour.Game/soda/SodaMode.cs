@@ -1,0 +1,22 @@
+using Soda;
+
+/// <summary>The soda maker as the game lists it.</summary>
+public static class SodaMode
+{
+    public static GameMode Descriptor { get; } = new()
+    {
+        Name = "soda",
+        Scenes =
+        [
+            (Constant.Game_Soda, GameSodaScene.Build),
+            (LiquidGalleryScene.Name, LiquidGalleryScene.Build),
+        ],
+        Layers = SmartTagsAndLayers.Soda.Layers.List,
+        Tags = SmartTagsAndLayers.Soda.Tags.List,
+        Records = [parent => new SceneObject("DataQuest", parent).AddComponent<DataQuest>()],
+
+        // A level is play; the level list is not.
+        IsPlaying = scene => scene == Constant.Game_Soda
+            && GameplayController.instance?.uiController?.levelPanel is not { ActiveInHierarchy: true },
+    };
+}
