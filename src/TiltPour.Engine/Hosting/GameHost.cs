@@ -34,6 +34,7 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
     {
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        World.MakeCurrent();
         int appliedFps = ApplyTargetFps(int.MinValue);
         if (window is not null)
         {

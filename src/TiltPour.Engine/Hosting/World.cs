@@ -1,6 +1,7 @@
 using TiltPour.Engine.Audio;
 using TiltPour.Engine.Input;
 using TiltPour.Engine.Loop;
+using TiltPour.Engine.Physics;
 using TiltPour.Engine.Platform;
 using TiltPour.Engine.Rendering;
 using TiltPour.Engine.Scenes;
@@ -10,13 +11,16 @@ using TiltPour.Engine.Tweens;
 namespace TiltPour.Engine.Hosting;
 
 /// <summary>
-/// One game world: its scenes, clock, frame lists and systems. Creating a world makes it current and clears
-/// every registered static, so one world never sees another's managers.
+/// One game world: its scenes, clock, frame lists, systems and the values of its <see cref="WorldLocal{T}"/>
+/// statics. The current world is ambient per flow of control: creating a world makes it current there, and so
+/// does running one of its frames, so worlds on different threads (tests side by side) each see their own.
 /// </summary>
 public sealed class World : IDisposable
 {
-    private static World? current;
+    private static readonly AsyncLocal<World?> current = new();
     private readonly List<Component> awakeQueue = new();
+    private readonly Lock slotsGate = new();
+    private object?[] slots = new object?[32];
     private int buildDepth;
     private bool paused;
     private PreferenceStore? prefs;
@@ -26,8 +30,9 @@ public sealed class World : IDisposable
     {
         Options = options ?? new WorldOptions();
         StaticReset.ResetAll();
-        current = this;
-        Rand.Seed(Options.Seed);
+        current.Value = this;
+        Log.BeginScope();
+        Random = new Random(Options.Seed);
         Time.FixedDelta = Options.FixedDelta;
         Scenes = new SceneManager(this);
         Renderer = new RenderSystem(Options.Render ?? new HeadlessRenderBackend(), Options.ContentRoot);
@@ -35,10 +40,11 @@ public sealed class World : IDisposable
         Audio = new AudioSystem(Options.Audio ?? new SilentAudioBackend());
     }
 
-    /// <summary>The current world; a detached default one is made when none exists yet.</summary>
-    public static World Current => current ?? new World();
+    /// <summary>The world of this flow of control; none is a mistake of the caller, never a reason to make one.</summary>
+    public static World Current => current.Value
+        ?? throw new InvalidOperationException("no game world is current here: create a World, or reach the one a component or host holds");
 
-    public static bool HasCurrent => current is not null;
+    public static bool HasCurrent => current.Value is not null;
 
     public WorldOptions Options { get; }
 
@@ -69,6 +75,12 @@ public sealed class World : IDisposable
     /// <summary>The physics world, once a scene needs one.</summary>
     public IPhysicsStep? Physics { get; set; }
 
+    /// <summary>Gravity, the layer collision matrix and layer names this world's physics steps with.</summary>
+    public PhysicsSettings PhysicsSettings { get; } = new();
+
+    /// <summary>The world's random numbers (seeded from the options, so a headless run repeats).</summary>
+    public Random Random { get; set; }
+
     public bool IsPaused => paused;
 
     /// <summary>The desktop window while a windowed host runs this world; none headless.</summary>
@@ -90,6 +102,7 @@ public sealed class World : IDisposable
     /// </summary>
     public void Frame(float realDelta)
     {
+        MakeCurrent();
         var t = Time;
         realDelta = Math.Clamp(realDelta, 0f, t.MaxFrameTime);
         t.FrameCount++;
@@ -97,7 +110,7 @@ public sealed class World : IDisposable
         t.UnscaledPrecise += realDelta;
         t.UnscaledElapsed = (float)t.UnscaledPrecise;
         float delta = realDelta * t.Scale;
-        t.Delta = delta;
+        t.FrameDelta = delta;
 
         Scenes.ApplyPending();
         Input.Update(realDelta);
@@ -114,6 +127,28 @@ public sealed class World : IDisposable
         Loop.RunLate();
         Audio.Update(realDelta);
         Renderer.Draw(this);
+    }
+
+    /// <summary>Makes this the current world of the calling flow (a host does so before it runs frames).</summary>
+    public void MakeCurrent()
+    {
+        // Reading first: writing an unchanged value would still cost a new execution context each frame.
+        if (current.Value != this)
+        {
+            current.Value = this;
+        }
+    }
+
+    /// <summary>Makes <paramref name="world"/> current in the calling flow; returns the one it replaces.</summary>
+    internal static World? Swap(World? world)
+    {
+        var was = current.Value;
+        if (was != world)
+        {
+            current.Value = world;
+        }
+
+        return was;
     }
 
     /// <summary>How many physics steps a frame of this length runs (the accumulator carries the rest over).</summary>
@@ -151,9 +186,9 @@ public sealed class World : IDisposable
         Routines.Clear();
         Tweens.Clear();
         Audio.Dispose();
-        if (current == this)
+        if (current.Value == this)
         {
-            current = null;
+            current.Value = null;
         }
     }
 
@@ -197,6 +232,40 @@ public sealed class World : IDisposable
     }
 
     internal void QueueAwake(Component c) => awakeQueue.Add(c);
+
+    /// <summary>This world's value of a world-local static, made from its initial value on first use.</summary>
+    internal WorldSlot<T> Slot<T>(WorldLocal<T> local)
+    {
+        var all = Volatile.Read(ref slots);
+        int i = local.Index;
+        if (i < all.Length && all[i] is WorldSlot<T> found)
+        {
+            return found;
+        }
+
+        // Made outside the lock: an initial value may itself read other world-local statics.
+        var made = new WorldSlot<T>(local.Initial());
+        lock (slotsGate)
+        {
+            all = slots;
+            if (i < all.Length && all[i] is WorldSlot<T> raced)
+            {
+                return raced;
+            }
+
+            if (i >= all.Length)
+            {
+                var grown = new object?[Math.Max(i + 1, all.Length * 2)];
+                Array.Copy(all, grown, all.Length);
+                all = grown;
+            }
+
+            all[i] = made;
+            Volatile.Write(ref slots, all);
+        }
+
+        return made;
+    }
 
     private void RunFixedSteps(float delta)
     {

@@ -11,7 +11,7 @@ public static class Time
     public static float Elapsed => S.Elapsed;
 
     /// <summary>Scaled seconds of this frame (the fixed step inside physics callbacks).</summary>
-    public static float Delta => S.InFixedStep ? S.FixedDelta : S.Delta;
+    public static float Delta => S.Delta;
 
     public static float FixedDelta
     {
@@ -22,7 +22,7 @@ public static class Time
     public static float Scale
     {
         get => S.Scale;
-        set => S.Scale = Math.Max(0f, value);
+        set => S.Scale = value;
     }
 
     public static float UnscaledElapsed => S.UnscaledElapsed;

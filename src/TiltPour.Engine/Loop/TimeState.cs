@@ -4,11 +4,19 @@ namespace TiltPour.Engine.Loop;
 public sealed class TimeState
 {
     public float Elapsed { get; internal set; }
-    public float Delta { get; internal set; }
+    /// <summary>Scaled seconds of this frame (the fixed step inside physics callbacks).</summary>
+    public float Delta => InFixedStep ? FixedDelta : FrameDelta;
+
+    /// <summary>Scaled seconds of this frame, inside physics callbacks too.</summary>
+    public float FrameDelta { get; internal set; }
     public float UnscaledElapsed { get; internal set; }
     public float UnscaledDelta { get; internal set; }
     public float FixedDelta { get; set; } = 0.02f;
-    public float Scale { get; set; } = 1f;
+    public float Scale
+    {
+        get => scale;
+        set => scale = Math.Max(0f, value);
+    }
     public int FrameCount { get; internal set; }
     public int TargetFrameRate { get; set; } = 60;
 
@@ -17,6 +25,8 @@ public sealed class TimeState
 
     /// <summary>True while the physics-step callbacks run.</summary>
     public bool InFixedStep { get; internal set; }
+
+    private float scale = 1f;
 
     internal double FixedAccumulator;
     internal double ElapsedPrecise;

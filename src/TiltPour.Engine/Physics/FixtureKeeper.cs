@@ -50,7 +50,7 @@ internal static class FixtureKeeper
             body.Body.Add(f);
             f.Friction = m.Friction;
             f.Restitution = m.Bounciness;
-            ShapeBuilder.ApplyFilter(f, layer);
+            ShapeBuilder.ApplyFilter(f, layer, body.World.Settings);
         }
 
         c.BuiltLayer = layer;

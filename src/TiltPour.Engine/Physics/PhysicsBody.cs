@@ -327,7 +327,7 @@ internal sealed class PhysicsBody
                 c.BuiltLayer = c.SceneObject.Layer;
                 foreach (var f in c.Fixtures)
                 {
-                    ShapeBuilder.ApplyFilter(f, c.BuiltLayer);
+                    ShapeBuilder.ApplyFilter(f, c.BuiltLayer, World.Settings);
                 }
             }
         }

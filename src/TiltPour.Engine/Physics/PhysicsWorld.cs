@@ -32,8 +32,11 @@ public sealed class PhysicsWorld : IPhysicsStep
     private int matrixVersion = -1;
     private bool liquidStepped;
 
-    public PhysicsWorld()
+    /// <summary>A physics world that follows the given settings (a fresh default set when none).</summary>
+    public PhysicsWorld(PhysicsSettings? settings = null)
     {
+        Settings = settings ?? new PhysicsSettings();
+        Builder = new ShapeBuilder(Settings);
         Aether = new nkast.Aether.Physics2D.Dynamics.World(AVec.Zero);
         tracker = new ContactTracker(this);
         queries = new PhysicsQueries(this);
@@ -106,7 +109,10 @@ public sealed class PhysicsWorld : IPhysicsStep
 
     internal nkast.Aether.Physics2D.Dynamics.World Aether { get; }
 
-    internal ShapeBuilder Builder { get; } = new();
+    internal ShapeBuilder Builder { get; }
+
+    /// <summary>Gravity and the layer matrix this world steps with: its game world's.</summary>
+    public PhysicsSettings Settings { get; }
 
     /// <summary>The world's physics, made and attached on first use.</summary>
     public static PhysicsWorld Get(EngineWorld world)
@@ -117,12 +123,12 @@ public sealed class PhysicsWorld : IPhysicsStep
             case PhysicsWorld existing:
                 return existing;
             case null:
-                var created = new PhysicsWorld();
+                var created = new PhysicsWorld(world.PhysicsSettings);
                 world.Physics = created;
                 return created;
             default:
                 Log.Error($"physics: the world already steps a {world.Physics.GetType().Name}; 2D bodies will not move");
-                return new PhysicsWorld();
+                return new PhysicsWorld(world.PhysicsSettings);
         }
     }
 
@@ -421,7 +427,7 @@ public sealed class PhysicsWorld : IPhysicsStep
             dl = fixedDelta / liquidSteps;
         }
 
-        var gravity = Physics2D.Gravity;
+        var gravity = Settings.Gravity;
         for (int s = 0; s < subSteps; s++)
         {
             forces.Apply();
@@ -453,10 +459,10 @@ public sealed class PhysicsWorld : IPhysicsStep
 
     private void ApplyGlobals()
     {
-        if (gravityVersion != Physics2D.GravityVersion)
+        if (gravityVersion != Settings.GravityVersion)
         {
-            gravityVersion = Physics2D.GravityVersion;
-            Aether.Gravity = ToPhysicsVector(Physics2D.Gravity);
+            gravityVersion = Settings.GravityVersion;
+            Aether.Gravity = ToPhysicsVector(Settings.Gravity);
 
             // A sleeping body would not notice that down has moved.
             foreach (var b in bodies)
@@ -468,16 +474,16 @@ public sealed class PhysicsWorld : IPhysicsStep
             }
         }
 
-        if (matrixVersion != Physics2D.MatrixVersion)
+        if (matrixVersion != Settings.MatrixVersion)
         {
-            matrixVersion = Physics2D.MatrixVersion;
+            matrixVersion = Settings.MatrixVersion;
             foreach (var b in bodies)
             {
                 foreach (var c in b.Colliders)
                 {
                     foreach (var f in c.Fixtures)
                     {
-                        ShapeBuilder.ApplyFilter(f, c.BuiltLayer);
+                        ShapeBuilder.ApplyFilter(f, c.BuiltLayer, Settings);
                     }
                 }
             }

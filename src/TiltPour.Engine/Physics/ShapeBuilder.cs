@@ -9,7 +9,7 @@ using Vector2 = System.Numerics.Vector2;
 namespace TiltPour.Engine.Physics;
 
 /// <summary>Turns a collider's world-space geometry into fixtures in its body's frame, in physics units.</summary>
-internal sealed class ShapeBuilder
+internal sealed class ShapeBuilder(PhysicsSettings settings)
 {
     // Below this (physics units) a shape is degenerate and the solver would divide by nothing.
     private const float MinExtent = 1e-3f;
@@ -22,10 +22,10 @@ internal sealed class ShapeBuilder
     private float sin;
 
     /// <summary>A fixture's layer bit and the layers it meets, from the collision matrix.</summary>
-    internal static void ApplyFilter(Fixture f, int layer)
+    internal static void ApplyFilter(Fixture f, int layer, PhysicsSettings settings)
     {
         var category = (Category)unchecked((int)Physics2D.LayerBit(layer));
-        var mask = (Category)unchecked((int)Physics2D.MaskOf(layer));
+        var mask = (Category)unchecked((int)settings.MaskOf(layer));
         if (f.CollisionCategories != category)
         {
             f.CollisionCategories = category;
@@ -162,7 +162,7 @@ internal sealed class ShapeBuilder
         f.IsSensor = false;
         f.Friction = collider.Material.Friction;
         f.Restitution = collider.Material.Bounciness;
-        ApplyFilter(f, collider.BuiltLayer);
+        ApplyFilter(f, collider.BuiltLayer, settings);
         f.Tag = collider;
         collider.Fixtures.Add(f);
     }

@@ -13,7 +13,9 @@ public enum LogLevel
 
 /// <summary>
 /// The one logger of the process: console and a log file in the data folder.
-/// Thread-safe, because asynchronous answers (fetches, camera) may log off the main thread.
+/// Thread-safe, because asynchronous answers (fetches, camera) may log off the main thread. A listener hears the
+/// lines of its own flow of control (and of the work that flow starts), so worlds run side by side by tests each
+/// hear only their own.
 /// </summary>
 public static class Log
 {
@@ -25,7 +27,8 @@ public static class Log
 
     private static readonly object gate = new();
     private static StreamWriter? file;
-    private static readonly List<Action<LogLevel, string>> listeners = new();
+    private static readonly List<(Action<LogLevel, string> Listener, object Scope)> listeners = new();
+    private static readonly AsyncLocal<object?> scope = new();
     private static readonly Queue<string> recent = new();
     private static List<string>? held;
 
@@ -81,9 +84,15 @@ public static class Log
 
             WriteToFile(line);
 
-            foreach (var listener in listeners)
+            if (listeners.Count > 0 && scope.Value is { } here)
             {
-                listener(level, message);
+                foreach (var (listener, heard) in listeners)
+                {
+                    if (ReferenceEquals(heard, here))
+                    {
+                        listener(level, message);
+                    }
+                }
             }
         }
     }
@@ -176,24 +185,35 @@ public static class Log
         }
     }
 
-    /// <summary>Adds a listener (tests, the debug overlay); returns a handle that removes it.</summary>
+    /// <summary>
+    /// Adds a listener (tests, diagnostics) for the lines of the calling flow of control and of the work it starts
+    /// from now on; returns a handle that removes it.
+    /// </summary>
     public static IDisposable Listen(Action<LogLevel, string> listener)
     {
+        var heard = BeginScope();
+        var entry = (listener, heard);
         lock (gate)
         {
-            listeners.Add(listener);
+            listeners.Add(entry);
         }
 
-        return new Unlisten(listener);
+        return new Unlisten(entry);
     }
 
-    private sealed class Unlisten(Action<LogLevel, string> listener) : IDisposable
+    /// <summary>
+    /// Marks the calling flow of control as one listeners can hear (a world does so as it is made, so the threads
+    /// it starts are heard by a listener added later in the same flow).
+    /// </summary>
+    public static object BeginScope() => scope.Value ??= new object();
+
+    private sealed class Unlisten((Action<LogLevel, string> Listener, object Scope) entry) : IDisposable
     {
         public void Dispose()
         {
             lock (gate)
             {
-                listeners.Remove(listener);
+                listeners.Remove(entry);
             }
         }
     }

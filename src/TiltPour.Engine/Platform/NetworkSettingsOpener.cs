@@ -18,10 +18,14 @@ public sealed class NetworkSettingsOpener : INetworkSettingsOpener
         ("systemsettings", ["kcm_networkmanagement"]),
     ];
 
-    static NetworkSettingsOpener() => StaticReset.Register(() => Current = new NetworkSettingsOpener());
+    private static readonly WorldLocal<INetworkSettingsOpener> current = new(static () => new NetworkSettingsOpener());
 
-    /// <summary>The opener the game uses; tests put a recording one here.</summary>
-    public static INetworkSettingsOpener Current { get; set; } = new NetworkSettingsOpener();
+    /// <summary>The opener the current world's game uses; tests put a recording one here.</summary>
+    public static INetworkSettingsOpener Current
+    {
+        get => current.Value;
+        set => current.Value = value;
+    }
 
     public bool Open()
     {

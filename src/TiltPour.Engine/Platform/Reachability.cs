@@ -21,13 +21,22 @@ public static class Reachability
     // Optimistic until the first answer, so a launch never flashes the offline popup.
     private static int cached = (int)NetworkReachability.ReachableViaLocalAreaNetwork;
 
-    static Reachability() => StaticReset.Register(() => Forced = null);
+    private static readonly WorldLocal<bool> assumeOnline = new();
+    private static readonly WorldLocal<bool?> forced = new();
 
-    /// <summary>Treats the machine as always online (the --assume-online setting).</summary>
-    public static bool AssumeOnline { get; set; }
+    /// <summary>Treats the machine as always online (the --assume-online setting); per world.</summary>
+    public static bool AssumeOnline
+    {
+        get => assumeOnline.Value;
+        set => assumeOnline.Value = value;
+    }
 
-    /// <summary>Test switch: true or false overrides the system's view at once; none reads the system.</summary>
-    public static bool? Forced { get; set; }
+    /// <summary>Test switch, per world: true or false overrides the system's view at once; none reads the system.</summary>
+    public static bool? Forced
+    {
+        get => forced.Value;
+        set => forced.Value = value;
+    }
 
     /// <summary>The current reachability, from the cache; the first read starts the background refresh.</summary>
     public static NetworkReachability InternetReachability

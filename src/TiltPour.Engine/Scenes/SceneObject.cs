@@ -9,11 +9,26 @@ public sealed class SceneObject
     private readonly List<Component> components = new();
     private bool activeSelf = true;
 
-    /// <summary>Creates an object in the scene being built or the active scene of the current world.</summary>
+    /// <summary>
+    /// Creates an object under <paramref name="parent"/>, in its world and scene; without one, in the scene being
+    /// built or the active scene of the current world.
+    /// </summary>
     public SceneObject(string name = "SceneObject", Transform? parent = null)
+        : this(parent?.SceneObject.World ?? World.Current, name, parent)
     {
+    }
+
+    /// <summary>Creates a root object in the scene being built or the active scene of <paramref name="world"/>.</summary>
+    public SceneObject(World world, string name = "SceneObject")
+        : this(world, name, null)
+    {
+    }
+
+    private SceneObject(World world, string name, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(world);
         Name = name;
-        World = World.Current;
+        World = world;
         Transform = new Transform(this);
         if (parent is null)
         {

@@ -15,7 +15,9 @@ public sealed class Template(string name, Func<SceneObject> build)
 
     public SceneObject Instantiate(Vector3? position, Quaternion? rotation, Transform? parent = null)
     {
-        var world = World.Current;
+        // A copy joins its parent's world (current while it is built); without a parent, the current one.
+        var world = parent?.SceneObject.World ?? World.Current;
+        var was = World.Swap(world);
         world.BeginBuild();
         SceneObject root;
         try
@@ -39,6 +41,7 @@ public sealed class Template(string name, Func<SceneObject> build)
         finally
         {
             world.EndBuild();
+            World.Swap(was);
         }
 
         return root;

@@ -67,32 +67,34 @@ public abstract class Tween
 
     // ---- creation ----
 
+    // These register with the current world's tweens; a component reaches the same through its World.Tweens.
+
     public static ValueTween<float> To(object? target, Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        Register(new ValueTween<float>(target, getter, default, setter, endValue, duration, TweenLerp.ForFloat));
+        World.Current.Tweens.To(target, getter, setter, endValue, duration);
 
     /// <summary>A vector tween; sizes of UI rectangles go through this one too.</summary>
     public static ValueTween<Vector2> To(object? target, Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
-        Register(new ValueTween<Vector2>(target, getter, default, setter, endValue, duration, TweenLerp.ForVector2));
+        World.Current.Tweens.To(target, getter, setter, endValue, duration);
 
     public static ValueTween<Vector3> To(object? target, Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
-        Register(new ValueTween<Vector3>(target, getter, default, setter, endValue, duration, TweenLerp.ForVector3));
+        World.Current.Tweens.To(target, getter, setter, endValue, duration);
 
     public static ValueTween<Color> To(object? target, Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
-        Register(new ValueTween<Color>(target, getter, default, setter, endValue, duration, TweenLerp.ForColor));
+        World.Current.Tweens.To(target, getter, setter, endValue, duration);
 
     public static ValueTween<Quaternion> To(object? target, Func<Quaternion> getter, Action<Quaternion> setter, Quaternion endValue, float duration) =>
-        Register(new ValueTween<Quaternion>(target, getter, default, setter, endValue, duration, TweenLerp.ForRotation));
+        World.Current.Tweens.To(target, getter, setter, endValue, duration);
 
     /// <summary>A float from one fixed value to another, handed to <paramref name="onUpdate"/> every tick.</summary>
     public static ValueTween<float> Float(object? target, float from, float to, float duration, Action<float> onUpdate) =>
-        Register(new ValueTween<float>(target, null, from, onUpdate, to, duration, TweenLerp.ForFloat));
+        World.Current.Tweens.Float(target, from, to, duration, onUpdate);
 
     /// <summary>An empty sequence to fill with Append, Join, AppendInterval and AppendCallback.</summary>
-    public static Sequence Sequence() => Register(new Sequence());
+    public static Sequence Sequence() => World.Current.Tweens.Sequence();
 
     /// <summary>Calls <paramref name="callback"/> once after <paramref name="seconds"/>.</summary>
     public static Sequence DelayedCall(float seconds, Action callback, bool realTime = false) =>
-        Sequence().AppendInterval(seconds).AppendCallback(callback).SetUpdate(realTime);
+        World.Current.Tweens.DelayedCall(seconds, callback, realTime);
 
     /// <summary>Stops every tween on the target without completing it; returns how many were stopped.</summary>
     public static int Kill(object target) => World.HasCurrent ? World.Current.Tweens.KillTarget(target) : 0;
@@ -260,11 +262,4 @@ public abstract class Tween
 
     private long CurrentLoop() =>
         Duration <= 0f || position < Delay ? 0 : (long)Math.Min((position - Delay) / Duration, long.MaxValue - 1);
-
-    private static T Register<T>(T tween)
-        where T : Tween
-    {
-        World.Current.Tweens.Add(tween);
-        return tween;
-    }
 }

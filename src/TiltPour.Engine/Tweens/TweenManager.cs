@@ -1,3 +1,5 @@
+using System.Numerics;
+using TiltPour.Engine.Rendering;
 using TiltPour.Engine.Platform;
 
 namespace TiltPour.Engine.Tweens;
@@ -26,7 +28,43 @@ public sealed class TweenManager
         return KillIn(running, target) + KillIn(incoming, target);
     }
 
+    // ---- creation: a tween starts on the next tick ----
+
+    public ValueTween<float> To(object? target, Func<float> getter, Action<float> setter, float endValue, float duration) =>
+        Register(new ValueTween<float>(target, getter, default, setter, endValue, duration, TweenLerp.ForFloat));
+
+    /// <summary>A vector tween; sizes of UI rectangles go through this one too.</summary>
+    public ValueTween<Vector2> To(object? target, Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
+        Register(new ValueTween<Vector2>(target, getter, default, setter, endValue, duration, TweenLerp.ForVector2));
+
+    public ValueTween<Vector3> To(object? target, Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
+        Register(new ValueTween<Vector3>(target, getter, default, setter, endValue, duration, TweenLerp.ForVector3));
+
+    public ValueTween<Color> To(object? target, Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+        Register(new ValueTween<Color>(target, getter, default, setter, endValue, duration, TweenLerp.ForColor));
+
+    public ValueTween<Quaternion> To(object? target, Func<Quaternion> getter, Action<Quaternion> setter, Quaternion endValue, float duration) =>
+        Register(new ValueTween<Quaternion>(target, getter, default, setter, endValue, duration, TweenLerp.ForRotation));
+
+    /// <summary>A float from one fixed value to another, handed to <paramref name="onUpdate"/> every tick.</summary>
+    public ValueTween<float> Float(object? target, float from, float to, float duration, Action<float> onUpdate) =>
+        Register(new ValueTween<float>(target, null, from, onUpdate, to, duration, TweenLerp.ForFloat));
+
+    /// <summary>An empty sequence to fill with Append, Join, AppendInterval and AppendCallback.</summary>
+    public Sequence Sequence() => Register(new Sequence());
+
+    /// <summary>Calls <paramref name="callback"/> once after <paramref name="seconds"/>.</summary>
+    public Sequence DelayedCall(float seconds, Action callback, bool realTime = false) =>
+        Sequence().AppendInterval(seconds).AppendCallback(callback).SetUpdate(realTime);
+
     internal void Add(Tween tween) => incoming.Add(tween);
+
+    private T Register<T>(T tween)
+        where T : Tween
+    {
+        Add(tween);
+        return tween;
+    }
 
     internal void Tick(float delta, float unscaledDelta)
     {

@@ -14,15 +14,13 @@ namespace TiltPour.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component, IRenderable
 {
-    private static readonly List<Canvas> active = new();
+    private static readonly WorldLocal<List<Canvas>> active = new(static () => new List<Canvas>());
     private RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
     private Vector2 referenceResolution = new(1080f, 1920f);
     private readonly CanvasBatch batch = new();
     private MaskInfo? currentMask;
     private UIRect? rect;
     private int layoutFrame = -1;
-
-    static Canvas() => StaticReset.Register(() => active.Clear());
 
     public RenderMode RenderMode
     {
@@ -72,7 +70,11 @@ public sealed class Canvas : Component, IRenderable
     internal MaskInfo? CurrentMask => currentMask;
 
     /// <summary>Active canvases of the current world.</summary>
-    public static IReadOnlyList<Canvas> ActiveCanvases => active;
+    /// <summary>The current world's active canvases.</summary>
+    public static IReadOnlyList<Canvas> ActiveCanvases => active.Value;
+
+    /// <summary>A world's active canvases.</summary>
+    public static IReadOnlyList<Canvas> ActiveIn(World world) => active.Get(world);
 
     internal bool DrivesRect => renderMode != RenderMode.WorldSpace;
 
@@ -157,16 +159,17 @@ public sealed class Canvas : Component, IRenderable
         Rect.Recalculate();
         UpdateWorldToView();
         World.Renderer.Add(this);
-        if (!active.Contains(this))
+        var list = active.Get(World);
+        if (!list.Contains(this))
         {
-            active.Add(this);
+            list.Add(this);
         }
     }
 
     protected override void OnDeactivate()
     {
         World.Renderer.Remove(this);
-        active.Remove(this);
+        active.Get(World).Remove(this);
     }
 
     protected override void OnUpdate() => EventSystem.Tick(World);

@@ -12,21 +12,16 @@ namespace TiltPour.Engine.UI;
 /// </summary>
 public static class DebugOverlay
 {
-    private static readonly List<Command> commands = new();
-    private static readonly Vertex[] quad = new Vertex[6];
-    private static World? registeredIn;
+    private static readonly WorldLocal<OverlayState> state = new(static () => new OverlayState());
 
-    static DebugOverlay() => StaticReset.Register(() =>
+    public static DebugOverlayStyle Style
     {
-        commands.Clear();
-        registeredIn = null;
-        Style = new DebugOverlayStyle();
-    });
-
-    public static DebugOverlayStyle Style { get; set; } = new();
+        get => state.Value.Style;
+        set => state.Value.Style = value;
+    }
 
     /// <summary>Commands waiting for this frame's draw.</summary>
-    public static int Pending => commands.Count;
+    public static int Pending => state.Value.Commands.Count;
 
     public static void Label(RectangleF rect, string text) => Add(new Command(rect, text, Style, box: false));
 
@@ -40,20 +35,21 @@ public static class DebugOverlay
     private static void Add(Command command)
     {
         var w = World.Current;
-        if (!ReferenceEquals(w, registeredIn))
+        var s = state.Get(w);
+        if (!s.Registered)
         {
-            registeredIn = w;
-            commands.Clear();
-            w.Renderer.Overlays.Add(Draw);
+            s.Registered = true;
+            w.Renderer.Overlays.Add(context => Draw(context, s));
         }
 
-        commands.Add(command);
+        s.Commands.Add(command);
     }
 
-    private static void Draw(RenderContext context)
+    private static void Draw(RenderContext context, OverlayState s)
     {
         var backend = context.Backend;
-        foreach (var c in commands)
+        var quad = s.Quad;
+        foreach (var c in s.Commands)
         {
             var r = c.Rect;
             if (c.IsBox)
@@ -93,7 +89,16 @@ public static class DebugOverlay
             }
         }
 
-        commands.Clear();
+        s.Commands.Clear();
+    }
+
+    /// <summary>One world's pending commands, style and vertex scratch.</summary>
+    private sealed class OverlayState
+    {
+        public readonly List<Command> Commands = new();
+        public readonly Vertex[] Quad = new Vertex[6];
+        public DebugOverlayStyle Style = new();
+        public bool Registered;
     }
 
     private readonly struct Command(RectangleF rect, string text, DebugOverlayStyle style, bool box)

@@ -11,40 +11,38 @@ namespace TiltPour.Engine.UI;
 /// </summary>
 public static class EventSystem
 {
-    private static readonly PointerEventData data = new();
-    private static readonly List<Canvas> ordered = new();
-    private static World? world;
-    private static int lastFrame = -1;
-    private static bool wasDown;
-    private static Vector2 lastPosition;
-    private static SceneObject? upTarget;
-    private static SceneObject? clickTarget;
-    private static SceneObject? dragTarget;
-
-    static EventSystem() => StaticReset.Register(Reset);
+    private static readonly WorldLocal<RoutingState> state = new(static () => new RoutingState());
 
     /// <summary>How far (view pixels) a press moves before it becomes a drag.</summary>
-    public static float DragThreshold { get; set; } = 10f;
+    public static float DragThreshold
+    {
+        get => S.dragThreshold;
+        set => S.dragThreshold = value;
+    }
 
     /// <summary>Off: the pointer reaches no UI object.</summary>
-    public static bool Enabled { get; set; } = true;
+    public static bool Enabled
+    {
+        get => S.enabled;
+        set => S.enabled = value;
+    }
 
     /// <summary>The pointer's current state (read by handlers and scripts).</summary>
-    public static PointerEventData Pointer => data;
+    public static PointerEventData Pointer => S.data;
 
     /// <summary>The top-most UI object that takes the pointer at a view pixel, if any.</summary>
     public static SceneObject? Raycast(Vector2 viewPosition)
     {
         Order();
-        for (int i = ordered.Count - 1; i >= 0; i--)
+        for (int i = S.ordered.Count - 1; i >= 0; i--)
         {
-            var canvas = ordered[i];
+            var canvas = S.ordered[i];
             canvas.UpdateLayout();
             SceneObject? hit = null;
             HitWalk(canvas, canvas.SceneObject, viewPosition, blocked: false, isRoot: true, ref hit);
             if (hit is not null)
             {
-                data.Canvas = canvas;
+                S.data.Canvas = canvas;
                 return hit;
             }
         }
@@ -52,29 +50,29 @@ public static class EventSystem
         return null;
     }
 
-    public static bool IsPointerOverUI() => Raycast(data.Position) is not null;
+    public static bool IsPointerOverUI() => Raycast(S.data.Position) is not null;
 
     /// <summary>Runs the frame's routing (once a frame; the canvases call it).</summary>
     internal static void Tick(World w)
     {
-        if (ReferenceEquals(w, world) && w.Time.FrameCount == lastFrame)
+        if (ReferenceEquals(w, S.world) && w.Time.FrameCount == S.lastFrame)
         {
             return;
         }
 
-        if (!ReferenceEquals(w, world))
+        if (!ReferenceEquals(w, S.world))
         {
             Reset();
-            world = w;
+            S.world = w;
         }
 
-        lastFrame = w.Time.FrameCount;
+        S.lastFrame = w.Time.FrameCount;
         var raw = w.Input.Raw;
         var pos = raw.Pointer;
         bool down = raw.LeftButton && Enabled;
-        data.Delta = pos - lastPosition;
-        data.Position = pos;
-        if (down && !wasDown)
+        S.data.Delta = pos - S.lastPosition;
+        S.data.Position = pos;
+        if (down && !S.wasDown)
         {
             Press(pos);
         }
@@ -82,70 +80,70 @@ public static class EventSystem
         {
             Move(pos);
         }
-        else if (wasDown)
+        else if (S.wasDown)
         {
             Release(pos);
         }
 
-        wasDown = down;
-        lastPosition = pos;
+        S.wasDown = down;
+        S.lastPosition = pos;
         KeyboardFocus.Tick(w);
     }
 
     private static void Press(Vector2 pos)
     {
         var hit = Raycast(pos);
-        data.PressPosition = pos;
-        data.PressedObject = hit;
-        data.IsDragging = false;
-        data.DragObject = null;
-        upTarget = FindHandler<IPointerUpHandler>(hit);
-        clickTarget = FindHandler<IPointerClickHandler>(hit);
-        dragTarget = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit);
+        S.data.PressPosition = pos;
+        S.data.PressedObject = hit;
+        S.data.IsDragging = false;
+        S.data.DragObject = null;
+        S.upTarget = FindHandler<IPointerUpHandler>(hit);
+        S.clickTarget = FindHandler<IPointerClickHandler>(hit);
+        S.dragTarget = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit);
         Execute<IPointerDownHandler>(FindHandler<IPointerDownHandler>(hit), static (h, d) => h.OnPointerDown(d));
     }
 
     private static void Move(Vector2 pos)
     {
-        if (!data.IsDragging && dragTarget is not null && Vector2.Distance(pos, data.PressPosition) >= DragThreshold)
+        if (!S.data.IsDragging && S.dragTarget is not null && Vector2.Distance(pos, S.data.PressPosition) >= DragThreshold)
         {
-            data.IsDragging = true;
-            data.DragObject = dragTarget;
+            S.data.IsDragging = true;
+            S.data.DragObject = S.dragTarget;
 
             // A press that turns into a drag elsewhere lets go of the pressed control and clicks nothing.
-            if (upTarget is not null && !ReferenceEquals(upTarget, dragTarget))
+            if (S.upTarget is not null && !ReferenceEquals(S.upTarget, S.dragTarget))
             {
-                Execute<IPointerUpHandler>(upTarget, static (h, d) => h.OnPointerUp(d));
-                upTarget = null;
+                Execute<IPointerUpHandler>(S.upTarget, static (h, d) => h.OnPointerUp(d));
+                S.upTarget = null;
             }
 
-            clickTarget = null;
-            Execute<IBeginDragHandler>(dragTarget, static (h, d) => h.OnBeginDrag(d));
-            Execute<IDragHandler>(dragTarget, static (h, d) => h.OnDrag(d));
+            S.clickTarget = null;
+            Execute<IBeginDragHandler>(S.dragTarget, static (h, d) => h.OnBeginDrag(d));
+            Execute<IDragHandler>(S.dragTarget, static (h, d) => h.OnDrag(d));
             return;
         }
 
-        if (data.IsDragging && data.Delta != Vector2.Zero)
+        if (S.data.IsDragging && S.data.Delta != Vector2.Zero)
         {
-            Execute<IDragHandler>(dragTarget, static (h, d) => h.OnDrag(d));
+            Execute<IDragHandler>(S.dragTarget, static (h, d) => h.OnDrag(d));
         }
     }
 
     private static void Release(Vector2 pos)
     {
-        Execute<IPointerUpHandler>(upTarget, static (h, d) => h.OnPointerUp(d));
-        if (!data.IsDragging && clickTarget is not null && ReferenceEquals(FindHandler<IPointerClickHandler>(Raycast(pos)), clickTarget))
+        Execute<IPointerUpHandler>(S.upTarget, static (h, d) => h.OnPointerUp(d));
+        if (!S.data.IsDragging && S.clickTarget is not null && ReferenceEquals(FindHandler<IPointerClickHandler>(Raycast(pos)), S.clickTarget))
         {
-            Execute<IPointerClickHandler>(clickTarget, static (h, d) => h.OnPointerClick(d));
+            Execute<IPointerClickHandler>(S.clickTarget, static (h, d) => h.OnPointerClick(d));
         }
 
-        if (data.IsDragging)
+        if (S.data.IsDragging)
         {
-            Execute<IEndDragHandler>(dragTarget, static (h, d) => h.OnEndDrag(d));
+            Execute<IEndDragHandler>(S.dragTarget, static (h, d) => h.OnEndDrag(d));
         }
 
-        data.IsDragging = false;
-        upTarget = clickTarget = dragTarget = null;
+        S.data.IsDragging = false;
+        S.upTarget = S.clickTarget = S.dragTarget = null;
     }
 
     private static void HitWalk(Canvas canvas, SceneObject obj, Vector2 pos, bool blocked, bool isRoot, ref SceneObject? hit)
@@ -235,7 +233,7 @@ public static class EventSystem
             var c = components[i];
             if (c is T handler && c.Enabled && !c.IsDestroyed)
             {
-                c.Invoke(() => call(handler, data), typeof(T).Name);
+                c.Invoke(() => call(handler, S.data), typeof(T).Name);
             }
         }
     }
@@ -243,18 +241,18 @@ public static class EventSystem
     // Same order as drawing: world canvases, then overlays; by layer, then order, then when they came.
     private static void Order()
     {
-        ordered.Clear();
+        S.ordered.Clear();
         var all = Canvas.ActiveCanvases;
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            int j = ordered.Count;
-            while (j > 0 && Compare(ordered[j - 1], c) > 0)
+            int j = S.ordered.Count;
+            while (j > 0 && Compare(S.ordered[j - 1], c) > 0)
             {
                 j--;
             }
 
-            ordered.Insert(j, c);
+            S.ordered.Insert(j, c);
         }
     }
 
@@ -271,15 +269,33 @@ public static class EventSystem
 
     private static void Reset()
     {
-        world = null;
-        lastFrame = -1;
-        wasDown = false;
-        lastPosition = default;
-        upTarget = clickTarget = dragTarget = null;
-        data.IsDragging = false;
-        data.PressedObject = null;
-        data.DragObject = null;
-        data.Canvas = null;
-        ordered.Clear();
+        S.world = null;
+        S.lastFrame = -1;
+        S.wasDown = false;
+        S.lastPosition = default;
+        S.upTarget = S.clickTarget = S.dragTarget = null;
+        S.data.IsDragging = false;
+        S.data.PressedObject = null;
+        S.data.DragObject = null;
+        S.data.Canvas = null;
+        S.ordered.Clear();
+    }
+
+    private static RoutingState S => state.Value;
+
+    /// <summary>One world's pointer routing: the pointer, the press's targets and the canvas order scratch.</summary>
+    private sealed class RoutingState
+    {
+        public readonly PointerEventData data = new();
+        public readonly List<Canvas> ordered = new();
+        public World? world;
+        public int lastFrame = -1;
+        public bool wasDown;
+        public Vector2 lastPosition;
+        public SceneObject? upTarget;
+        public SceneObject? clickTarget;
+        public SceneObject? dragTarget;
+        public float dragThreshold = 10f;
+        public bool enabled = true;
     }
 }

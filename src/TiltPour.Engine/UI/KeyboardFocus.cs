@@ -15,45 +15,35 @@ namespace TiltPour.Engine.UI;
 /// </summary>
 public static class KeyboardFocus
 {
-    private static readonly List<Selectable> candidates = new();
-    private static readonly Vertex[] ring = new Vertex[24];
-    private static World? registeredIn;
-    private static Selectable? focused;
+    private static readonly WorldLocal<FocusState> state = new(static () => new FocusState());
 
     /// <summary>How far one Enter moves a focused slider (normalised).</summary>
     public const float SliderStep = 0.125f;
 
-    static KeyboardFocus() => StaticReset.Register(() =>
-    {
-        focused = null;
-        registeredIn = null;
-        candidates.Clear();
-    });
-
     /// <summary>The control with the focus ring, while it is still reachable.</summary>
-    public static Selectable? Focused => focused != null && Reachable(focused) ? focused : null;
+    public static Selectable? Focused => S.focused != null && Reachable(S.focused) ? S.focused : null;
 
     /// <summary>Enter belongs to the focused control while there is one.</summary>
     public static bool HasFocus => Focused is not null;
 
-    public static void Clear() => focused = null;
+    public static void Clear() => S.focused = null;
 
     /// <summary>Puts the ring on a control (a prompt's default answer); none clears it.</summary>
-    public static void Focus(Selectable? control) => focused = control;
+    public static void Focus(Selectable? control) => S.focused = control;
 
     /// <summary>Moves the focus by one control in reading order (top to bottom, left to right).</summary>
     public static void Move(int step)
     {
         Collect();
-        if (candidates.Count == 0)
+        if (S.candidates.Count == 0)
         {
-            focused = null;
+            S.focused = null;
             return;
         }
 
-        int at = focused is null ? -1 : candidates.IndexOf(focused);
-        at = at < 0 ? (step > 0 ? 0 : candidates.Count - 1) : ((at + step) % candidates.Count + candidates.Count) % candidates.Count;
-        focused = candidates[at];
+        int at = S.focused is null ? -1 : S.candidates.IndexOf(S.focused);
+        at = at < 0 ? (step > 0 ? 0 : S.candidates.Count - 1) : ((at + step) % S.candidates.Count + S.candidates.Count) % S.candidates.Count;
+        S.focused = S.candidates[at];
     }
 
     /// <summary>
@@ -66,14 +56,14 @@ public static class KeyboardFocus
         var from = Focused;
         if (from is null)
         {
-            focused = candidates.Count > 0 ? candidates[0] : null;
+            S.focused = S.candidates.Count > 0 ? S.candidates[0] : null;
             return;
         }
 
         var origin = Center(from);
         Selectable? best = null;
         float bestScore = float.MaxValue;
-        foreach (var c in candidates)
+        foreach (var c in S.candidates)
         {
             var d = Center(c) - origin;
             float along = Vector2.Dot(d, direction);
@@ -94,7 +84,7 @@ public static class KeyboardFocus
 
         if (best is not null)
         {
-            focused = best;
+            S.focused = best;
         }
     }
 
@@ -121,17 +111,18 @@ public static class KeyboardFocus
 
     internal static void Tick(World w)
     {
-        if (!ReferenceEquals(w, registeredIn))
+        var s = state.Get(w);
+        if (!ReferenceEquals(w, s.registeredIn))
         {
-            registeredIn = w;
-            focused = null;
+            s.registeredIn = w;
+            s.focused = null;
             w.Renderer.Overlays.Add(Draw);
         }
 
         var input = w.Input;
         if (input.PointerPressedThisFrame)
         {
-            focused = null;
+            S.focused = null;
         }
 
         if (input.GetKeyDown(Key.Tab))
@@ -169,20 +160,20 @@ public static class KeyboardFocus
 
     private static void Collect()
     {
-        candidates.Clear();
+        S.candidates.Clear();
         foreach (var canvas in Canvas.ActiveCanvases)
         {
             foreach (var s in canvas.SceneObject.GetComponentsInChildren<Selectable>())
             {
                 if (s is Button or Toggle or Slider && Reachable(s))
                 {
-                    candidates.Add(s);
+                    S.candidates.Add(s);
                 }
             }
         }
 
         // Rows of about 24 pixels first, so a row of buttons reads left to right.
-        candidates.Sort(static (a, b) =>
+        S.candidates.Sort(static (a, b) =>
         {
             var pa = Center(a);
             var pb = Center(b);
@@ -236,18 +227,29 @@ public static class KeyboardFocus
         AddBar(6, r.Left, r.Bottom - w, r.Right, r.Bottom);
         AddBar(12, r.Left, r.Top + w, r.Left + w, r.Bottom - w);
         AddBar(18, r.Right - w, r.Top + w, r.Right, r.Bottom - w);
-        context.Backend.DrawTriangles(null, ring, colour);
+        context.Backend.DrawTriangles(null, S.ring, colour);
     }
 
-    private static float Time() => registeredIn?.Time.UnscaledElapsed ?? 0f;
+    private static float Time() => S.registeredIn?.Time.UnscaledElapsed ?? 0f;
 
     private static void AddBar(int i, float x0, float y0, float x1, float y1)
     {
-        ring[i] = new Vertex(new Vector2(x0, y1), Vector2.Zero);
-        ring[i + 1] = new Vertex(new Vector2(x1, y1), Vector2.Zero);
-        ring[i + 2] = new Vertex(new Vector2(x1, y0), Vector2.Zero);
-        ring[i + 3] = ring[i];
-        ring[i + 4] = ring[i + 2];
-        ring[i + 5] = new Vertex(new Vector2(x0, y0), Vector2.Zero);
+        S.ring[i] = new Vertex(new Vector2(x0, y1), Vector2.Zero);
+        S.ring[i + 1] = new Vertex(new Vector2(x1, y1), Vector2.Zero);
+        S.ring[i + 2] = new Vertex(new Vector2(x1, y0), Vector2.Zero);
+        S.ring[i + 3] = S.ring[i];
+        S.ring[i + 4] = S.ring[i + 2];
+        S.ring[i + 5] = new Vertex(new Vector2(x0, y0), Vector2.Zero);
+    }
+
+    private static FocusState S => state.Value;
+
+    /// <summary>One world's focus ring: the focused control, the candidates scratch and the ring's vertices.</summary>
+    private sealed class FocusState
+    {
+        public readonly List<Selectable> candidates = new();
+        public readonly Vertex[] ring = new Vertex[24];
+        public World? registeredIn;
+        public Selectable? focused;
     }
 }

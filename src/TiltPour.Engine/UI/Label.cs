@@ -14,11 +14,10 @@ public sealed class Label : Graphic
     private readonly List<RichTextRun> runs = new();
     private readonly TextLayout layout = new();
     private string text = string.Empty;
-    private static float textScale = 1f;
+    private static readonly TiltPour.Engine.Hosting.WorldLocal<float> textScale = new(static () => 1f);
     private float fontSize = 40f;
     private float laidTextScale = 1f;
 
-    static Label() => TiltPour.Engine.Hosting.StaticReset.Register(() => textScale = 1f);
     private TextAnchor alignment = TextAnchor.MiddleCenter;
     private bool wrap = true;
     private bool bestFit;
@@ -39,13 +38,13 @@ public sealed class Label : Graphic
 
     /// <summary>Canvas units.</summary>
     /// <summary>
-    /// The player's text size: every label is drawn this many times its designed size (1 as designed). A label that
+    /// The player's text size in the current world: every label is drawn this many times its designed size (1 as designed). A label that
     /// fits itself to its box grows only as far as its box allows, so larger text never runs out of its panel.
     /// </summary>
     public static float TextScale
     {
-        get => textScale;
-        set => textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+        get => textScale.Value;
+        set => textScale.Value = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
     }
 
     public float FontSize
@@ -203,13 +202,14 @@ public sealed class Label : Graphic
         }
 
         var r = Rect;
-        if (laidSettings == settings && laidRect == r.Version && laidTextScale == textScale)
+        float scale = textScale.Get(World);
+        if (laidSettings == settings && laidRect == r.Version && laidTextScale == scale)
         {
             return;
         }
 
         float boxW = r.Size.X, boxH = r.Size.Y;
-        float size = fontSize * textScale;
+        float size = fontSize * scale;
         float min = MathF.Min(minFontSize, fontSize);
         while (true)
         {
@@ -226,7 +226,7 @@ public sealed class Label : Graphic
         laidSize = size;
         laidSettings = settings;
         laidRect = r.Version;
-        laidTextScale = textScale;
+        laidTextScale = scale;
     }
 
     private void Change<T>(ref T field, T value)

@@ -4,6 +4,7 @@ using TiltPour.Engine.Platform;
 namespace TiltPour.Engine.Tests.Platform;
 
 /// <summary>The log file: kept across runs, header first, nothing logged before it opened is lost.</summary>
+[Collection(TiltPour.Engine.Tests.Hosting.ProcessWideLog.Name)]
 public sealed partial class LogFileTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tiltpour-log-").FullName;

@@ -47,6 +47,7 @@ public sealed class NoConnectionTests
     [Fact]
     public void Assume_online_wins_over_an_offline_machine()
     {
+        using var world = new TestWorld();
         Reachability.Forced = false;
         Reachability.AssumeOnline = true;
         try
@@ -78,6 +79,7 @@ public sealed class NoConnectionTests
     [Fact]
     public void The_system_view_is_read_from_a_cache_refreshed_in_the_background()
     {
+        using var world = new TestWorld();
         Reachability.Forced = null;
         var expected = Reachability.Probe();
         NetworkReachability seen = NetworkReachability.NotReachable;

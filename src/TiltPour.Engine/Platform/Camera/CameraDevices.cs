@@ -10,31 +10,21 @@ namespace TiltPour.Engine.Platform.Camera;
 /// </summary>
 public static class CameraDevices
 {
-    private static readonly object Gate = new();
-    private static CameraMode mode = CameraMode.Auto;
-    private static IReadOnlyList<CameraDevice>? listed;
-
-    static CameraDevices() => StaticReset.Register(() =>
-    {
-        lock (Gate)
-        {
-            mode = CameraMode.Auto;
-            listed = null;
-        }
-    });
+    private static readonly WorldLocal<DeviceState> state = new(static () => new DeviceState());
 
     /// <summary>Where pictures come from; set before the first query (the command line's --camera).</summary>
     public static CameraMode Mode
     {
-        get => mode;
+        get => state.Value.Mode;
         set
         {
-            lock (Gate)
+            var s = state.Value;
+            lock (s)
             {
-                if (mode != value)
+                if (s.Mode != value)
                 {
-                    mode = value;
-                    listed = null;
+                    s.Mode = value;
+                    s.Listed = null;
                 }
             }
         }
@@ -67,15 +57,16 @@ public static class CameraDevices
     /// <summary>The devices of the current mode (listed once, then remembered until the mode changes).</summary>
     internal static IReadOnlyList<CameraDevice> List()
     {
+        var s = state.Value;
         CameraMode wanted;
-        lock (Gate)
+        lock (s)
         {
-            if (listed is not null)
+            if (s.Listed is not null)
             {
-                return listed;
+                return s.Listed;
             }
 
-            wanted = mode;
+            wanted = s.Mode;
         }
 
         IReadOnlyList<CameraDevice> found = wanted switch
@@ -85,12 +76,12 @@ public static class CameraDevices
             _ => [],
         };
 
-        lock (Gate)
+        lock (s)
         {
-            if (mode == wanted)
+            if (s.Mode == wanted)
             {
-                listed ??= found;
-                return listed;
+                s.Listed ??= found;
+                return s.Listed;
             }
 
             return found;
@@ -122,5 +113,12 @@ public static class CameraDevices
         }
 
         return devices;
+    }
+
+    /// <summary>One world's camera setting and the devices listed for it (the lock is the state itself).</summary>
+    private sealed class DeviceState
+    {
+        public CameraMode Mode = CameraMode.Auto;
+        public IReadOnlyList<CameraDevice>? Listed;
     }
 }

@@ -26,9 +26,9 @@ internal sealed class SodaPhysicsRig : IDisposable
     {
         dataDir = Path.Combine(Path.GetTempPath(), "tiltpour-sodaphys-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        Rand.Seed(7); // drop sizes and the spout's wobble come from it: the same pour every run
         Input = new ManualInputSource();
         Input.State.Accelerometer = new Vector3(0f, -1f, 0f);
+        // Drop sizes and the spout's wobble come from the world's seeded random numbers: the same pour every run.
         World = new World(new WorldOptions { DataDir = dataDir, InputSource = Input, ContentRoot = Data.ShippedContent.Root });
         World.Renderer.Camera.OrthographicSize = 4.8f;
 
