@@ -1,5 +1,3 @@
-using Image = TiltPour.Engine.UI.Image;
-
 namespace Bear;
 
 /// <summary>A backdrop of the panel; the entry with id 0 is the live camera.</summary>
@@ -10,41 +8,14 @@ public class BackgroundItem : ItemInGameBase
     public void Setup(BackgroundContent data)
     {
         this.data = data;
-        var icon = data.iconUI?.Sprite;
-        if (imgIcon is not null)
-        {
-            imgIcon.Sprite = icon;
-        }
-
-        // The lock dims the icon in its own shape.
-        if (lockGO?.GetComponent<Image>() is { } dim)
-        {
-            dim.Sprite = icon;
-        }
-
-        bool unlocked = DataManager.Instance.GetData<DataUser>()?.IsBgUnlock(data.id) ?? false;
-        lockGO?.SetActive(!unlocked);
+        ShowEntry(data.iconUI?.Sprite, DataManager.Instance.GetData<DataUser>()?.IsBgUnlock(data.id) ?? false);
     }
 
-    public override void OnClick_Item()
-    {
-        if (AdsManager.instance is { } ads)
-        {
-            ads.ShowAdUnit(Apply, "beer_change_background");
-        }
-        else
-        {
-            Apply();
-        }
-    }
+    public override void OnClick_Item() => AfterInterstitial(Apply, "beer_change_background");
 
-    public override void OnClick_Lock()
-    {
-        var popup = UIManager.Instance.ShowPopup<PopupUnlockItem>();
-        popup?.SetItem(new ItemLockData(data, null), this);
-    }
+    public override void OnClick_Lock() => OfferUnlock(new ItemLockData(data, null));
 
-    public override void Unlock() => lockGO?.SetActive(false);
+    public override void Unlock() => HideLock();
 
     private void Apply()
     {

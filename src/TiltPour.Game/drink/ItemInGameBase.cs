@@ -20,4 +20,43 @@ public class ItemInGameBase : Component
     public virtual void Unlock()
     {
     }
+
+    /// <summary>The ad facade's interstitial before <paramref name="then"/>; without the facade it runs at once.</summary>
+    protected static void AfterInterstitial(Action then, string position)
+    {
+        if (AdsManager.instance is { } ads)
+        {
+            ads.ShowAdUnit(then, position);
+        }
+        else
+        {
+            then();
+        }
+    }
+
+    /// <summary>Shows the entry's picture, and the lock over it unless it is unlocked.</summary>
+    protected void ShowEntry(Sprite? icon, bool unlocked)
+    {
+        if (imgIcon is not null)
+        {
+            imgIcon.Sprite = icon;
+        }
+
+        // The lock dims the icon in its own shape.
+        if (lockGO?.GetComponent<Image>() is { } dim)
+        {
+            dim.Sprite = icon;
+        }
+
+        lockGO?.SetActive(!unlocked);
+    }
+
+    /// <summary>Offers this locked entry in the unlock popup.</summary>
+    protected void OfferUnlock(ItemLockData offer)
+    {
+        var popup = UIManager.Instance.ShowPopup<PopupUnlockItem>();
+        popup?.SetItem(offer, this);
+    }
+
+    protected void HideLock() => lockGO?.SetActive(false);
 }

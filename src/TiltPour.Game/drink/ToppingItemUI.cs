@@ -1,5 +1,3 @@
-using Image = TiltPour.Engine.UI.Image;
-
 namespace Bear;
 
 /// <summary>A topping of the panel: drops a copy of itself into the glass.</summary>
@@ -19,42 +17,18 @@ public class ToppingItemUI : ItemInGameBase
     {
         this.data = data;
         this.parent = parent;
-        var icon = data.iconTopping?.Sprite;
-        if (imgIcon is not null)
-        {
-            imgIcon.Sprite = icon;
-        }
-
-        // The lock dims the icon in its own shape.
-        if (lockGO?.GetComponent<Image>() is { } dim)
-        {
-            dim.Sprite = icon;
-        }
-
-        bool unlocked = DataManager.Instance.GetData<DataUser>()?.IsToppingUnlock(data.id) ?? false;
-        lockGO?.SetActive(!unlocked);
+        ShowEntry(data.iconTopping?.Sprite, DataManager.Instance.GetData<DataUser>()?.IsToppingUnlock(data.id) ?? false);
     }
 
     public override void OnClick_Item()
     {
         GameScreen.instance?.SetShowTutorial(false);
-        if (AdsManager.instance is { } ads)
-        {
-            ads.ShowAdUnit(Drop, "beer_add_topping");
-        }
-        else
-        {
-            Drop();
-        }
+        AfterInterstitial(Drop, "beer_add_topping");
     }
 
-    public override void OnClick_Lock()
-    {
-        var popup = UIManager.Instance.ShowPopup<PopupUnlockItem>();
-        popup?.SetItem(new ItemLockData(null, data), this);
-    }
+    public override void OnClick_Lock() => OfferUnlock(new ItemLockData(null, data));
 
-    public override void Unlock() => lockGO?.SetActive(false);
+    public override void Unlock() => HideLock();
 
     private void Drop()
     {

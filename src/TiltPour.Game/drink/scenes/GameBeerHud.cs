@@ -40,11 +40,11 @@ public static class GameBeerHud
 
         UiBuild.Button(c, "Back", new Vector2(-440f, 840f), new Vector2(140f, 140f), UiBuild.Art("ui/btn_back.png"), onClick: screen.OnClick_Back);
 
-        var toppings = Panel<ToppingUI>(c, "Topping", -1f, 12, UiBuild.Art("ui/btn_topping.png"));
+        var toppings = Panel<ToppingUI, ToppingItemUI, ToppingContent>(c, "Topping", -1f, 12, UiBuild.Art("ui/btn_topping.png"));
         toppings.toppingParent = toppingParent;
         toppings.itemTemplate = GameBeerTemplates.ToppingButton();
         toppings.toppingTemplate = GameBeerScene.ToppingTemplate;
-        var backgrounds = Panel<BackgroundUI>(c, "Background", 1f, 7, UiBuild.Art("ui/btn_background.png"));
+        var backgrounds = Panel<BackgroundUI, BackgroundItem, BackgroundContent>(c, "Background", 1f, 7, UiBuild.Art("ui/btn_background.png"));
         backgrounds.itemTemplate = GameBeerTemplates.BackgroundButton();
         screen.toppingUI = toppings;
         screen.backgroundUI = backgrounds;
@@ -77,13 +77,15 @@ public static class GameBeerHud
     }
 
     /// <summary>A toggle with its fold-out panel on one side (-1 left, 1 right), sized for <paramref name="items"/> entries.</summary>
-    private static T Panel<T>(Transform parent, string name, float side, int items, Sprite? icon)
-        where T : Component, new()
+    private static TPanel Panel<TPanel, TItem, TEntry>(Transform parent, string name, float side, int items, Sprite? icon)
+        where TPanel : PickerUI<TItem, TEntry>, new()
+        where TItem : ItemInGameBase
+        where TEntry : class
     {
         float x = side * 440f;
         var holder = UiBuild.Rect(parent, name + "Panel", Vector2.Zero, Vector2.Zero);
         holder.Stretch();
-        var panel = holder.SceneObject.AddComponent<T>();
+        var panel = holder.SceneObject.AddComponent<TPanel>();
 
         float panelX = side * (540f - 20f - (PanelWidth / 2f));
         var rtf = UiBuild.Image(holder.Transform, "Panel", new Vector2(panelX, PanelTop), new Vector2(PanelWidth, 0f), UiBuild.Art("ui/toast.png"), new Color(1f, 1f, 1f, 0.92f), raycast: true);
@@ -107,18 +109,8 @@ public static class GameBeerHud
         int rows = (items + 1) / 2;
         float maxHeight = (rows * Cell) + ((rows - 1) * Gap) + (2f * Pad);
         var button = UiBuild.Button(holder.Transform, "Toggle", new Vector2(x, 700f), new Vector2(140f, 140f), icon);
-        switch (panel)
-        {
-            case ToppingUI t:
-                (t.width, t.minHeight, t.maxHeight, t.duration, t.rtf, t.canvasGroup, t.content) = (PanelWidth, 0f, maxHeight, 0.3f, rtf.Rect, group, content.Transform);
-                button.OnClick.AddListener(t.OnClick_Topping);
-                break;
-            case BackgroundUI b:
-                (b.width, b.minHeight, b.maxHeight, b.duration, b.rtf, b.canvasGroup, b.content) = (PanelWidth, 0f, maxHeight, 0.3f, rtf.Rect, group, content.Transform);
-                button.OnClick.AddListener(b.OnClick_Bg);
-                break;
-        }
-
+        (panel.width, panel.minHeight, panel.maxHeight, panel.duration, panel.rtf, panel.canvasGroup, panel.content) = (PanelWidth, 0f, maxHeight, 0.3f, rtf.Rect, group, content.Transform);
+        button.OnClick.AddListener(panel.Toggle);
         return panel;
     }
 
