@@ -28,7 +28,7 @@ public class LevelController : Component
         if (Prefs.GetInt(ShowTutKey, 0) == 0)
         {
             Prefs.SetInt(ShowTutKey, 1);
-            var tut = gameplay.uiController?.tutGameobj;
+            var tut = gameplay.uiController?.Tutorial.tutGameobj;
             if (tut)
             {
                 tut!.SetActive(true);

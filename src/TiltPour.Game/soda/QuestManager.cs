@@ -165,7 +165,7 @@ public class QuestManager : Component
             return;
         }
 
-        var label = GameplayController.instance?.uiController?.tmpMission;
+        var label = GameplayController.instance?.uiController?.Missions.tmpMission;
         if (label)
         {
             label!.Text = GetMissionText(currentQuest.levelId);

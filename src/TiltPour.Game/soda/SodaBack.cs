@@ -15,30 +15,32 @@ public class SodaBack : Component
             return;
         }
 
-        if (ui.rateUs != null && ui.rateUs.SceneObject.ActiveInHierarchy)
+        var nav = ui.Navigation;
+        if (nav.rateUs != null && nav.rateUs.SceneObject.ActiveInHierarchy)
         {
-            ui.rateUs.SceneObject.SetActive(false);
+            nav.rateUs.SceneObject.SetActive(false);
             return;
         }
 
-        if (ui.popupInternet is { isShow: true })
+        if (nav.popupInternet is { isShow: true })
         {
             return; // stays until the network is back
         }
 
-        if (ui.levelPanel is { ActiveInHierarchy: true })
+        if (nav.levelPanel is { ActiveInHierarchy: true })
         {
-            ui.backLevelBtn?.Click();
+            nav.backLevelBtn?.Click();
             return;
         }
 
-        if (ui.objNotiMission is { ActiveSelf: true })
+        if (ui.Missions.objNotiMission is { ActiveSelf: true })
         {
-            ui.objNotiMission.SetActive(false);
+            ui.Missions.objNotiMission.SetActive(false);
             return;
         }
 
-        foreach (var picker in new[] { ui.topppingTgl, ui.glassTgl, ui.backgroundTgl })
+        var pickers = ui.Pickers;
+        foreach (var picker in new[] { pickers.topppingTgl, pickers.glassTgl, pickers.backgroundTgl })
         {
             if (picker is { IsOn: true })
             {
@@ -47,6 +49,6 @@ public class SodaBack : Component
             }
         }
 
-        ui.backToLevelSceneBtn?.Click();
+        nav.backToLevelSceneBtn?.Click();
     }
 }

@@ -17,6 +17,6 @@ public static class SodaMode
 
         // A level is play; the level list is not.
         IsPlaying = scene => scene == Constant.Game_Soda
-            && GameplayController.instance?.uiController?.levelPanel is not { ActiveInHierarchy: true },
+            && GameplayController.instance?.uiController?.Navigation.levelPanel is not { ActiveInHierarchy: true },
     };
 }

@@ -34,8 +34,8 @@ public sealed class BackEverywhereWindowTests : IDisposable
         x.MoveTo((int)at.X + (Raylib.GetScreenWidth() / 2), (int)at.Y + (Raylib.GetScreenHeight() / 2));
 
         string Scene() => world.Scenes.ActiveScene.Name;
-        bool SodaList() => Scene() == Constant.Game_Soda && UiOf(world)?.levelPanel is { ActiveInHierarchy: true };
-        bool SodaLevel() => Scene() == Constant.Game_Soda && GameplayController.instance is { levelId: 1 } && UiOf(world)?.levelPanel is { ActiveInHierarchy: false };
+        bool SodaList() => Scene() == Constant.Game_Soda && UiOf(world)?.Navigation.levelPanel is { ActiveInHierarchy: true };
+        bool SodaLevel() => Scene() == Constant.Game_Soda && GameplayController.instance is { levelId: 1 } && UiOf(world)?.Navigation.levelPanel is { ActiveInHierarchy: false };
         var steps = new List<Step>
         {
             new("home", null, () => Scene() == Constant.Home),

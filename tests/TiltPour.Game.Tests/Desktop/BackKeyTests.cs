@@ -74,23 +74,23 @@ public sealed class BackKeyTests
         rig.StartLevel(3);
         var ui = rig.Ui;
         ui.OnClick_Mission();
-        ui.glassTgl!.IsOn = true;
+        ui.Pickers.glassTgl!.IsOn = true;
         rig.Frames(2);
 
         Press(rig.World, Key.Escape);
-        Assert.False(ui.objNotiMission!.ActiveSelf);
-        Assert.True(ui.glassTgl.IsOn);
+        Assert.False(ui.Missions.objNotiMission!.ActiveSelf);
+        Assert.True(ui.Pickers.glassTgl.IsOn);
 
         Press(rig.World, Key.Escape);
-        Assert.False(ui.glassTgl.IsOn);
-        Assert.False(ui.levelPanel!.ActiveInHierarchy);
+        Assert.False(ui.Pickers.glassTgl.IsOn);
+        Assert.False(ui.Navigation.levelPanel!.ActiveInHierarchy);
 
         Press(rig.World, Key.Escape);
-        Assert.True(ui.levelPanel.ActiveInHierarchy);
-        Assert.True(ui.rateUs!.SceneObject.ActiveSelf); // the first return to the list asks for a rating
+        Assert.True(ui.Navigation.levelPanel.ActiveInHierarchy);
+        Assert.True(ui.Navigation.rateUs!.SceneObject.ActiveSelf); // the first return to the list asks for a rating
 
         Press(rig.World, Key.Escape);
-        Assert.False(ui.rateUs.SceneObject.ActiveSelf);
+        Assert.False(ui.Navigation.rateUs.SceneObject.ActiveSelf);
         Assert.Equal(Constant.Game_Soda, rig.World.Scenes.ActiveScene.Name);
 
         Press(rig.World, Key.Escape);

@@ -17,7 +17,7 @@ public sealed class TapSymbolTests
         Assert.All(sprites, Assert.NotNull);
         Assert.Equal(taps.Count, sprites.Distinct().Count());
 
-        var text = rig.Ui.tmpMission!.Text;
+        var text = rig.Ui.Missions.tmpMission!.Text;
         foreach (var tap in taps)
         {
             Assert.Contains(TapSymbols.Glyph(tap.id) + "</color>", text, StringComparison.Ordinal);

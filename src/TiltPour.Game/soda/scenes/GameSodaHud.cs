@@ -25,53 +25,55 @@ public static class GameSodaHud
         var hud = UiBuild.Rect(root, "GameplayHud", Vector2.Zero, Vector2.Zero);
         hud.Stretch();
         var h = hud.Transform;
+        var pickers = ui.Pickers;
+        var tutorial = ui.Tutorial;
 
-        ui.backToLevelSceneBtn = UiBuild.Button(h, "BackToList", new Vector2(-440f, 840f), new Vector2(130f, 130f), UiBuild.Art("ui/btn_back.png"));
+        ui.Navigation.backToLevelSceneBtn = UiBuild.Button(h, "BackToList", new Vector2(-440f, 840f), new Vector2(130f, 130f), UiBuild.Art("ui/btn_back.png"));
         UiBuild.Button(h, "Home", new Vector2(440f, 840f), new Vector2(130f, 130f), UiBuild.Art("ui/btn_home.png"), onClick: ui.OnClick_BackHome);
         UiBuild.Button(h, "Pause", new Vector2(-440f, 315f), new Vector2(130f, 130f), UiBuild.Art("ui/btn_settings.png"), onClick: SettingsPopup.Open);
 
-        (ui.showPosition, ui.hidePosition, ui.duration) = (ShowPosition, HidePosition, 0.3f);
-        ui.topppingTgl = PickerToggle(h, "ToppingToggle", new Vector2(-440f, 660f), UiBuild.Art("ui/btn_topping.png"));
-        ui.glassTgl = PickerToggle(h, "GlassToggle", new Vector2(440f, 660f), UiBuild.Art("soda/glasses/glass3_level.png"), round: true);
-        ui.backgroundTgl = PickerToggle(h, "BackgroundToggle", new Vector2(440f, 500f), UiBuild.Art("ui/btn_background.png"));
+        (pickers.showPosition, pickers.hidePosition, pickers.duration) = (ShowPosition, HidePosition, 0.3f);
+        pickers.topppingTgl = PickerToggle(h, "ToppingToggle", new Vector2(-440f, 660f), UiBuild.Art("ui/btn_topping.png"));
+        pickers.glassTgl = PickerToggle(h, "GlassToggle", new Vector2(440f, 660f), UiBuild.Art("soda/glasses/glass3_level.png"), round: true);
+        pickers.backgroundTgl = PickerToggle(h, "BackgroundToggle", new Vector2(440f, 500f), UiBuild.Art("ui/btn_background.png"));
 
         var toppings = Enum.GetValues<ToppingName>();
-        ui.toppingPanel = Panel(h, "ToppingPanel", -1f, toppings.Length, "Toppings", out var toppingContent);
+        pickers.toppingPanel = Panel(h, "ToppingPanel", -1f, toppings.Length, "Toppings", out var toppingContent);
         foreach (var name in toppings)
         {
             ToppingButton(toppingContent, name, toppingTemplate(name));
         }
 
         var glasses = Enum.GetValues<GlassName>();
-        ui.glassPanel = Panel(h, "GlassPanel", 1f, glasses.Length, "Glasses", out var glassContent, TintHeight);
+        pickers.glassPanel = Panel(h, "GlassPanel", 1f, glasses.Length, "Glasses", out var glassContent, TintHeight);
         foreach (var name in glasses)
         {
             GlassButton(glassContent, name, glassTemplate(name));
         }
 
-        TintPicker(ui.glassPanel.Transform);
+        TintPicker(pickers.glassPanel.Transform);
 
         var backgrounds = Enum.GetValues<BackgroundName>();
-        ui.backgroundPanel = Panel(h, "BackgroundPanel", 1f, backgrounds.Length, "Backdrops", out var backgroundContent);
+        pickers.backgroundPanel = Panel(h, "BackgroundPanel", 1f, backgrounds.Length, "Backdrops", out var backgroundContent);
         foreach (var name in backgrounds)
         {
             BackgroundButton(backgroundContent, name);
         }
 
         // Over the pickers: the notice dims everything while it is open.
-        Mission(h, ui);
-        ui.celebration = Celebration(h);
+        Mission(h, ui.Missions);
+        ui.Missions.celebration = Celebration(h);
 
-        ui.tutHand = UiBuild.PointingHand(h, "TutHand", new Vector2(20f, 600f));
+        tutorial.tutHand = UiBuild.PointingHand(h, "TutHand", new Vector2(20f, 600f));
         var fill = UiBuild.Text(h, "TextFill", new Vector2(0f, 250f), new Vector2(900f, 90f), "Hold a tap to pour!", 60f, Color.White);
         fill.OutlineColor = GameSodaList.Outline;
         fill.OutlineWidth = 5f;
-        ui.textFill = fill.SceneObject;
-        ui.textFill.SetActive(false);
-        ui.tutGameobj = TiltTutorial(h, ui.tutHand);
-        ui.objNotiUnlock = Toast(h, "AllQuestsDone", new Vector2(0f, 380f), "Every quest collected!", 2.5f);
-        ui.goReload = Toast(h, "Reload", new Vector2(0f, -120f), "Tap to pour again", 0f);
-        if (ui.goReload.AddComponent<Button>() is { } reload)
+        tutorial.textFill = fill.SceneObject;
+        tutorial.textFill.SetActive(false);
+        tutorial.tutGameobj = TiltTutorial(h, tutorial.tutHand);
+        ui.Missions.objNotiUnlock = Toast(h, "AllQuestsDone", new Vector2(0f, 380f), "Every quest collected!", 2.5f);
+        ui.Navigation.goReload = Toast(h, "Reload", new Vector2(0f, -120f), "Tap to pour again", 0f);
+        if (ui.Navigation.goReload.AddComponent<Button>() is { } reload)
         {
             reload.OnClick.AddListener(ui.OnHideReloadHandle);
         }
@@ -93,16 +95,16 @@ public static class GameSodaHud
         return toast.SceneObject;
     }
 
-    private static void Mission(Transform h, UiController ui)
+    private static void Mission(Transform h, MissionPanel mission)
     {
         // A round button under the topping toggle, clear of the taps that stand across the top.
         var button = UiBuild.Button(h, "MissionButton", new Vector2(-440f, 500f), new Vector2(140f, 140f), UiBuild.Art("soda/level_button.png"));
-        ui.btnMission = button;
+        mission.btnMission = button;
         // Pending: a checklist; complete: the gold star.
-        ui.spriteLock = UiBuild.Art("ui/missions.png");
-        ui.spriteUnlock = UiBuild.Art("ui/star_gold.png");
-        ui.imgMission = UiBuild.Image(button.Transform, "State", new Vector2(0f, 10f), new Vector2(86f, 86f), ui.spriteLock);
-        ui.imgMission.PreserveAspect = true;
+        mission.spriteLock = UiBuild.Art("ui/missions.png");
+        mission.spriteUnlock = UiBuild.Art("ui/star_gold.png");
+        mission.imgMission = UiBuild.Image(button.Transform, "State", new Vector2(0f, 10f), new Vector2(86f, 86f), mission.spriteLock);
+        mission.imgMission.PreserveAspect = true;
         var plate = UiBuild.Image(button.Transform, "Plate", new Vector2(0f, -66f), new Vector2(150f, 50f), UiBuild.Art("ui/button_orange.png"));
         UiBuild.Text(plate.Transform, "Label", new Vector2(0f, 2f), new Vector2(130f, 40f), "Mission", 32f, Color.White);
 
@@ -111,24 +113,24 @@ public static class GameSodaHud
         UiBuild.Fill(notice.Transform, "Scrim", null, new Color(0.1f, 0.06f, 0.16f, 0.55f)).RaycastTarget = true;
         var card = UiBuild.Image(notice.Transform, "Card", new Vector2(0f, 60f), new Vector2(760f, 900f), UiBuild.Art("ui/panel_popup.png"), raycast: true);
         var c = card.Transform;
-        ui.tfPanelMission = card.Rect;
+        mission.tfPanelMission = card.Rect;
         var title = UiBuild.Text(c, "Title", new Vector2(0f, 362f), new Vector2(560f, 100f), "Mission", 68f, Color.White);
         title.OutlineColor = Color.FromBytes(168, 64, 30);
         title.OutlineWidth = 4f;
-        ui.spriteGray = UiBuild.Art("ui/star_grey.png");
-        ui.spriteYellow = UiBuild.Art("ui/star_gold.png");
-        ui.imgStar = UiBuild.Image(c, "Star", new Vector2(0f, 150f), new Vector2(230f, 230f), ui.spriteGray);
-        ui.tmpMission = UiBuild.Text(c, "Quest", new Vector2(0f, -75f), new Vector2(620f, 200f), string.Empty, 50f, GameSodaList.Ink);
-        ui.tmpMission.Wrap = true;
+        mission.spriteGray = UiBuild.Art("ui/star_grey.png");
+        mission.spriteYellow = UiBuild.Art("ui/star_gold.png");
+        mission.imgStar = UiBuild.Image(c, "Star", new Vector2(0f, 150f), new Vector2(230f, 230f), mission.spriteGray);
+        mission.tmpMission = UiBuild.Text(c, "Quest", new Vector2(0f, -75f), new Vector2(620f, 200f), string.Empty, 50f, GameSodaList.Ink);
+        mission.tmpMission.Wrap = true;
         var get = UiBuild.Button(c, "Collect", new Vector2(0f, -290f), new Vector2(420f, 140f), UiBuild.Art("ui/button_green.png"), "Collect", 54f);
         get.GetComponent<Image>()!.PreserveAspect = false;
         get.DisabledColor = new Color(0.85f, 0.85f, 0.85f, 0.9f);
-        ui.btnGet = get;
-        ui.spriteGetOn = UiBuild.Art("ui/button_green.png");
-        ui.spriteGetOff = UiBuild.Art("ui/button_grey.png");
+        mission.btnGet = get;
+        mission.spriteGetOn = UiBuild.Art("ui/button_green.png");
+        mission.spriteGetOff = UiBuild.Art("ui/button_grey.png");
         var notiMission = notice.SceneObject;
         UiBuild.Button(c, "Close", new Vector2(320f, 385f), new Vector2(110f, 110f), UiBuild.Art("ui/btn_close.png"), onClick: () => notiMission.SetActive(false));
-        ui.objNotiMission = notiMission;
+        mission.objNotiMission = notiMission;
         notiMission.SetActive(false);
     }
 

@@ -32,9 +32,9 @@ public static class GameSodaList
         tally.Type = ImageType.Sliced;
         tally.SliceBorder = new Vector4(40f, 40f, 40f, 40f);
         UiBuild.Image(tally.Transform, "Star", new Vector2(-72f, 2f), new Vector2(66f, 66f), UiBuild.Art("ui/star_gold.png"));
-        ui.tmpStarCount = UiBuild.Text(tally.Transform, "Count", new Vector2(34f, 0f), new Vector2(140f, 64f), "0/0", 46f, Color.White);
+        ui.Tally.tmpStarCount = UiBuild.Text(tally.Transform, "Count", new Vector2(34f, 0f), new Vector2(140f, 64f), "0/0", 46f, Color.White);
 
-        ui.backLevelBtn = UiBuild.Button(p, "Home", new Vector2(-440f, 840f), new Vector2(140f, 140f), UiBuild.Art("ui/btn_home.png"));
+        ui.Navigation.backLevelBtn = UiBuild.Button(p, "Home", new Vector2(-440f, 840f), new Vector2(140f, 140f), UiBuild.Art("ui/btn_home.png"));
 
         var viewport = UiBuild.Rect(p, "Levels", new Vector2(0f, 0f), new Vector2(PageWidth, PageHeight));
         viewport.SceneObject.AddComponent<RectMask>();
@@ -55,23 +55,23 @@ public static class GameSodaList
         layout.entryCount = levels?.levelAssets.Count ?? 0;
         layout.tail = ComingSoon(content.Transform);
 
-        ui.scrollRect = scroll;
-        ui.content = content.Transform;
-        ui.levelAssets = levels;
+        ui.Pages.scrollRect = scroll;
+        ui.Pages.content = content.Transform;
+        ui.Pages.levelAssets = levels;
         // The arrows and the hint sit on the bottom edge, lifted over the banner when one shows.
         var bar = UiBuild.Rect(p, "BottomBar", new Vector2(0f, 20f), new Vector2(1080f, 280f));
         bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 0f);
         bar.Pivot = new Vector2(0.5f, 0f);
         bar.SceneObject.AddComponent<BannerInset>().baseY = 20f;
-        ui.previousPage = Arrow(bar.Transform, "PreviousPage", -1f, "ui/btn_previous.png");
-        ui.nextPage = Arrow(bar.Transform, "NextPage", 1f, "ui/btn_next.png");
+        ui.Pages.previousPage = Arrow(bar.Transform, "PreviousPage", -1f, "ui/btn_previous.png");
+        ui.Pages.nextPage = Arrow(bar.Transform, "NextPage", 1f, "ui/btn_next.png");
 
         var hint = UiBuild.Text(bar.Transform, "Hint", new Vector2(0f, 95f), new Vector2(900f, 70f), "Pick a glass and start pouring!", 48f, Color.White);
         hint.OutlineColor = Outline;
         hint.OutlineWidth = 4f;
 
         // Shown again after every return from a level: the first return may offer the rating prompt.
-        panel.SceneObject.AddComponent<CheckRate>().rateUs = ui.rateUs;
+        panel.SceneObject.AddComponent<CheckRate>().rateUs = ui.Navigation.rateUs;
         return panel.SceneObject;
     }
 

@@ -59,10 +59,10 @@ public static class GameSodaScene
 
         var listCanvas = UiBuild.Canvas("SodaListCanvas", 20);
         var popups = UiBuild.Canvas("SodaPopupCanvas", 30);
-        ui.rateUs = RateUs.Build(popups.Transform);
-        ui.popupInternet = PopupInternetConnection.Build();
+        ui.Navigation.rateUs = RateUs.Build(popups.Transform);
+        ui.Navigation.popupInternet = PopupInternetConnection.Build();
         var list = GameSodaList.Build(Full(listCanvas.Transform), ui, levels);
-        ui.levelPanel = list;
+        ui.Navigation.levelPanel = list;
 
         managers.AddComponent<SodaBack>().ui = ui;
         var control = managers.AddComponent<SceneControl>();

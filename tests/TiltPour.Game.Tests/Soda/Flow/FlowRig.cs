@@ -45,11 +45,11 @@ internal sealed class FlowRig : IDisposable
 
         var root = new SceneObject("GameSoda");
         Ui = new SceneObject("UiController", root.Transform).AddComponent<UiController>();
-        Ui.tutGameobj = new SceneObject("Tutorial", root.Transform);
-        Ui.tutGameobj.SetActive(false);
-        Ui.tmpMission = new SceneObject("MissionText", root.Transform).AddComponent<Label>();
-        Ui.btnGet = new SceneObject("BtnGet", root.Transform).AddComponent<Button>();
-        Ui.btnMission = new SceneObject("BtnMission", root.Transform).AddComponent<Button>();
+        Ui.Tutorial.tutGameobj = new SceneObject("Tutorial", root.Transform);
+        Ui.Tutorial.tutGameobj.SetActive(false);
+        Ui.Missions.tmpMission = new SceneObject("MissionText", root.Transform).AddComponent<Label>();
+        Ui.Missions.btnGet = new SceneObject("BtnGet", root.Transform).AddComponent<Button>();
+        Ui.Missions.btnMission = new SceneObject("BtnMission", root.Transform).AddComponent<Button>();
 
         Taps = new SceneObject("BeertapManager", root.Transform).AddComponent<BeertapManager>();
         Taps.beerPanel = new SceneObject("BeerPanel", root.Transform).Transform;

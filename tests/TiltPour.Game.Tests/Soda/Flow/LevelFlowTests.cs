@@ -64,7 +64,7 @@ public sealed class LevelFlowTests
                 rig.Levels.LoadLevel(5, [Blue, Yellow], FlowRig.GlassTemplate("glass5"));
                 Assert.False(rig.Gameplay.IsLevelComplete());
                 rig.Report("AddToppingType:1 AddToppingType:2");
-                Assert.True(rig.Ui.btnGet!.Interactable);
+                Assert.True(rig.Ui.Missions.btnGet!.Interactable);
 
                 rig.Ui.OnClick_Get();
                 Assert.True(rig.Gameplay.IsLevelComplete());
@@ -89,15 +89,15 @@ public sealed class LevelFlowTests
     public void A_level_without_a_quest_counts_as_complete_and_ignores_every_event()
     {
         using var rig = new FlowRig();
-        rig.Ui.tmpMission!.Text = "before";
+        rig.Ui.Missions.tmpMission!.Text = "before";
 
         rig.Levels.LoadLevel(99, [Blue], FlowRig.GlassTemplate("glass1"));
         rig.Report("AddNumberTopping:1 ChangeGlass:1");
 
         Assert.Null(rig.Quests.currentQuest);
         Assert.True(rig.Gameplay.IsLevelComplete());
-        Assert.False(rig.Ui.btnMission!.SceneObject.ActiveSelf);
-        Assert.Equal("before", rig.Ui.tmpMission.Text);
+        Assert.False(rig.Ui.Missions.btnMission!.SceneObject.ActiveSelf);
+        Assert.Equal("before", rig.Ui.Missions.tmpMission.Text);
     }
 
     [Fact]
@@ -145,12 +145,12 @@ public sealed class LevelFlowTests
         Assert.Equal(0, Prefs.GetInt(LevelController.ShowTutKey));
 
         rig.Levels.LoadLevel(1, [Blue], FlowRig.GlassTemplate("glass1"));
-        Assert.True(rig.Ui.tutGameobj!.ActiveSelf);
+        Assert.True(rig.Ui.Tutorial.tutGameobj!.ActiveSelf);
         Assert.Equal(1, Prefs.GetInt(LevelController.ShowTutKey));
 
-        rig.Ui.tutGameobj.SetActive(false);
+        rig.Ui.Tutorial.tutGameobj.SetActive(false);
         rig.Ui.OnClick_BackToLevel();
         rig.Levels.LoadLevel(2, [Blue], FlowRig.GlassTemplate("glass2"));
-        Assert.False(rig.Ui.tutGameobj.ActiveSelf);
+        Assert.False(rig.Ui.Tutorial.tutGameobj.ActiveSelf);
     }
 }

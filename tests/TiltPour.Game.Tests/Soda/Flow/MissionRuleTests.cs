@@ -82,11 +82,11 @@ public sealed class MissionRuleTests
         using var rig = new FlowRig();
         rig.Quests.questList.Add(new Quest { levelId = 500 });
         rig.Quests.SetQuest(500);
-        rig.Ui.btnGet!.Interactable = false;
+        rig.Ui.Missions.btnGet!.Interactable = false;
 
         rig.Report("DropTableType:0");
 
-        Assert.True(rig.Ui.btnGet.Interactable);
+        Assert.True(rig.Ui.Missions.btnGet.Interactable);
     }
 
     [Fact]
@@ -98,12 +98,12 @@ public sealed class MissionRuleTests
         // The pour mission names the level's taps by their symbols, in their colours.
         string taps = TapSymbols.Line(GameplayController.instance!.beertapManager!.beerTapList);
         Assert.Equal(" <color=#FFFFFF>\u25CF</color> <color=#000000>\u25B2</color>", taps);
-        Assert.Equal($"{open}Pour from 2 different taps{taps}\n{open}Finish with a lime slice\n", rig.Ui.tmpMission!.Text);
+        Assert.Equal($"{open}Pour from 2 different taps{taps}\n{open}Finish with a lime slice\n", rig.Ui.Missions.tmpMission!.Text);
 
         rig.Report("DropTableType:0 DropTableType:1 AddTopping:3");
-        Assert.Equal($"{met}Pour from 2 different taps{taps}\n{met}Finish with a lime slice\n", rig.Ui.tmpMission.Text);
+        Assert.Equal($"{met}Pour from 2 different taps{taps}\n{met}Finish with a lime slice\n", rig.Ui.Missions.tmpMission.Text);
 
         rig.Report("AddTopping:1");
-        Assert.Equal($"{met}Pour from 2 different taps{taps}\n{open}Finish with a lime slice\n", rig.Ui.tmpMission.Text);
+        Assert.Equal($"{met}Pour from 2 different taps{taps}\n{open}Finish with a lime slice\n", rig.Ui.Missions.tmpMission.Text);
     }
 }

@@ -19,9 +19,9 @@ public sealed class AllLevelsTests
             using (var rig = new ScreenRig(dataDir: dir))
             {
                 var catalogue = DataManager.Instance.GetAsset<QuestAsset>()!;
-                levels = rig.Ui.lstLvNodes.Count;
+                levels = rig.Ui.Pages.lstLvNodes.Count;
                 Assert.Equal(24, levels);
-                foreach (var node in rig.Ui.lstLvNodes.ToList())
+                foreach (var node in rig.Ui.Pages.lstLvNodes.ToList())
                 {
                     PlayLevel(rig, node, catalogue.GetQuest(node.level));
                 }
@@ -34,7 +34,7 @@ public sealed class AllLevelsTests
                 var quests = DataManager.Instance.GetData<DataQuest>()!;
                 Assert.True(quests.IsComplete());
                 Assert.Equal(quests.GetMaxStar(), quests.GetCurrentStar());
-                Assert.All(again.Ui.lstLvNodes, n => Assert.False(n.unlockBtn!.SceneObject.ActiveSelf, $"level {n.level} locked again"));
+                Assert.All(again.Ui.Pages.lstLvNodes, n => Assert.False(n.unlockBtn!.SceneObject.ActiveSelf, $"level {n.level} locked again"));
             }
         }
         finally
@@ -86,19 +86,19 @@ public sealed class AllLevelsTests
 
         if (quest is null)
         {
-            Assert.False(ui.btnMission!.SceneObject.ActiveSelf);
+            Assert.False(ui.Missions.btnMission!.SceneObject.ActiveSelf);
         }
         else
         {
-            Assert.True(ui.btnGet!.Interactable, $"level {node.level}: quest not met");
-            rig.Click(ui.btnMission!);
-            rig.Click(ui.btnGet);
-            Assert.True(ui.celebration!.IsPlaying);
-            Assert.False(ui.btnMission!.SceneObject.ActiveSelf);
+            Assert.True(ui.Missions.btnGet!.Interactable, $"level {node.level}: quest not met");
+            rig.Click(ui.Missions.btnMission!);
+            rig.Click(ui.Missions.btnGet);
+            Assert.True(ui.Missions.celebration!.IsPlaying);
+            Assert.False(ui.Missions.btnMission!.SceneObject.ActiveSelf);
         }
 
-        rig.Click(ui.backToLevelSceneBtn!);
-        Assert.True(ui.levelPanel!.ActiveInHierarchy);
+        rig.Click(ui.Navigation.backToLevelSceneBtn!);
+        Assert.True(ui.Navigation.levelPanel!.ActiveInHierarchy);
         Assert.Empty(taps);
 
         // The first return to the list asks for a rating; a player closes it.
@@ -136,11 +136,11 @@ public sealed class AllLevelsTests
     private static void ShowPageOf(ScreenRig rig, LevelNode node)
     {
         var ui = rig.Ui;
-        ui.scrollRect!.HorizontalNormalizedPosition = 0f;
+        ui.Pages.scrollRect!.HorizontalNormalizedPosition = 0f;
         rig.Frames(2);
         for (int page = 0; page < 5 && !OnScreen(rig, node.levelBtn!); page++)
         {
-            rig.Click(ui.nextPage!);
+            rig.Click(ui.Pages.nextPage!);
             rig.Run(0.5f);
         }
 
@@ -165,7 +165,7 @@ public sealed class AllLevelsTests
 
     private static void PickGlass(ScreenRig rig, int i)
     {
-        Open(rig, rig.Ui.glassTgl!);
+        Open(rig, rig.Ui.Pickers.glassTgl!);
         var current = rig.Game.glassManager!.currentGlass!.SceneObject.Name;
         var node = rig.World.Scenes.FindAll<GlassNode>().First(g => g.glassName.ToString() != current && (int)g.glassName >= i % 6);
         Press(rig, node.unlockBtn!, node.glassBtn!);
@@ -174,7 +174,7 @@ public sealed class AllLevelsTests
 
     private static void AddTopping(ScreenRig rig, ToppingName name)
     {
-        Open(rig, rig.Ui.topppingTgl!);
+        Open(rig, rig.Ui.Pickers.topppingTgl!);
         var node = rig.World.Scenes.FindAll<ToppingNode>().First(t => t.toppingName == name);
         int before = rig.Game.toppingManager!.toppingList.Count;
         Press(rig, node.unlockBtn!, node.toppingBtn!);
@@ -183,7 +183,7 @@ public sealed class AllLevelsTests
 
     private static void PickBackdrop(ScreenRig rig, BackgroundName name)
     {
-        Open(rig, rig.Ui.backgroundTgl!);
+        Open(rig, rig.Ui.Pickers.backgroundTgl!);
         var node = rig.World.Scenes.FindAll<BackgroundNode>().First(b => b.backgroundName == name);
         Press(rig, node.unlockBtn!, node.backgroundBtn!);
         Assert.Same(rig.Backgrounds.FindBackground(name)!.texture, rig.Backgrounds.backgroundImg!.Texture);

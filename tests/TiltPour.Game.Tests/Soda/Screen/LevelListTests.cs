@@ -13,25 +13,25 @@ public sealed class LevelListTests
         var ui = rig.Ui;
         var catalogue = DataManager.Instance.GetAsset<GlassDataObject>()!.levelAssets;
 
-        Assert.Equal(catalogue.Where(e => e.id != -1).Select(e => e.id), ui.lstLvNodes.Select(n => n.level));
-        Assert.Equal(ui.lstLvNodes.Select(n => n.level), ui.cacheData.Select(e => e.id));
-        Assert.Equal(catalogue.Count(e => e.id == -1), ui.itemViewNativeAds.Count);
-        Assert.All(ui.itemViewNativeAds, slot =>
+        Assert.Equal(catalogue.Where(e => e.id != -1).Select(e => e.id), ui.Pages.lstLvNodes.Select(n => n.level));
+        Assert.Equal(ui.Pages.lstLvNodes.Select(n => n.level), ui.Pages.cacheData.Select(e => e.id));
+        Assert.Equal(catalogue.Count(e => e.id == -1), ui.AdSlots.itemViewNativeAds.Count);
+        Assert.All(ui.AdSlots.itemViewNativeAds, slot =>
         {
-            Assert.Same(ui.content, slot.Transform.Parent);
+            Assert.Same(ui.Pages.content, slot.Transform.Parent);
             Assert.False(slot.SceneObject.ActiveSelf);
         });
-        Assert.All(ui.lstLvNodes, n => Assert.Same(ui.content, n.Transform.Parent));
+        Assert.All(ui.Pages.lstLvNodes, n => Assert.Same(ui.Pages.content, n.Transform.Parent));
 
-        foreach (var node in ui.lstLvNodes)
+        foreach (var node in ui.Pages.lstLvNodes)
         {
             bool unlocked = rig.User.IsLevelUnlock(node.level);
             Assert.Equal(!unlocked, node.unlockBtn!.SceneObject.ActiveSelf);
             Assert.NotNull(node.icon!.Sprite);
         }
 
-        Assert.Contains(ui.lstLvNodes, n => !rig.User.IsLevelUnlock(n.level));
-        Assert.Contains(ui.lstLvNodes, n => rig.User.IsLevelUnlock(n.level));
+        Assert.Contains(ui.Pages.lstLvNodes, n => !rig.User.IsLevelUnlock(n.level));
+        Assert.Contains(ui.Pages.lstLvNodes, n => rig.User.IsLevelUnlock(n.level));
     }
 
     [Fact]
@@ -39,21 +39,21 @@ public sealed class LevelListTests
     {
         using var rig = new ScreenRig();
         var ui = rig.Ui;
-        var viewport = ui.scrollRect!.Viewport;
+        var viewport = ui.Pages.scrollRect!.Viewport;
         bool Shown(LevelNode n) => viewport.ContainsViewPoint(UIRect.Of(n.SceneObject).ViewCenter);
-        var visible = ui.lstLvNodes.ToList();
+        var visible = ui.Pages.lstLvNodes.ToList();
 
         Assert.Equal(9, visible.Count(Shown));
         Assert.All(visible.Take(9), n => Assert.True(Shown(n)));
-        Assert.False(ui.previousPage!.Interactable);
-        Assert.True(ui.nextPage!.Interactable);
+        Assert.False(ui.Pages.previousPage!.Interactable);
+        Assert.True(ui.Pages.nextPage!.Interactable);
 
-        ui.nextPage.OnClick.Invoke();
+        ui.Pages.nextPage.OnClick.Invoke();
         rig.Frames(1);
-        Assert.Equal(1f / 3f, ui.scrollRect.HorizontalNormalizedPosition, 3);
+        Assert.Equal(1f / 3f, ui.Pages.scrollRect.HorizontalNormalizedPosition, 3);
         Assert.False(Shown(visible[0]));
         Assert.All(visible.Skip(9).Take(9), n => Assert.True(Shown(n)));
-        Assert.True(ui.previousPage.Interactable);
+        Assert.True(ui.Pages.previousPage.Interactable);
 
         for (int i = 0; i < 3; i++)
         {
@@ -61,12 +61,12 @@ public sealed class LevelListTests
         }
 
         rig.Frames(1);
-        Assert.Equal(1f, ui.scrollRect.HorizontalNormalizedPosition, 3);
-        Assert.False(ui.nextPage.Interactable);
+        Assert.Equal(1f, ui.Pages.scrollRect.HorizontalNormalizedPosition, 3);
+        Assert.False(ui.Pages.nextPage.Interactable);
 
-        ui.previousPage.OnClick.Invoke();
+        ui.Pages.previousPage.OnClick.Invoke();
         rig.Frames(1);
-        Assert.Equal(2f / 3f, ui.scrollRect.HorizontalNormalizedPosition, 3);
+        Assert.Equal(2f / 3f, ui.Pages.scrollRect.HorizontalNormalizedPosition, 3);
     }
 
     [Theory]
@@ -77,8 +77,8 @@ public sealed class LevelListTests
     {
         using var rig = new ScreenRig();
         var ui = rig.Ui;
-        Assert.Equal(1f / 3f, ui.scrollRate, 5);
-        ui.scrollRect!.HorizontalNormalizedPosition = from;
+        Assert.Equal(1f / 3f, ui.Pages.scrollRate, 5);
+        ui.Pages.scrollRect!.HorizontalNormalizedPosition = from;
 
         if (next)
         {
@@ -89,6 +89,6 @@ public sealed class LevelListTests
             ui.Prev_Page();
         }
 
-        Assert.Equal(expected, ui.scrollRect.HorizontalNormalizedPosition, 3);
+        Assert.Equal(expected, ui.Pages.scrollRect.HorizontalNormalizedPosition, 3);
     }
 }

@@ -59,8 +59,8 @@ public sealed class PlayFeedbackTests
 
         Assert.Empty(rig.Game.beertapManager!.beerTapList);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("no tap layout for 5 taps", StringComparison.Ordinal));
-        rig.Click(rig.Ui.backToLevelSceneBtn!);
-        Assert.True(rig.Ui.levelPanel!.ActiveInHierarchy);
+        rig.Click(rig.Ui.Navigation.backToLevelSceneBtn!);
+        Assert.True(rig.Ui.Navigation.levelPanel!.ActiveInHierarchy);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class PlayFeedbackTests
         glasses.limitWater = 2;
         rig.Hold(rig.Game.beertapManager.beerTapList[0].SceneObject, 0.3f);
         Assert.True(notice.ActiveInHierarchy);
-        rig.Click(rig.Ui.backToLevelSceneBtn!);
+        rig.Click(rig.Ui.Navigation.backToLevelSceneBtn!);
         rig.StartLevel(1);
         Assert.False(notice.ActiveInHierarchy);
     }
@@ -106,18 +106,18 @@ public sealed class PlayFeedbackTests
         var notice = UIRect.Of(rig.Game.glassManager!.filledGlassNoti!).ViewRect;
 
         var needed = new List<(string Name, RectangleF Rect)>();
-        foreach (var toggle in new[] { ui.topppingTgl!, ui.glassTgl!, ui.backgroundTgl! })
+        foreach (var toggle in new[] { ui.Pickers.topppingTgl!, ui.Pickers.glassTgl!, ui.Pickers.backgroundTgl! })
         {
             toggle.IsOn = true;
             rig.Run(0.5f);
-            var panel = toggle == ui.topppingTgl ? ui.toppingPanel! : toggle == ui.glassTgl ? ui.glassPanel! : ui.backgroundPanel!;
+            var panel = toggle == ui.Pickers.topppingTgl ? ui.Pickers.toppingPanel! : toggle == ui.Pickers.glassTgl ? ui.Pickers.glassPanel! : ui.Pickers.backgroundPanel!;
             needed.Add((panel.SceneObject.Name, panel.ViewRect));
         }
 
-        ui.backgroundTgl!.IsOn = false;
+        ui.Pickers.backgroundTgl!.IsOn = false;
         ui.OnClick_Mission();
         rig.Frames(1);
-        needed.Add(("mission card", ui.tfPanelMission!.ViewRect));
+        needed.Add(("mission card", ui.Missions.tfPanelMission!.ViewRect));
         foreach (var tap in rig.Game.beertapManager!.beerTapList)
         {
             needed.Add(("tap " + tap.id, UIRect.Of(tap.SceneObject).ViewRect));
@@ -139,10 +139,10 @@ public sealed class PlayFeedbackTests
         var taps = rig.Game.beertapManager!.beerTapList;
         rig.Hold(taps[0].SceneObject, 0.2f);
         rig.Hold(taps[1].SceneObject, 1.5f);
-        Assert.True(rig.Ui.btnGet!.Interactable);
+        Assert.True(rig.Ui.Missions.btnGet!.Interactable);
 
         // Killing by target counts the pulses running on the button.
-        Assert.Equal(1, rig.World.Tweens.KillTarget(rig.Ui.btnGet.Transform));
+        Assert.Equal(1, rig.World.Tweens.KillTarget(rig.Ui.Missions.btnGet.Transform));
     }
 
     [Fact]
@@ -151,27 +151,27 @@ public sealed class PlayFeedbackTests
         using var rig = new ScreenRig();
         rig.StartLevel(3);
         var ui = rig.Ui;
-        var face = ui.btnGet!.GetComponent<Image>()!;
-        Assert.Same(ui.spriteLock, ui.imgMission!.Sprite);
-        Assert.Equal("missions", ui.spriteLock!.Name);
-        Assert.False(ui.btnGet.Interactable);
-        Assert.Same(ui.spriteGetOff, face.Sprite);
+        var face = ui.Missions.btnGet!.GetComponent<Image>()!;
+        Assert.Same(ui.Missions.spriteLock, ui.Missions.imgMission!.Sprite);
+        Assert.Equal("missions", ui.Missions.spriteLock!.Name);
+        Assert.False(ui.Missions.btnGet.Interactable);
+        Assert.Same(ui.Missions.spriteGetOff, face.Sprite);
 
         ui.OnClick_Mission();
-        rig.Click(ui.btnGet);
+        rig.Click(ui.Missions.btnGet);
         Assert.False(DataManager.Instance.GetData<DataQuest>()!.IsComplete(2), "a disabled collect saved the quest");
-        ui.objNotiMission!.SetActive(false);
+        ui.Missions.objNotiMission!.SetActive(false);
 
         var taps = rig.Game.beertapManager!.beerTapList;
         rig.Hold(taps[0].SceneObject, 0.2f);
         rig.Hold(taps[1].SceneObject, 0.2f);
-        Assert.True(ui.btnGet.Interactable);
-        Assert.Same(ui.spriteGetOn, face.Sprite);
-        Assert.Same(ui.spriteUnlock, ui.imgMission.Sprite);
+        Assert.True(ui.Missions.btnGet.Interactable);
+        Assert.Same(ui.Missions.spriteGetOn, face.Sprite);
+        Assert.Same(ui.Missions.spriteUnlock, ui.Missions.imgMission.Sprite);
 
-        rig.Click(ui.btnMission!);
-        rig.Click(ui.btnGet);
-        var party = ui.celebration!;
+        rig.Click(ui.Missions.btnMission!);
+        rig.Click(ui.Missions.btnGet);
+        var party = ui.Missions.celebration!;
         Assert.True(party.IsPlaying);
         Assert.Equal("0/24", party.tallyText!.Text);
         rig.Run(1.5f);
@@ -186,12 +186,12 @@ public sealed class PlayFeedbackTests
         using var rig = new ScreenRig();
         rig.StartLevel(1);
         var ui = rig.Ui;
-        var card = ui.tutGameobj!.GetComponent<TiltHint>()!.card!;
+        var card = ui.Tutorial.tutGameobj!.GetComponent<TiltHint>()!.card!;
         bool bothSeen = false;
         bool cardSeen = false;
         void Watch()
         {
-            bothSeen |= ui.tutHand!.ActiveInHierarchy && card.ActiveInHierarchy;
+            bothSeen |= ui.Tutorial.tutHand!.ActiveInHierarchy && card.ActiveInHierarchy;
             cardSeen |= card.ActiveInHierarchy;
         }
 
@@ -201,7 +201,7 @@ public sealed class PlayFeedbackTests
             Watch();
         }
 
-        Assert.True(ui.tutHand!.ActiveInHierarchy);
+        Assert.True(ui.Tutorial.tutHand!.ActiveInHierarchy);
         Assert.False(card.ActiveInHierarchy);
 
         var tap = rig.Game.beertapManager!.beerTapList[0];
@@ -231,7 +231,7 @@ public sealed class PlayFeedbackTests
         using var rig = new ScreenRig();
         rig.StartLevel(1);
         var ui = rig.Ui;
-        rig.Click(ui.glassTgl!);
+        rig.Click(ui.Pickers.glassTgl!);
         rig.Run(0.5f);
         var picker = rig.World.Scenes.FindAll<ColorPicker>().Single();
         var body = rig.Game.glassManager!.currentGlass!.spriteRenderer!;

@@ -13,7 +13,7 @@ public sealed class ScreenFlowTests
         using var rig = new ScreenRig(ads: true);
         Assert.True(rig.Until(() => rig.Network.IsReady(TiltPour.Game.Ads.AdKind.Interstitial), 3f));
 
-        rig.Ui.backLevelBtn!.OnClick.Invoke();
+        rig.Ui.Navigation.backLevelBtn!.OnClick.Invoke();
         rig.Frames(2);
         Assert.Equal("back_home", AdsManager.forceAdsPosition);
         Assert.Equal(Constant.Game_Soda, rig.World.Scenes.ActiveScene.Name);
@@ -29,17 +29,17 @@ public sealed class ScreenFlowTests
         using var rig = new ScreenRig();
         Prefs.SetInt(UiController.ShowRateKey, 4);
         rig.StartLevel(3);
-        var list = rig.Ui.levelPanel!;
+        var list = rig.Ui.Navigation.levelPanel!;
         Assert.False(list.ActiveInHierarchy);
         Assert.NotNull(rig.Game.glassManager!.currentGlass);
         Assert.Equal(2, rig.Game.beertapManager!.beerTapList.Count);
 
-        rig.Ui.backToLevelSceneBtn!.OnClick.Invoke();
+        rig.Ui.Navigation.backToLevelSceneBtn!.OnClick.Invoke();
         rig.Frames(2);
 
         Assert.Equal(5, Prefs.GetInt(UiController.ShowRateKey));
         Assert.True(list.ActiveInHierarchy);
-        Assert.False(rig.Ui.backToLevelSceneBtn.SceneObject.ActiveInHierarchy);
+        Assert.False(rig.Ui.Navigation.backToLevelSceneBtn.SceneObject.ActiveInHierarchy);
         Assert.Null(rig.Game.glassManager.currentGlass);
         Assert.Empty(rig.Game.beertapManager.beerTapList);
         Assert.Equal(1, Prefs.GetInt(UiController.ShowTutKey));
@@ -53,23 +53,23 @@ public sealed class ScreenFlowTests
         var ui = rig.Ui;
         float X(UIRect r) => r.AnchoredPosition.X;
 
-        ui.topppingTgl!.IsOn = true;
+        ui.Pickers.topppingTgl!.IsOn = true;
         rig.Run(0.5f);
-        Assert.Equal(-ui.showPosition, X(ui.toppingPanel!), 1);
-        Assert.True(ui.showPosition + (ui.toppingPanel!.SizeDelta.X / 2f) <= 540f, "a shown panel reaches past the screen edge");
-        Assert.True(ui.hidePosition - (ui.toppingPanel.SizeDelta.X / 2f) >= 540f, "a hidden panel is still on screen");
+        Assert.Equal(-ui.Pickers.showPosition, X(ui.Pickers.toppingPanel!), 1);
+        Assert.True(ui.Pickers.showPosition + (ui.Pickers.toppingPanel!.SizeDelta.X / 2f) <= 540f, "a shown panel reaches past the screen edge");
+        Assert.True(ui.Pickers.hidePosition - (ui.Pickers.toppingPanel.SizeDelta.X / 2f) >= 540f, "a hidden panel is still on screen");
 
-        ui.glassTgl!.IsOn = true;
+        ui.Pickers.glassTgl!.IsOn = true;
         rig.Run(0.5f);
-        Assert.False(ui.topppingTgl.IsOn);
-        Assert.Equal(ui.showPosition, X(ui.glassPanel!), 1);
-        Assert.Equal(-ui.hidePosition, X(ui.toppingPanel), 1);
+        Assert.False(ui.Pickers.topppingTgl.IsOn);
+        Assert.Equal(ui.Pickers.showPosition, X(ui.Pickers.glassPanel!), 1);
+        Assert.Equal(-ui.Pickers.hidePosition, X(ui.Pickers.toppingPanel), 1);
 
-        ui.backgroundTgl!.IsOn = true;
+        ui.Pickers.backgroundTgl!.IsOn = true;
         rig.Run(0.5f);
-        Assert.False(ui.glassTgl.IsOn);
-        Assert.Equal(ui.hidePosition, X(ui.glassPanel!), 1);
-        Assert.Equal(ui.showPosition, X(ui.backgroundPanel!), 1);
+        Assert.False(ui.Pickers.glassTgl.IsOn);
+        Assert.Equal(ui.Pickers.hidePosition, X(ui.Pickers.glassPanel!), 1);
+        Assert.Equal(ui.Pickers.showPosition, X(ui.Pickers.backgroundPanel!), 1);
     }
 
     [Fact]
@@ -96,17 +96,17 @@ public sealed class ScreenFlowTests
         rig.StartLevel(1);
         rig.Ui.OnQuestComplete();
         rig.Run(0.5f);
-        Assert.True(rig.Ui.btnGet!.Interactable);
-        Assert.Same(rig.Ui.spriteYellow, rig.Ui.imgStar!.Sprite);
+        Assert.True(rig.Ui.Missions.btnGet!.Interactable);
+        Assert.Same(rig.Ui.Missions.spriteYellow, rig.Ui.Missions.imgStar!.Sprite);
 
         rig.Ui.OnClick_BackToLevel();
         rig.Frames(2);
         rig.StartLevel(2);
         rig.Run(0.5f);
 
-        Assert.False(rig.Ui.btnGet.Interactable);
-        Assert.Same(rig.Ui.spriteGray, rig.Ui.imgStar.Sprite);
-        Assert.Same(rig.Ui.spriteLock, rig.Ui.imgMission!.Sprite);
-        Assert.Equal(Vector3.One, rig.Ui.btnGet.Transform.LocalScale);
+        Assert.False(rig.Ui.Missions.btnGet.Interactable);
+        Assert.Same(rig.Ui.Missions.spriteGray, rig.Ui.Missions.imgStar.Sprite);
+        Assert.Same(rig.Ui.Missions.spriteLock, rig.Ui.Missions.imgMission!.Sprite);
+        Assert.Equal(Vector3.One, rig.Ui.Missions.btnGet.Transform.LocalScale);
     }
 }

@@ -70,7 +70,7 @@ public sealed class SodaLiquidDrawTests
         var liquid = Assert.Single(backend.FrameLiquids);
         Assert.Same(UiBuild.Art("soda/glasses/glass3_mask.png")!.Texture, liquid.Pass.Clip!.Value.Mask);
 
-        rig.Click(rig.Ui.backToLevelSceneBtn!);
+        rig.Click(rig.Ui.Navigation.backToLevelSceneBtn!);
         rig.Frames(1);
         Assert.Empty(backend.FrameLiquids);
     }

@@ -66,7 +66,7 @@ public sealed class UnlockTests
     {
         using var rig = new ScreenRig();
         rig.StartLevel(1);
-        rig.Click(rig.Ui.topppingTgl!);
+        rig.Click(rig.Ui.Pickers.topppingTgl!);
         rig.Run(0.5f);
         var user = DataManager.Instance.GetData<DataUser>()!;
         var node = rig.Find<ToppingNode>(t => !user.IsToppingUnlock(t.toppingName));
@@ -86,18 +86,18 @@ public sealed class UnlockTests
         switch (kind)
         {
             case "level":
-                var level = rig.Ui.lstLvNodes.First(n => !User().IsLevelUnlock(n.level));
+                var level = rig.Ui.Pages.lstLvNodes.First(n => !User().IsLevelUnlock(n.level));
                 return (level.unlockBtn!, () => User().IsLevelUnlock(level.level));
             case "glass":
-                rig.Ui.glassTgl!.IsOn = true;
+                rig.Ui.Pickers.glassTgl!.IsOn = true;
                 var glass = rig.Find<GlassNode>(g => !User().IsGlassUnlock(g.glassName));
                 return (glass.unlockBtn!, () => User().IsGlassUnlock(glass.glassName));
             case "topping":
-                rig.Ui.topppingTgl!.IsOn = true;
+                rig.Ui.Pickers.topppingTgl!.IsOn = true;
                 var topping = rig.Find<ToppingNode>(t => !User().IsToppingUnlock(t.toppingName));
                 return (topping.unlockBtn!, () => User().IsToppingUnlock(topping.toppingName));
             default:
-                rig.Ui.backgroundTgl!.IsOn = true;
+                rig.Ui.Pickers.backgroundTgl!.IsOn = true;
                 var bg = rig.Find<BackgroundNode>(b => !User().IsBackgroundUnlock(b.backgroundName));
                 return (bg.unlockBtn!, () => User().IsBackgroundUnlock(bg.backgroundName));
         }
