@@ -1,7 +1,5 @@
 using SmartTagsAndLayers;
 using TiltPour.Engine.Physics;
-using TiltPour.Engine.UI;
-using Image = TiltPour.Engine.UI.Image;
 
 namespace Bear;
 
@@ -28,32 +26,6 @@ public class ItemBubble : Component, ITriggerEnter2D
             PoolManager.Instance?.Despawn(typePool, SceneObject);
         }
     }
-
-    /// <summary>
-    /// The standard look of a kind: picture drinks/bubble_N.png on a UI rectangle of <paramref name="diameter"/>
-    /// world units (it is scaled ×100 under a camera canvas of 0.01 world units per canvas unit) with a round trigger.
-    /// </summary>
-    public static Template CreateTemplate(TypePool kind, float diameter = 0.4f) => new("Bubble_" + ((int)kind + 1), () =>
-    {
-        var obj = new SceneObject("Bubble_" + ((int)kind + 1)) { Tag = Drink.Tags.Bubble };
-        int layer = Drink.Layers.Bubble.Get;
-        if (layer >= 0)
-        {
-            obj.Layer = layer;
-        }
-
-        var rect = obj.AddComponent<UIRect>();
-        rect.SizeDelta = new Vector2(diameter, diameter);
-        var image = obj.AddComponent<Image>();
-        image.Sprite = World.Current.Renderer.Sprites.Get($"drinks/bubble_{(int)kind + 1}.png");
-        image.RaycastTarget = false;
-        image.PreserveAspect = true;
-        var circle = obj.AddComponent<CircleCollider2D>();
-        circle.Radius = diameter * 0.5f;
-        circle.IsTrigger = true;
-        obj.AddComponent<ItemBubble>().typePool = kind;
-        return obj;
-    });
 
     protected override void OnUpdate()
     {

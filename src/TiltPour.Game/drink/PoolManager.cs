@@ -28,35 +28,6 @@ public class PoolManager : Component
         private set => instance = value;
     }
 
-    /// <summary>
-    /// A manager with one entry per bubble kind (the standard bubble art) and a template pool beside it. The eight
-    /// kinds are listed followed by a repeat of the first: a random kind is never the last entry of the list.
-    /// </summary>
-    public static PoolManager CreateDefault(int initCreate = 5)
-    {
-        if (Instance is { } existing)
-        {
-            return existing;
-        }
-
-        PoolManager? made = null;
-        new Template("Bear.PoolManager", () =>
-        {
-            var root = new SceneObject("Bear.PoolManager");
-            made = root.AddComponent<PoolManager>();
-            made.poolDestroy = new SceneObject("PoolDestroy", root.Transform).AddComponent<SpawnPool>();
-            foreach (var kind in Enum.GetValues<TypePool>())
-            {
-                made._poolObjects.Add(new PoolObject { name = kind.ToString(), typePool = kind, initCreate = initCreate, objectPool = ItemBubble.CreateTemplate(kind) });
-                made._typePools.Add(kind);
-            }
-
-            made._typePools.Add(TypePool.Bubble_1);
-            return root;
-        }).Instantiate();
-        return made!;
-    }
-
     /// <summary>A kind drawn from <see cref="_typePools"/>: an index in [0, count − 1), so never the last entry unless it is the only one.</summary>
     public TypePool GetRandomBubble() => _typePools.Count == 0 ? TypePool.Bubble_1 : _typePools[Rand.Range(0, _typePools.Count - 1)];
 

@@ -1,5 +1,4 @@
 using TiltPour.Engine.UI;
-using Image = TiltPour.Engine.UI.Image;
 
 /// <summary>
 /// The no-connection panel: it watches the network every frame, shows itself when the connection drops and hides
@@ -7,17 +6,12 @@ using Image = TiltPour.Engine.UI.Image;
 /// </summary>
 public class PopupInternetConnection : Component
 {
-    private static readonly Color Ink = Color.FromBytes(84, 52, 40);
-    private static Texture? icon;
-
     public Button? btnOk;
     public SceneObject? panelNointernet;
     public bool isShow;
 
     /// <summary>The panel that pops when the popup opens (scene content; may be none).</summary>
     public Transform? content;
-
-    static PopupInternetConnection() => StaticReset.Register(() => icon = null);
 
     public void OnShow()
     {
@@ -28,45 +22,6 @@ public class PopupInternetConnection : Component
             content.LocalScale = new Vector3(0.6f, 0.6f, 1f);
             content.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetUpdate(true);
         }
-    }
-
-    /// <summary>
-    /// Builds the popup, hidden, on its own canvas above the screen's UI, and returns it for the screen's field.
-    /// </summary>
-    public static PopupInternetConnection Build(int sortingOrder = 500)
-    {
-        var canvas = UiBuild.Canvas("PopupInternetConnection", sortingOrder);
-        var popup = canvas.SceneObject.AddComponent<PopupInternetConnection>();
-
-        var panel = new SceneObject("PanelNoInternet", canvas.Transform);
-        panel.SetActive(false);
-        UIRect.Of(panel).Stretch();
-        // The scrim takes every touch, so nothing behind it can be pressed while offline.
-        UiBuild.Fill(panel.Transform, "Scrim", null, new Color(0.16f, 0.07f, 0.12f, 0.66f)).RaycastTarget = true;
-
-        var box = UiBuild.Image(panel.Transform, "Panel", new Vector2(0f, 30f), new Vector2(810f, 990f), UiBuild.Art("ui/panel_popup.png"), raycast: true);
-        var p = box.Transform;
-        var title = UiBuild.Text(p, "Title", new Vector2(0f, 402f), new Vector2(600f, 110f), "No Internet", 72f, Color.White);
-        title.OutlineColor = Color.FromBytes(168, 64, 30);
-        title.OutlineWidth = 4f;
-
-        var symbol = UiBuild.Image(p, "Icon", new Vector2(0f, 150f), new Vector2(300f, 300f), IconSprite(), Color.White);
-        symbol.PreserveAspect = true;
-
-        var message = UiBuild.Text(p, "Message", new Vector2(0f, -110f), new Vector2(680f, 200f), "Your drinks need a connection.\nTurn on Wi-Fi or mobile data\nto keep the fizz going!", 44f, Ink);
-        message.Wrap = true;
-        message.BestFit = false;
-        message.LineSpacing = 1.15f;
-
-        var ok = UiBuild.Button(p, "BtnOk", new Vector2(0f, -350f), new Vector2(460f, 150f), UiBuild.Art("ui/button_green.png"), "SETTINGS", 60f);
-        var okImage = ok.GetComponent<Image>()!;
-        okImage.Type = ImageType.Sliced;
-        okImage.SliceBorder = new Vector4(64f, 0f, 64f, 0f);
-
-        popup.btnOk = ok;
-        popup.panelNointernet = panel;
-        popup.content = p;
-        return popup;
     }
 
     protected override void OnCreate() => btnOk?.OnClick.AddListener(OnClick_Ok);
@@ -99,62 +54,4 @@ public class PopupInternetConnection : Component
     }
 
     private void OnClick_Ok() => NetworkSettingsOpener.Current.Open();
-
-    private static Sprite? IconSprite()
-    {
-        var backend = World.Current.Renderer.Backend;
-        icon ??= DrawIcon(backend);
-        return new Sprite(icon, name: "no-connection");
-    }
-
-    // A Wi-Fi fan crossed out, drawn once: three arcs and a dot in soft ink, with a red stroke over them.
-    private static Texture DrawIcon(IRenderBackend backend)
-    {
-        const int size = 256;
-        var pixels = new byte[size * size * 4];
-        var origin = new Vector2(128f, 206f);
-        var ink = Color.FromBytes(120, 96, 150);
-        var red = Color.FromBytes(235, 72, 72);
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                var at = new Vector2(x + 0.5f, y + 0.5f);
-                var d = at - origin;
-                float r = d.Length();
-                float angle = MathF.Atan2(-d.Y, MathF.Abs(d.X));
-                float fan = 0f;
-                if (angle > MathF.PI / 4.2f)
-                {
-                    foreach (float radius in (ReadOnlySpan<float>)[70f, 125f, 180f])
-                    {
-                        fan = MathF.Max(fan, Coverage(15f - MathF.Abs(r - radius)));
-                    }
-                }
-
-                fan = MathF.Max(fan, Coverage(22f - r));
-                float slash = Coverage(14f - DistanceToSegment(at, new Vector2(48f, 40f), new Vector2(214f, 222f)));
-                float rim = Coverage(24f - DistanceToSegment(at, new Vector2(48f, 40f), new Vector2(214f, 222f)));
-                // A clear gap around the stroke keeps the cross readable on the arcs.
-                float alpha = MathF.Max(fan * (1f - rim), slash);
-                var c = Color.Lerp(ink, red, slash);
-                int i = ((y * size) + x) * 4;
-                pixels[i + 0] = (byte)(Math.Clamp(c.R, 0f, 1f) * 255f);
-                pixels[i + 1] = (byte)(Math.Clamp(c.G, 0f, 1f) * 255f);
-                pixels[i + 2] = (byte)(Math.Clamp(c.B, 0f, 1f) * 255f);
-                pixels[i + 3] = (byte)(Math.Clamp(alpha, 0f, 1f) * 255f);
-            }
-        }
-
-        return backend.CreateTexture(size, size, pixels, "no-connection");
-    }
-
-    private static float Coverage(float signedDistance) => Math.Clamp(signedDistance + 0.5f, 0f, 1f);
-
-    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + (ab * t));
-    }
 }

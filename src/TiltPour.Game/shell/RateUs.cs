@@ -50,8 +50,6 @@ public class RateUs : Component
     /// <summary>Confirms the given star (0 = first) without hiding the prompt first.</summary>
     public void RateForUs(int rateCount) => StartRoutine(I_Rate(rateCount));
 
-    /// <summary>Builds the prompt, hidden, under a canvas; the review client sits beside it so its flow outlives the prompt.</summary>
-    public static RateUs Build(Transform canvas) => RateUsLayout.Build(canvas);
 
     protected override void OnStart()
     {

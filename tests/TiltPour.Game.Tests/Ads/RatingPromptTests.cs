@@ -104,7 +104,7 @@ public sealed class RatingPromptTests
     {
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var rate = RateUs.Build(canvas.Transform);
+        var rate = RateUsLayout.Build(canvas.Transform);
 
         // Distinct pictures, whether or not the content folder is at hand.
         rate.goldStar = new Sprite(new Texture(1, 1, "gold"));

@@ -67,7 +67,7 @@ public static class GameBeerHud
 
         screen.shakeGO = ShakeHint(s);
         Gauge(s);
-        screen._notinternet = PopupInternetConnection.Build();
+        screen._notinternet = PopupInternetConnectionLayout.Build();
 
         var manager = new SceneObject("UIManager").AddComponent<UIManager>();
         manager.arrScreens = [screen];

@@ -55,7 +55,7 @@ public static class GameBeerScene
 
         if (Bear.PoolManager.Instance is null)
         {
-            Bear.PoolManager.CreateDefault();
+            BubblePoolLayout.Build();
         }
 
         SetLayerCollisions();

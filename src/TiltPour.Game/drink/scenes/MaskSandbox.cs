@@ -25,7 +25,7 @@ public static class MaskSandbox
         SceneCamera.Add(OrthographicSize, Color.FromBytes(30, 26, 40));
         if (Bear.PoolManager.Instance is null)
         {
-            Bear.PoolManager.CreateDefault();
+            BubblePoolLayout.Build();
         }
 
         var l = (Mask: Drink.Layers.Mask.Get, InGame: Drink.Layers.InGame.Get, Bound: Drink.Layers.Bound.Get, Topping: Drink.Layers.ToppingItem.Get, Bubble: Drink.Layers.Bubble.Get, Foam: Drink.Layers.Foam.Get, BoundTop: Drink.Layers.BoundTop.Get);

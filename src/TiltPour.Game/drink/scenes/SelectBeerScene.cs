@@ -55,9 +55,9 @@ public static class SelectBeerScene
 
         var popups = new SceneObject("Popups", root);
         UIRect.Of(popups).Stretch();
-        screen.rateUs = RateUs.Build(popups.Transform);
+        screen.rateUs = RateUsLayout.Build(popups.Transform);
         // Above the screen's canvas, so the offline panel covers every control.
-        screen.popupInternetConnection = PopupInternetConnection.Build();
+        screen.popupInternetConnection = PopupInternetConnectionLayout.Build();
     }
 
     // A world sprite fitted to the view; it refits each frame, so a resized window never shows an edge.

@@ -64,7 +64,7 @@ public static class AdsGalleryScene
 
         var popups = new SceneObject("Popups", t);
         UIRect.Of(popups).Stretch();
-        var rate = RateUs.Build(popups.Transform);
+        var rate = RateUsLayout.Build(popups.Transform);
         AddButton(t, "RateUs", new Vector2(260f, 200f), "ui/button_blue.png", rate.OnShow);
 
         var caption = AdUi.Text(t, "NativeCaption", new Vector2(0f, 20f), new Vector2(900f, 50f), "native ad in a list", 36f, Color.White);

@@ -15,21 +15,6 @@ public class QuitPrompt : Component
 
     public bool IsOpen => panel is { ActiveSelf: true };
 
-    public static QuitPrompt Build(int sortingOrder = 450)
-    {
-        var canvas = UiBuild.Canvas("QuitCanvas", sortingOrder);
-        var prompt = canvas.SceneObject.AddComponent<QuitPrompt>();
-        var (frame, p) = PopupKit.Frame(canvas.Transform, "QuitPrompt", new Vector2(820f, 660f), "Leaving?");
-        var question = UiBuild.Text(p, "Question", new Vector2(0f, 40f), new Vector2(700f, 90f), "Quit Tilt & Pour?", 56f, PopupKit.Ink);
-        question.ShadowColor = new Color(1f, 1f, 1f, 0.6f);
-        prompt.hint = UiBuild.Text(p, "Hint", new Vector2(0f, -30f), new Vector2(700f, 50f), string.Empty, 34f, Color.FromBytes(150, 112, 90));
-        prompt.btnStay = PopupKit.Wide(p, "BtnStay", new Vector2(-180f, -180f), new Vector2(320f, 130f), "green", "STAY", 54f, prompt.OnClick_Stay);
-        prompt.btnQuit = PopupKit.Wide(p, "BtnQuit", new Vector2(180f, -180f), new Vector2(320f, 130f), "orange", "QUIT", 54f, prompt.OnClick_Quit);
-        prompt.panel = frame;
-        prompt.content = p;
-        return prompt;
-    }
-
     public void Open()
     {
         if (panel is null || IsOpen)

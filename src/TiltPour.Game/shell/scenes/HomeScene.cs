@@ -51,14 +51,14 @@ public static class HomeScene
 
         // The rating prompt sits above the screen and below the no-connection popup.
         var rateCanvas = UiBuild.Canvas("RateCanvas", 400);
-        home.rateUs = RateUs.Build(rateCanvas.Transform);
+        home.rateUs = RateUsLayout.Build(rateCanvas.Transform);
         new SceneObject("CheckRate").AddComponent<CheckRate>().rateUs = home.rateUs;
 
         var settings = UiBuild.Button(root, "BtnSettings", new Vector2(-430f, 850f), new Vector2(150f, 150f), UiBuild.Art("ui/btn_settings.png"), onClick: home.OnClick_Settings);
         settings.PressScale = 0.9f;
 
-        home.quitPrompt = QuitPrompt.Build();
-        home.popupNoInternet = PopupInternetConnection.Build();
+        home.quitPrompt = QuitPromptLayout.Build();
+        home.popupNoInternet = PopupInternetConnectionLayout.Build();
     }
 
     /// <summary>A large pressable card with a picture area on top and its caption below; returns the card.</summary>

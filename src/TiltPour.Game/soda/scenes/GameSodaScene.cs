@@ -59,8 +59,8 @@ public static class GameSodaScene
 
         var listCanvas = UiBuild.Canvas("SodaListCanvas", 20);
         var popups = UiBuild.Canvas("SodaPopupCanvas", 30);
-        ui.Navigation.rateUs = RateUs.Build(popups.Transform);
-        ui.Navigation.popupInternet = PopupInternetConnection.Build();
+        ui.Navigation.rateUs = RateUsLayout.Build(popups.Transform);
+        ui.Navigation.popupInternet = PopupInternetConnectionLayout.Build();
         var list = GameSodaList.Build(Full(listCanvas.Transform), ui, levels);
         ui.Navigation.levelPanel = list;
 

@@ -33,7 +33,7 @@ public sealed class BubblePoolTests
     public void Spawns_reuse_the_first_free_bubble_in_list_order_and_create_only_when_all_are_in_use()
     {
         using var t = new TestWorld();
-        var pool = Bear.PoolManager.CreateDefault(initCreate: 2);
+        var pool = BubblePoolLayout.Build(initCreate: 2);
         var list = pool._poolObjects[0].lstObjectWasPool;
         var parent = new SceneObject("Glass").Transform;
         Assert.Equal(2, list.Count);
@@ -90,7 +90,7 @@ public sealed class BubblePoolTests
     {
         using var t = new TestWorld();
         using var log = new LogCapture();
-        var pool = Bear.PoolManager.CreateDefault(initCreate: 0);
+        var pool = BubblePoolLayout.Build(initCreate: 0);
         var template = new Template("Lemon", () =>
         {
             var o = new SceneObject("Lemon");
@@ -119,7 +119,7 @@ public sealed class BubblePoolTests
     public void A_second_manager_removes_itself()
     {
         using var t = new TestWorld();
-        var first = Bear.PoolManager.CreateDefault(initCreate: 1);
+        var first = BubblePoolLayout.Build(initCreate: 1);
         var second = new SceneObject("Another").AddComponent<Bear.PoolManager>();
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.Same(first, Bear.PoolManager.Instance);

@@ -53,7 +53,7 @@ internal sealed class DrinkRig : IDisposable
         audio.isInit = true;
 
         Ads = AdsSetup.AddTo(false, new AdNetworkSettings { FillRate = 0f, LoadDelaySeconds = 1000f, InitDelaySeconds = 0f });
-        Pool = Bear.PoolManager.CreateDefault(bubblesPerKind);
+        Pool = BubblePoolLayout.Build(bubblesPerKind);
 
         var canvas = UiBuild.Canvas("Canvas");
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;

@@ -1,0 +1,132 @@
+using TiltPour.Engine.UI;
+using TiltPour.Game.Ads;
+using Image = TiltPour.Engine.UI.Image;
+
+/// <summary>
+/// The settings popup as the designer lays it out: volume rows, the two switches, text size, the key rows, the
+/// tilt row and the buttons, on a canvas over every scene and popup.
+/// </summary>
+internal static class SettingsPopupLayout
+{
+    public static void Build(SettingsPopup popup)
+    {
+        var canvasObject = new SceneObject("SettingsCanvas", popup.Transform);
+        canvasObject.SetActive(false);
+        popup.canvasObject = canvasObject;
+        var canvas = UiBuild.Canvas("SettingsCanvasRoot");
+        canvas.Transform.SetParent(canvasObject.Transform, worldPositionStays: false);
+        canvas.SortingOrder = 30000; // over every scene and popup, under the ads and the toast
+
+        var (frame, p) = PopupKit.Frame(canvas.Transform, "SettingsPopup", new Vector2(960f, 1680f), "Settings", y: 40f);
+        frame.SetActive(true);
+        popup.panel = p;
+        popup.title = p.Find("Title")!.SceneObject.GetComponent<Label>()!;
+        var close = UiBuild.Button(p, "BtnClose", new Vector2(418f, 740f), new Vector2(120f, 120f), UiBuild.Art("ui/btn_close.png"), onClick: popup.Close);
+        close.PressScale = 0.9f;
+
+        popup.music = VolumeRow(popup, p, "Music", 550f, true);
+        popup.sound = VolumeRow(popup, p, "Sound", 440f, false);
+        popup.fullscreen = ToggleRow(p, "Fullscreen", "Fullscreen (F11)", 330f, popup.OnClick_Fullscreen);
+        popup.background = ToggleRow(p, "Background", "Keep playing in the background", 230f, popup.OnClick_Background);
+
+        RowLabel(p, "TextSizeLabel", "Text size", 125f);
+        var sizeButton = PopupKit.Wide(p, "BtnTextSize", new Vector2(250f, 125f), new Vector2(300f, 90f), "blue", string.Empty, 40f, popup.OnClick_TextSize);
+        popup.textSize = sizeButton.GetComponentInChildren<Label>(includeInactive: true)!;
+
+        var keysTitle = UiBuild.Text(p, "KeysTitle", new Vector2(0f, 30f), new Vector2(760f, 70f), "Keys", 50f, PopupKit.TitleOutline);
+        keysTitle.ShadowColor = new Color(1f, 1f, 1f, 0.6f);
+        (BindingAction Action, string Caption)[] rows =
+        [
+            (BindingAction.TiltLeft, "Tilt left"),
+            (BindingAction.TiltRight, "Tilt right"),
+            (BindingAction.TipAway, "Tip away"),
+            (BindingAction.TipTowards, "Tip towards"),
+            (BindingAction.Shake, "Shake"),
+            (BindingAction.Back, "Back"),
+        ];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var (action, caption) = rows[i];
+            float y = -55f - (i * 82f);
+            RowLabel(p, "Key" + action + "Label", caption, y);
+            var keyButton = UiBuild.Button(p, "Key" + action, new Vector2(200f, y), new Vector2(400f, 72f), AdArt.Rounded, string.Empty, 36f, () => popup.OnClick_Key(action));
+            var image = keyButton.GetComponent<Image>()!;
+            image.PreserveAspect = false;
+            image.Type = ImageType.Sliced;
+            image.SliceBorder = new Vector4(24f, 24f, 24f, 24f);
+            image.SliceScale = 0.8f;
+            image.Color = Color.FromBytes(255, 236, 214);
+            var label = keyButton.GetComponentInChildren<Label>(includeInactive: true)!;
+            label.ShadowColor = null;
+            popup.keyLabels[action] = label;
+        }
+
+        // A sensor's row: the keys and mouse always work; this says whether a sensor may tilt the phone too.
+        RowLabel(p, "TiltLabel", "Tilt with", -545f);
+        popup.tiltSource = PopupKit.Wide(p, "BtnTiltSource", new Vector2(90f, -545f), new Vector2(280f, 70f), "blue", string.Empty, 36f, popup.OnClick_TiltSource)
+            .GetComponentInChildren<Label>(includeInactive: true)!;
+        popup.tiltSensitivity = PopupKit.Wide(p, "BtnTiltSensitivity", new Vector2(330f, -545f), new Vector2(170f, 70f), "blue", string.Empty, 36f, popup.OnClick_TiltSensitivity)
+            .GetComponentInChildren<Label>(includeInactive: true)!;
+
+        PopupKit.Wide(p, "BtnResetKeys", new Vector2(-200f, -672f), new Vector2(340f, 120f), "grey", "RESET KEYS", 40f, popup.OnClick_ResetKeys);
+        popup.done = PopupKit.Wide(p, "BtnDone", new Vector2(200f, -672f), new Vector2(340f, 120f), "green", "DONE", 50f, popup.Close);
+    }
+
+    private static void RowLabel(Transform p, string name, string caption, float y)
+    {
+        var label = UiBuild.Text(p, name, new Vector2(-250f, y), new Vector2(300f, 64f), caption, 40f, PopupKit.Ink);
+        label.Alignment = TextAnchor.MiddleLeft;
+    }
+
+    private static Slider VolumeRow(SettingsPopup popup, Transform p, string name, float y, bool isMusic)
+    {
+        RowLabel(p, name + "Label", name, y);
+        SmallButton(p, name + "Down", new Vector2(-40f, y), "–", () => popup.StepVolume(isMusic, -1));
+        SmallButton(p, name + "Up", new Vector2(390f, y), "+", () => popup.StepVolume(isMusic, 1));
+
+        var track = UiBuild.Image(p, name + "Slider", new Vector2(175f, y), new Vector2(270f, 30f), AdArt.Rounded, Color.FromBytes(236, 214, 190), raycast: true);
+        track.Type = ImageType.Sliced;
+        track.SliceBorder = new Vector4(24f, 24f, 24f, 24f);
+        track.SliceScale = 0.6f;
+        var slider = track.SceneObject.AddComponent<Slider>();
+        slider.Transition = Transition.None;
+        var fill = UiBuild.Image(track.Transform, "Fill", Vector2.Zero, Vector2.Zero, AdArt.Rounded, Color.FromBytes(255, 150, 70));
+        fill.Type = ImageType.Sliced;
+        fill.SliceBorder = new Vector4(24f, 24f, 24f, 24f);
+        fill.SliceScale = 0.6f;
+        // The handle spans the track's height plus this much, so it stands a little proud of the track.
+        var handle = UiBuild.Image(track.Transform, "Handle", Vector2.Zero, new Vector2(56f, 26f), AdArt.Disc, Color.White);
+        handle.PreserveAspect = true;
+        UiBuild.Image(handle.Transform, "Dot", Vector2.Zero, new Vector2(28f, 28f), AdArt.Disc, Color.FromBytes(255, 150, 70));
+        slider.FillRect = fill.Rect;
+        slider.HandleRect = handle.Rect;
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.ValueChanged.AddListener(v => popup.SetVolume(isMusic, v));
+        return slider;
+    }
+
+    private static void SmallButton(Transform p, string name, Vector2 at, string caption, Action onClick)
+    {
+        var button = UiBuild.Button(p, name, at, new Vector2(76f, 76f), AdArt.Disc, caption, 60f, onClick);
+        button.GetComponent<Image>()!.Color = Color.FromBytes(255, 150, 70);
+        button.PressScale = 0.88f;
+    }
+
+    private static Toggle ToggleRow(Transform p, string name, string caption, float y, Action<bool> changed)
+    {
+        var box = UiBuild.Image(p, name + "Toggle", new Vector2(-340f, y), new Vector2(78f, 78f), AdArt.Rounded, Color.FromBytes(236, 214, 190), raycast: true);
+        box.Type = ImageType.Sliced;
+        box.SliceBorder = new Vector4(24f, 24f, 24f, 24f);
+        var toggle = box.SceneObject.AddComponent<Toggle>();
+        var check = UiBuild.Image(box.Transform, "Check", Vector2.Zero, new Vector2(50f, 50f), AdArt.Rounded, Color.FromBytes(95, 200, 60));
+        check.Type = ImageType.Sliced;
+        check.SliceBorder = new Vector4(24f, 24f, 24f, 24f);
+        check.SliceScale = 0.5f;
+        toggle.Graphic = check;
+        var label = UiBuild.Text(p, name + "Label", new Vector2(80f, y), new Vector2(720f, 64f), caption, 40f, PopupKit.Ink);
+        label.Alignment = TextAnchor.MiddleLeft;
+        toggle.ValueChanged.AddListener(changed);
+        return toggle;
+    }
+}
