@@ -81,7 +81,8 @@ internal sealed class LiquidDynamics
         s.Grid.BinShapes(s.Obstacles, maxR + (0.5f * h));
         FindPairs(h);
         float spacing = set.RestSpacing * 2f * MeanRadius;
-        Relax(dt, h, RestDensity(spacing / h));
+        RestDensity(spacing / h, out float rest, out float restNear);
+        Relax(dt, h, rest, restNear * set.NearRest * Lying(gravity));
         FindContacts(h);
         FindWallDrops();
         for (int it = 0; it < set.ContactIterations; it++)
@@ -99,10 +100,10 @@ internal sealed class LiquidDynamics
         }
     }
 
-    /// <summary>Σ(1 − d/h)² over the neighbours of a drop in a triangular packing at this spacing (in reaches).</summary>
-    internal static float RestDensity(float spacing)
+    /// <summary>Σ(1 − d/h)² and Σ(1 − d/h)³ over the neighbours of a drop in a triangular packing at this spacing (in reaches).</summary>
+    internal static void RestDensity(float spacing, out float far, out float near)
     {
-        float sum = 0f;
+        float sum = 0f, sum3 = 0f;
         int reach = (int)MathF.Ceiling(1f / spacing) + 1;
         for (int a = -reach; a <= reach; a++)
         {
@@ -119,11 +120,20 @@ internal sealed class LiquidDynamics
                 if (q > 0f)
                 {
                     sum += q * q;
+                    sum3 += q * q * q;
                 }
             }
         }
 
-        return sum;
+        far = sum;
+        near = sum3;
+    }
+
+    /// <summary>How near flat the glass lies: 0 with full gravity in its plane, 1 with none, rising steeply towards flat.</summary>
+    private float Lying(Vector2 g)
+    {
+        float lying = MathF.Max(0f, 1f - (g.Length() / MathF.Max(1e-3f, s.Settings.FullGravity)));
+        return lying * lying;
     }
 
     private void Integrate(float dt, Vector2 g, out float minX, out float minY, out float maxX, out float maxY, out float maxR)
@@ -141,15 +151,19 @@ internal sealed class LiquidDynamics
         var fy = s.fy.AsSpan(0, n);
         var w = s.invMass.AsSpan(0, n);
         var r = s.radius.AsSpan(0, n);
-        float vmax = s.Settings.MaxSpeed, vmax2 = vmax * vmax;
+        var set = s.Settings;
+        float vmax = set.MaxSpeed, vmax2 = vmax * vmax;
+
+        // The screen's own pull: as the glass lies flatter its drops rest on its face, which holds them still.
+        float hold = 1f / (1f + (dt * set.FlatDrag * Lying(g)));
         minX = minY = float.MaxValue;
         maxX = maxY = float.MinValue;
         maxR = 0f;
         float sumR = 0f;
         for (int i = 0; i < n; i++)
         {
-            float ux = vx[i] + (((g.X * gs[i]) + (fx[i] * w[i])) * dt);
-            float uy = vy[i] + (((g.Y * gs[i]) + (fy[i] * w[i])) * dt);
+            float ux = (vx[i] + (((g.X * gs[i]) + (fx[i] * w[i])) * dt)) * hold;
+            float uy = (vy[i] + (((g.Y * gs[i]) + (fy[i] * w[i])) * dt)) * hold;
             if (damp[i] > 0f)
             {
                 float k = 1f / (1f + (dt * damp[i]));
@@ -328,7 +342,7 @@ internal sealed class LiquidDynamics
     }
 
     /// <summary>Double density relaxation over the pair list (the pressures from this step's densities).</summary>
-    private void Relax(float dt, float h, float rest)
+    private void Relax(float dt, float h, float rest, float restNear)
     {
         var set = s.Settings;
         int n = s.count;
@@ -341,7 +355,9 @@ internal sealed class LiquidDynamics
         {
             float p = rho[i] - rest;
             rho[i] = k * (p > 0f ? p : p * cohesion);
-            near[i] = kNear * near[i];
+            // Lying flat, above its packed value only: with nothing pressing on it, a liquid stays as it is rather than springing apart.
+            float pn = near[i] - restNear;
+            near[i] = pn > 0f ? kNear * pn : 0f;
         }
 
         var x = s.x;

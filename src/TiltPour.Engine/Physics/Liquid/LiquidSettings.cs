@@ -22,6 +22,13 @@ public sealed class LiquidSettings
     /// <summary>How hard close drops push apart whatever the density: keeps the surface from clumping.</summary>
     public float NearStiffness { get; set; } = 3000f;
 
+    /// <summary>
+    /// With the glass lying flat, the share of the near density of drops packed at rest below which close drops do
+    /// not push: with nothing pressing on it a liquid stays as it is rather than springing apart. Upright, close
+    /// drops always push (that levels the surface); the share fades in as gravity in the glass's plane fades out.
+    /// </summary>
+    public float NearRest { get; set; } = 0.85f;
+
     /// <summary>Share of <see cref="Stiffness"/> that pulls drops together below rest density (a little surface tension).</summary>
     public float Cohesion { get; set; } = 0f;
 
@@ -39,6 +46,16 @@ public sealed class LiquidSettings
 
     /// <summary>How fast a drop's colour drifts towards its neighbours' (per second, per close neighbour).</summary>
     public float ColourBlend { get; set; } = 0.6f;
+
+    /// <summary>Gravity's strength with the glass upright (world units per second squared); weaker means the glass is tipped towards lying flat.</summary>
+    public float FullGravity { get; set; } = 9.8f;
+
+    /// <summary>
+    /// How fast the drops' motion dies (per second) with the glass lying flat, growing steeply as it nears flat:
+    /// a glass on a screen laid flat holds its drops on its face, so what the pressure gives back as gravity
+    /// lets go stays put. None by default (drops in open space keep their speed).
+    /// </summary>
+    public float FlatDrag { get; set; }
 
     /// <summary>No drop moves faster than this (world units per second); keeps a stray step from tunnelling.</summary>
     public float MaxSpeed { get; set; } = 12f;

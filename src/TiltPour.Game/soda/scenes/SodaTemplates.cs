@@ -49,6 +49,9 @@ public static class SodaTemplates
 
         // The drops step three times per physics step rather than four: a little more squeeze, a quarter less time.
         physics.Liquid.Settings.MaxStep = 1f / 150f;
+
+        // A phone laid flat holds its drink on the screen's face: the drops stay where they are.
+        physics.Liquid.Settings.FlatDrag = 20f;
         int water = SodaLayers.Water.Get, glass = SodaLayers.Glass.Get, topping = SodaLayers.Topping.Get;
         int bound = SodaLayers.BoundTop.Get, inside = SodaLayers.GlassBounce.Get;
         Physics2D.OnlyPairsCollide(

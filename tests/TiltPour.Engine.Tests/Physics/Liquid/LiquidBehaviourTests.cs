@@ -94,6 +94,30 @@ public class LiquidBehaviourTests
     }
 
     [Fact]
+    public void With_gravity_gone_the_liquid_keeps_its_volume_and_stays_in_the_glass()
+    {
+        // A phone laid flat: nothing pulls the drops down in the screen's plane, and its face holds them.
+        using var glass = new LiquidGlass();
+        glass.Liquid.Settings.FlatDrag = 20f;
+        glass.Pour(Poured);
+        glass.Seconds(3f);
+        float before = glass.SurfaceProfile().Average();
+
+        Physics2D.Gravity = Vector2.Zero;
+        glass.Seconds(4f);
+        float flat = glass.SurfaceProfile().Average();
+
+        float diameter = LiquidGlass.MinRadius + LiquidGlass.MaxRadius;
+        Assert.True(MathF.Abs(flat - before) <= 2f * diameter, $"level {before:F3} before, {flat:F3} laid flat");
+        Assert.All(glass.Drops, d => Assert.True(LiquidGlass.Pos(d).Y < glass.RimY, "every drop stays in the glass"));
+
+        // Stood up again, it settles back to the level it had.
+        Physics2D.Gravity = Physics2D.DefaultGravity;
+        glass.Seconds(3f);
+        Assert.True(MathF.Abs(glass.SurfaceProfile().Average() - before) <= diameter, "the level comes back");
+    }
+
+    [Fact]
     public void A_topping_dropped_on_the_liquid_floats_at_its_surface_and_hears_the_drops()
     {
         using var glass = new LiquidGlass();
