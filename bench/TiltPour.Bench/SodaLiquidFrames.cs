@@ -45,7 +45,7 @@ public static class SodaLiquidFrames
             Pour(world, glasses, tap, null);
             Spill(world, glasses);
 
-            var pouring = new List<double>(2000);
+            var pouring = new List<(double Wall, double Cpu)>(2000);
             double pourSeconds = Pour(world, glasses, tap, pouring);
             int drops = glasses.waterList.Count;
 
@@ -59,7 +59,7 @@ public static class SodaLiquidFrames
 
             world.Input.Phone.SetTilt(0f);
             GameBeerBenchmarks.Run(world, 3f);
-            var still = new List<double>(400);
+            var still = new List<(double Wall, double Cpu)>(400);
             long stillBefore = GC.GetAllocatedBytesForCurrentThread();
             for (float t = 0f; t < 5f; t += Dt)
             {
@@ -67,7 +67,7 @@ public static class SodaLiquidFrames
             }
 
             long stillBytes = GC.GetAllocatedBytesForCurrentThread() - stillBefore;
-            var tilting = new List<double>(700);
+            var tilting = new List<(double Wall, double Cpu)>(700);
             long before = GC.GetAllocatedBytesForCurrentThread();
             int frames = 0;
             for (float t = 0f; t < 10f; t += Dt, frames++)
@@ -79,8 +79,9 @@ public static class SodaLiquidFrames
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"level {level} ({glass}, limit {limit}): {drops} drops poured in {pourSeconds:F1} s of holding; liquid steps {PhysicsWorld.Current!.Liquid.SolverSteps}"));
-            output.WriteLine("| phase | frames | p50 ms | p99 ms | max ms | B per frame |");
-            output.WriteLine("|---|---:|---:|---:|---:|---:|");
+            output.WriteLine(ThreadClock.IsAvailable ? "wall time per frame, and the main thread's own CPU time (what a busy machine's other work does not add)" : "wall time per frame (thread CPU time not known here: wall twice)");
+            output.WriteLine("| phase | frames | p50 ms | p99 ms | max ms | CPU p50 | CPU p99 | CPU max | B per frame |");
+            output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
             output.WriteLine(Row("pouring", pouring, -1));
             output.WriteLine(Row("full, still", still, stillBytes / still.Count));
             output.WriteLine(Row("full, tilting ±25°", tilting, bytes / frames));
@@ -100,14 +101,14 @@ public static class SodaLiquidFrames
             .OrderByDescending(l => l.Item3).ThenBy(l => l.id).First();
     }
 
-    private static double Pour(World world, GlassManager glasses, BeerTap tap, List<double>? times)
+    private static double Pour(World world, GlassManager glasses, BeerTap tap, List<(double Wall, double Cpu)>? times)
     {
         world.Input.Phone.SetTilt(0f);
         tap.OnPress();
         float held = 0f;
         while (!glasses.IsFilledGlass() && held < 30f)
         {
-            double ms = Frame(world);
+            var ms = Frame(world);
             times?.Add(ms);
             held += Dt;
         }
@@ -129,19 +130,22 @@ public static class SodaLiquidFrames
         GameBeerBenchmarks.Run(world, 2f);
     }
 
-    private static double Frame(World world)
+    private static (double Wall, double Cpu) Frame(World world)
     {
+        double cpu = ThreadClock.Milliseconds();
         long start = Stopwatch.GetTimestamp();
         world.Frame(Dt);
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, ThreadClock.Milliseconds() - cpu);
     }
 
-    private static string Row(string phase, List<double> times, long bytes)
+    private static string Row(string phase, List<(double Wall, double Cpu)> times, long bytes)
     {
-        var sorted = times.ToArray();
-        Array.Sort(sorted);
-        double P(double p) => sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+        var wall = times.Select(t => t.Wall).Order().ToArray();
+        var cpu = times.Select(t => t.Cpu).Order().ToArray();
         return string.Create(CultureInfo.InvariantCulture,
-            $"| {phase} | {sorted.Length} | {P(0.5):F2} | {P(0.99):F2} | {(sorted.Length > 0 ? sorted[^1] : 0):F2} | {(bytes < 0 ? "–" : bytes.ToString(CultureInfo.InvariantCulture))} |");
+            $"| {phase} | {wall.Length} | {P(wall, 0.5):F2} | {P(wall, 0.99):F2} | {P(wall, 1):F2} | {P(cpu, 0.5):F2} | {P(cpu, 0.99):F2} | {P(cpu, 1):F2} | {(bytes < 0 ? "–" : bytes.ToString(CultureInfo.InvariantCulture))} |");
     }
+
+    private static double P(double[] sorted, double p) =>
+        sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
 }
