@@ -28,6 +28,8 @@ public static class SodaLiquidFrames
         {
             Log.MinimumLevel = LogLevel.Error;
             Log.ToConsole = false;
+            // As the loading screen does before the game's scenes.
+            PhysicsWorld.WarmUp();
             using var world = new World(new WorldOptions { DataDir = dir, ContentRoot = GameBeerBenchmarks.FindContent() });
             GameScenes.Start(world, new GameLaunch { NoAds = true, Camera = CameraMode.None, AssumeOnline = true, StartScene = Constant.Game_Soda });
 

@@ -4,28 +4,61 @@ using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace TiltPour.Engine.Physics;
 
-/// <summary>A throwaway glass of drops stepped a few hundred times, so the solver is compiled before play.</summary>
+/// <summary>
+/// A throwaway glass stepped a few hundred times, so the physics is compiled before play: rigid balls in Aether
+/// and a pour of liquid drops onto a floating ball, through the same step the game takes. It touches no game
+/// world, so it can run on a worker thread while a loading bar shows (compiled code serves every thread).
+/// </summary>
 internal static class PhysicsWarmUp
 {
+    private const float DropRadius = 0.035f;
+    private static int started;
+
+    /// <summary>Starts the warm-up once per process on a worker thread; later calls do nothing.</summary>
+    internal static void Start(int steps)
+    {
+        if (Interlocked.Exchange(ref started, 1) == 0)
+        {
+            _ = Task.Run(() => Run(steps));
+        }
+    }
+
     internal static void Run(int steps)
     {
         try
         {
-            var pw = new PhysicsWorld { SubSteps = 2 };
+            var pw = new PhysicsWorld { SubSteps = 3 };
             var w = pw.Aether;
-            w.CreateRectangle(8f, 1f, 1f, new AVec(0f, -0.5f), 0f, BodyType.Static);
-            w.CreateRectangle(1f, 8f, 1f, new AVec(-4f, 4f), 0f, BodyType.Static);
-            w.CreateRectangle(1f, 8f, 1f, new AVec(4f, 4f), 0f, BodyType.Static);
-            for (int i = 0; i < 200; i++)
+            float s = pw.UnitsPerWorldUnit;
+            // A glass 1.6 wide and 2 deep (world units), thick walls, a ball that floats on what is poured.
+            w.CreateRectangle(2.4f * s, 0.4f * s, 1f, new AVec(0f, -0.2f * s), 0f, BodyType.Static);
+            w.CreateRectangle(0.4f * s, 2.4f * s, 1f, new AVec(-1f * s, 1f * s), 0.1f, BodyType.Static);
+            w.CreateRectangle(0.4f * s, 2.4f * s, 1f, new AVec(1f * s, 1f * s), -0.1f, BodyType.Static);
+            w.CreateCircle(0.15f * s, 0.5f, new AVec(0.2f * s, 1.5f * s), BodyType.Dynamic);
+            for (int i = 0; i < 40; i++)
             {
-                var drop = w.CreateCircle(0.3f, 1f, new AVec(-3f + (i % 10 * 0.65f), 1f + (i / 10 * 0.65f)), BodyType.Dynamic);
-                drop.FixedRotation = true;
-                drop.IgnoreCCD = true;
+                var ball = w.CreateCircle(0.05f * s, 1f, new AVec((-0.6f + (i % 10 * 0.13f)) * s, (2.2f + (i / 10 * 0.13f)) * s), BodyType.Dynamic);
+                ball.FixedRotation = true;
+                ball.IgnoreCCD = true;
             }
 
-            w.Gravity = new AVec(0f, -19.6f);
-            for (int i = 0; i < steps; i++)
+            var liquid = pw.Liquid;
+            float mass = MathF.PI * DropRadius * DropRadius;
+            for (int step = 0; step < steps; step++)
             {
+                // Rows of drops poured in for the first half; in the second, some fall out of reach and leave.
+                if (step < steps / 2)
+                {
+                    for (int k = 0; k < 6; k++)
+                    {
+                        liquid.Add(null, new System.Numerics.Vector2(-0.3f + (k * 0.09f), 2.6f), DropRadius * (0.9f + (0.04f * k)), mass, 1u, uint.MaxValue);
+                    }
+                }
+                else if (liquid.Count > 0)
+                {
+                    liquid.Remove(liquid.Count - 1);
+                }
+
                 pw.Step(0.02f);
             }
         }

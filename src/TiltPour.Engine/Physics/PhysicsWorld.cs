@@ -133,10 +133,13 @@ public sealed class PhysicsWorld : IPhysicsStep
     }
 
     /// <summary>
-    /// Runs a throwaway world of a few hundred drops for a few hundred steps so the solver's hot paths are
-    /// compiled before play (call it while a loading bar shows).
+    /// Runs a throwaway world of rigid balls and liquid drops for a few hundred steps so the solvers' hot paths
+    /// are compiled before play. <see cref="StartWarmUp"/> does it once per process on a worker thread.
     /// </summary>
     public static void WarmUp(int steps = 300) => PhysicsWarmUp.Run(steps);
+
+    /// <summary>Warms the physics up on a worker thread, once per process (call it while a loading bar shows).</summary>
+    public static void StartWarmUp(int steps = 300) => PhysicsWarmUp.Start(steps);
 
     public void Step(float fixedDelta)
     {
