@@ -29,7 +29,6 @@ public sealed class World : IDisposable
     public World(WorldOptions? options = null)
     {
         Options = options ?? new WorldOptions();
-        StaticReset.ResetAll();
         current.Value = this;
         Log.BeginScope();
         Random = new Random(Options.Seed);

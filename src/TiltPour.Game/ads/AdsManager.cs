@@ -1,5 +1,6 @@
 using TiltPour.Game.Ads;
 using TiltPour.Game.Services;
+using TiltPour.Engine.Hosting;
 
 /// <summary>
 /// The advertising facade: interstitials between actions, rewarded ads that unlock content, and the banner. Callers
@@ -10,15 +11,48 @@ public partial class AdsManager : Component
 {
     public const string DrankKey = "drank";
 
-    public static AdsManager? instance;
+    private static readonly WorldLocal<AdsManager?> instanceSlot = new();
+    public static AdsManager? instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
-    public static Action? actionFullAds;
-    public static Action? actionRewarded;
-    public static string forceAdsPosition = string.Empty;
-    public static string rewardAdsPosition = string.Empty;
+    private static readonly WorldLocal<Action?> actionFullAdsSlot = new();
+    public static Action? actionFullAds
+    {
+        get => actionFullAdsSlot.Value;
+        set => actionFullAdsSlot.Value = value;
+    }
+
+    private static readonly WorldLocal<Action?> actionRewardedSlot = new();
+    public static Action? actionRewarded
+    {
+        get => actionRewardedSlot.Value;
+        set => actionRewardedSlot.Value = value;
+    }
+
+    private static readonly WorldLocal<string> forceAdsPositionSlot = new(static () => string.Empty);
+    public static string forceAdsPosition
+    {
+        get => forceAdsPositionSlot.Value;
+        set => forceAdsPositionSlot.Value = value;
+    }
+
+    private static readonly WorldLocal<string> rewardAdsPositionSlot = new(static () => string.Empty);
+    public static string rewardAdsPosition
+    {
+        get => rewardAdsPositionSlot.Value;
+        set => rewardAdsPositionSlot.Value = value;
+    }
 
     /// <summary>Whether the device is online; the reachability service replaces it.</summary>
-    public static Func<bool> IsOnline = () => true;
+    private static readonly WorldLocal<Func<bool>> isOnlineSlot = new(static () => () => true);
+    public static Func<bool> IsOnline
+    {
+        get => isOnlineSlot.Value;
+        set => isOnlineSlot.Value = value;
+    }
 
     public bool isHideAds;
     public bool doneAdsInterval = true;
@@ -46,16 +80,6 @@ public partial class AdsManager : Component
     private bool bannerCreated;
     private bool subscribed;
 
-    static AdsManager() => StaticReset.Register(() =>
-    {
-        instance = null;
-        actionFullAds = null;
-        actionRewarded = null;
-        forceAdsPosition = string.Empty;
-        rewardAdsPosition = string.Empty;
-        IsOnline = () => true;
-    });
-
     public bool CanShowAOA => canShowAOA;
 
     /// <summary>Canvas units the layouts keep free at the bottom for the banner (0 when there is none).</summary>
@@ -78,7 +102,7 @@ public partial class AdsManager : Component
 
         forceAdsPosition = position;
         canShowAOA = false;
-        if (Prefs.GetInt(DrankKey) != 1)
+        if (World.Prefs.GetInt(DrankKey) != 1)
         {
             AdCallback.Run(actionDone, "interstitial callback");
             canShowAOA = true;
@@ -145,8 +169,8 @@ public partial class AdsManager : Component
     /// <summary>The player has emptied a first glass: interstitials may be shown from now on.</summary>
     public void SetDoneFirstUse()
     {
-        Prefs.SetInt(DrankKey, 1);
-        Prefs.Save();
+        World.Prefs.SetInt(DrankKey, 1);
+        World.Prefs.Save();
     }
 
     /// <summary>Starts the network when online and not started yet, then loads every kind of ad.</summary>

@@ -1,5 +1,6 @@
 using TiltPour.Game.Ads;
 using TiltPour.Game.Services;
+using TiltPour.Engine.Hosting;
 
 /// <summary>
 /// The app-open ad: loaded at start-up, shown when loading is done and when the player comes back to the game, then
@@ -10,21 +11,25 @@ public class AppOpenAdManager
     /// <summary>The ad unit used when the remote configuration names none.</summary>
     public const string DefaultAdUnitId = ServiceSettings.BuiltInAoaKey;
 
-    public static Action? actionFullAds;
+    private static readonly WorldLocal<Action?> actionFullAdsSlot = new();
+    public static Action? actionFullAds
+    {
+        get => actionFullAdsSlot.Value;
+        set => actionFullAdsSlot.Value = value;
+    }
 
-    private static AppOpenAdManager? instance;
+    private static readonly WorldLocal<AppOpenAdManager?> instanceSlot = new();
+    private static AppOpenAdManager? instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     public AppOpenAd? ad;
     public bool isShowingAd;
     public int tierIndex = 1;
 
     private bool isLoading;
-
-    static AppOpenAdManager() => StaticReset.Register(() =>
-    {
-        instance = null;
-        actionFullAds = null;
-    });
 
     public static AppOpenAdManager Instance => instance ??= new AppOpenAdManager();
 

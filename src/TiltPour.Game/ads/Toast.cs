@@ -1,5 +1,6 @@
 using TiltPour.Engine.UI;
 using Image = TiltPour.Engine.UI.Image;
+using TiltPour.Engine.Hosting;
 
 namespace TiltPour.Game.Ads;
 
@@ -11,13 +12,17 @@ public sealed class Toast : Component
 {
     public const float ShortSeconds = 2f;
 
-    private static Toast? current;
+    private static readonly WorldLocal<Toast?> currentSlot = new();
+    private static Toast? current
+    {
+        get => currentSlot.Value;
+        set => currentSlot.Value = value;
+    }
+
     private Image pill = null!;
     private Label label = null!;
     private UIGroup group = null!;
     private float left;
-
-    static Toast() => StaticReset.Register(() => current = null);
 
     /// <summary>The notice of this world, if one was ever shown.</summary>
     public static Toast? Current => current is { IsDestroyed: false } t ? t : null;
@@ -50,8 +55,8 @@ public sealed class Toast : Component
         left -= World.Time.UnscaledDelta;
         if (left <= 0f)
         {
-            Tween.Kill(group);
-            Tween.To(group, () => group.Alpha, a => group.Alpha = a, 0f, 0.3f).SetUpdate(true);
+            World.Tweens.KillTarget(group);
+            World.Tweens.To(group, () => group.Alpha, a => group.Alpha = a, 0f, 0.3f).SetUpdate(true);
         }
     }
 
@@ -93,8 +98,8 @@ public sealed class Toast : Component
         label.BestFit = true;
         label.MinFontSize = 20f;
         left = Math.Max(0.1f, seconds);
-        Tween.Kill(group);
-        Tween.To(group, () => group.Alpha, a => group.Alpha = a, 1f, 0.2f).SetUpdate(true);
+        World.Tweens.KillTarget(group);
+        World.Tweens.To(group, () => group.Alpha, a => group.Alpha = a, 1f, 0.2f).SetUpdate(true);
         Log.Info("toast: " + text);
     }
 }

@@ -1,26 +1,21 @@
-/// <summary>Process-wide events; listeners run in the order they were added.</summary>
+using TiltPour.Engine.Hosting;
+
+/// <summary>The current world's game events; listeners run in the order they were added.</summary>
 public static class EventManager
 {
-    private static readonly bool Registered = RegisterReset();
-
     /// <summary>A shake was recognised.</summary>
     public static event Action? OnShake
     {
-        add
-        {
-            _ = Registered;
-            shake += value;
-        }
-
-        remove => shake -= value;
+        add => shake.Value += value;
+        remove => shake.Value -= value;
     }
 
-    private static Action? shake;
+    private static readonly WorldLocal<Action?> shake = new();
 
     /// <summary>Raises <see cref="OnShake"/>; with no listener nothing happens.</summary>
     public static void RaiseShake()
     {
-        var handlers = shake;
+        var handlers = shake.Value;
         if (handlers is null)
         {
             return;
@@ -37,11 +32,5 @@ public static class EventManager
                 Log.Exception(ex, "OnShake listener");
             }
         }
-    }
-
-    private static bool RegisterReset()
-    {
-        StaticReset.Register(() => shake = null);
-        return true;
     }
 }

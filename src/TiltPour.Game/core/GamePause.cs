@@ -1,17 +1,20 @@
+using TiltPour.Engine.Hosting;
+
 /// <summary>
 /// Holds play still (time scale 0) for as long as any reason asks: the pause popup, the window out of focus.
 /// The scale the game had comes back once the last reason lets go.
 /// </summary>
 public static class GamePause
 {
-    private static readonly HashSet<string> reasons = new(StringComparer.Ordinal);
-    private static float resumeScale = 1f;
+    private static readonly WorldLocal<HashSet<string>> reasonsSlot = new(static () => new(StringComparer.Ordinal));
+    private static HashSet<string> reasons => reasonsSlot.Value;
 
-    static GamePause() => StaticReset.Register(() =>
+    private static readonly WorldLocal<float> resumeScaleSlot = new(static () => 1f);
+    private static float resumeScale
     {
-        reasons.Clear();
-        resumeScale = 1f;
-    });
+        get => resumeScaleSlot.Value;
+        set => resumeScaleSlot.Value = value;
+    }
 
     public static bool IsHeld => reasons.Count > 0;
 

@@ -1,3 +1,5 @@
+using TiltPour.Engine.Hosting;
+
 /// <summary>
 /// Base of every manager component: <see cref="Instance"/> finds the component of class T in the loaded
 /// scenes, or makes a temporary one, and initiates it whenever it has to establish the reference.
@@ -5,15 +7,19 @@
 public abstract class MonoSingleton<T> : Component
     where T : MonoSingleton<T>, new()
 {
-    protected static T? m_Instance;
+    private static readonly WorldLocal<T?> instanceSlot = new();
 
-    private static readonly bool Registered = RegisterReset();
+    /// <summary>The current world's instance.</summary>
+    protected static T? m_Instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     public static T Instance
     {
         get
         {
-            _ = Registered;
             if (m_Instance != null)
             {
                 return m_Instance;
@@ -57,16 +63,9 @@ public abstract class MonoSingleton<T> : Component
 
     protected override void OnCreate()
     {
-        _ = Registered;
-        m_Instance = (T)this;
+        instanceSlot.Set(World, (T)this);
         Initiate();
     }
 
-    protected override void OnApplicationQuit() => m_Instance = null;
-
-    private static bool RegisterReset()
-    {
-        StaticReset.Register(() => m_Instance = null);
-        return true;
-    }
+    protected override void OnApplicationQuit() => instanceSlot.Set(World, null);
 }

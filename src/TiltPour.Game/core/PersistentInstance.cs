@@ -1,13 +1,18 @@
-/// <summary>The rule of the process-wide service components: the first one wins and survives scene changes; a later one removes its own object.</summary>
+using TiltPour.Engine.Hosting;
+
+/// <summary>The rule of the world's service components: the first one wins and survives scene changes; a later one removes its own object.</summary>
 public static class PersistentInstance
 {
     /// <summary>True when <paramref name="self"/> is (now) the instance; otherwise its object has been destroyed.</summary>
-    public static bool Claim<T>(ref T? instance, T self)
+    public static bool Claim<T>(WorldLocal<T?> slot, T self)
         where T : Component
     {
+        ArgumentNullException.ThrowIfNull(slot);
+        ArgumentNullException.ThrowIfNull(self);
+        var instance = slot.Get(self.World);
         if (instance == null)
         {
-            instance = self;
+            slot.Set(self.World, self);
         }
         else if (instance != self)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using TiltPour.Engine.Hosting;
 
 /// <summary>
 /// The player's own settings: volumes, key bindings, fullscreen, background play, text size and the window's
@@ -29,9 +30,12 @@ public sealed class PlayerSettings
     /// <summary>Keys the game itself may not be rebound from: focus, fullscreen, screenshot and the overlay.</summary>
     public static readonly Key[] Reserved = [Key.Tab, Key.Enter, Key.F3, Key.F11, Key.F12, Key.LeftShift, Key.RightShift];
 
-    private static PlayerSettings? current;
-
-    static PlayerSettings() => StaticReset.Register(() => current = null);
+    private static readonly WorldLocal<PlayerSettings?> currentSlot = new();
+    private static PlayerSettings? current
+    {
+        get => currentSlot.Value;
+        set => currentSlot.Value = value;
+    }
 
     public PlayerSettings(string? path = null) => Path = path;
 

@@ -18,7 +18,7 @@ public abstract class AttitudeMask : GravityMask
 
     public bool GyroEnabled { get; set; }
 
-    public bool HasGyro() => Device.Gyro.IsSupported;
+    public bool HasGyro() => World.Input.Gyro.IsSupported;
 
     public void Recalibrate()
     {
@@ -40,7 +40,7 @@ public abstract class AttitudeMask : GravityMask
 
     protected override void OnUpdate()
     {
-        float dt = Time.Delta;
+        float dt = World.Time.Delta;
         if (isRestart)
         {
             t -= dt;
@@ -61,7 +61,7 @@ public abstract class AttitudeMask : GravityMask
             return;
         }
 
-        if (Time.Scale == 1f && GyroEnabled && rawGyroRotation is not null)
+        if (World.Time.Scale == 1f && GyroEnabled && rawGyroRotation is not null)
         {
             offsetRotation = AttitudeFollower.Step(Mask, rawGyroRotation, initialRotation, gyroInitialRotation, smoothing, speed, twistZ: true);
         }
@@ -71,7 +71,7 @@ public abstract class AttitudeMask : GravityMask
 
     private IEnumerator I_Initiate()
     {
-        Physics2D.Gravity = graDefault;
+        World.PhysicsSettings.Gravity = graDefault;
         ComputeAnchors(posOffset - HalfHeight);
         cache = Transform;
         Mask.Position = bottomCenter;
@@ -83,8 +83,8 @@ public abstract class AttitudeMask : GravityMask
         GyroEnabled = HasGyro();
         if (GyroEnabled && !gyroInitialized)
         {
-            Device.Gyro.Enabled = true;
-            Device.Gyro.UpdateInterval = NewGyroManager.GyroUpdateInterval;
+            World.Input.Gyro.Enabled = true;
+            World.Input.Gyro.UpdateInterval = NewGyroManager.GyroUpdateInterval;
             gyroInitialized = true;
         }
 

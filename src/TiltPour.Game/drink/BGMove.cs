@@ -12,7 +12,7 @@ public class BGMove : Component
     public void Move()
     {
         var t = Transform;
-        Tween.Sequence()
+        World.Tweens.Sequence()
             .SetTarget(t)
             .Append(MoveX(t, maxX, speedMove))
             .Append(MoveX(t, minX, 2f * speedMove))

@@ -21,7 +21,7 @@ public class Control : Component, ITriggerStay2D, ITriggerExit2D
             return;
         }
 
-        offset += Time.FixedDelta;
+        offset += World.Time.FixedDelta;
         if (_gyroscopeMng != null)
         {
             _gyroscopeMng.DecreaseMask(offset);

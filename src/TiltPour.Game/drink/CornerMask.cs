@@ -138,7 +138,7 @@ public abstract class CornerMask : Component
     {
         if (time > 0f)
         {
-            time -= Time.Delta;
+            time -= World.Time.Delta;
             return;
         }
 

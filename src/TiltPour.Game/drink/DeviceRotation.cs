@@ -1,11 +1,15 @@
+using TiltPour.Engine.Hosting;
 namespace Bear;
 
 /// <summary>The gyroscope attitude in the game's axes, switching the gyroscope on the first time it is asked.</summary>
 public static class DeviceRotation
 {
-    public static bool gyroInitialized;
-
-    static DeviceRotation() => StaticReset.Register(() => gyroInitialized = false);
+    private static readonly WorldLocal<bool> gyroInitializedSlot = new();
+    public static bool gyroInitialized
+    {
+        get => gyroInitializedSlot.Value;
+        set => gyroInitializedSlot.Value = value;
+    }
 
     public static bool HasGyroscope => Device.Gyro.IsSupported;
 

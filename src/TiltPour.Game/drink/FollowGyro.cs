@@ -33,7 +33,7 @@ public class FollowGyro : Component
     protected override void OnStart()
     {
         var t = Transform;
-        Tween.To(t, () => t.LocalScale.Y, v => t.LocalScale = new Vector3(t.LocalScale.X, v, t.LocalScale.Z), GrowScaleY, GrowSeconds)
+        World.Tweens.To(t, () => t.LocalScale.Y, v => t.LocalScale = new Vector3(t.LocalScale.X, v, t.LocalScale.Z), GrowScaleY, GrowSeconds)
             .OnComplete(() =>
             {
                 cache = t;

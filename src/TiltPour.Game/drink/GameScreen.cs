@@ -1,6 +1,7 @@
 using TiltPour.Engine.Physics;
 using TiltPour.Engine.UI;
 using Image = TiltPour.Engine.UI.Image;
+using TiltPour.Engine.Hosting;
 
 namespace Bear;
 
@@ -13,7 +14,12 @@ public class GameScreen : ScreenBase
     public const string BeerTutKey = "beer_tut";
     public const string ShowRateKey = "show_rate";
 
-    public static GameScreen? instance;
+    private static readonly WorldLocal<GameScreen?> instanceSlot = new();
+    public static GameScreen? instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     public Image? juiceType;
     public SpriteRenderer? juiceBackgroundUI;
@@ -32,8 +38,6 @@ public class GameScreen : ScreenBase
     public Sprite? sprShowUI;
     public bool isOn = true;
 
-    static GameScreen() => StaticReset.Register(() => instance = null);
-
     public override void OnInit()
     {
         base.OnInit();
@@ -42,10 +46,10 @@ public class GameScreen : ScreenBase
 
     public override void OnShow()
     {
-        if (Prefs.GetInt(BeerTutKey) == 0)
+        if (World.Prefs.GetInt(BeerTutKey) == 0)
         {
             tutorialHand1?.SetActive(true);
-            Prefs.SetInt(BeerTutKey, 1);
+            World.Prefs.SetInt(BeerTutKey, 1);
         }
 
         base.OnShow();
@@ -53,11 +57,11 @@ public class GameScreen : ScreenBase
 
     public void SetShowTutorial(bool isShow)
     {
-        if (Prefs.GetInt(BeerTutKey) == 1)
+        if (World.Prefs.GetInt(BeerTutKey) == 1)
         {
             tutorialHand1?.SetActive(false);
             tutorialHand2?.SetActive(true);
-            Prefs.SetInt(BeerTutKey, 2);
+            World.Prefs.SetInt(BeerTutKey, 2);
         }
 
         tutorialHand2?.SetActive(isShow);
@@ -129,7 +133,7 @@ public class GameScreen : ScreenBase
     /// <summary>Shows or hides the shake hint; either way gravity goes straight down.</summary>
     public void ActiveShake(bool isOn)
     {
-        Physics2D.Gravity = new Vector2(0f, -9.8f);
+        World.PhysicsSettings.Gravity = new Vector2(0f, -9.8f);
         shakeGO?.SetActive(isOn);
     }
 
@@ -162,7 +166,7 @@ public class GameScreen : ScreenBase
 
     private void BackToChoice()
     {
-        Prefs.SetInt(ShowRateKey, Prefs.GetInt(ShowRateKey) + 1);
+        World.Prefs.SetInt(ShowRateKey, World.Prefs.GetInt(ShowRateKey) + 1);
         World.Scenes.LoadScene(Constant.Select_Beer);
     }
 

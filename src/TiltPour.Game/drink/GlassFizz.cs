@@ -11,7 +11,7 @@ public class GlassFizz : Component
 
     protected override void OnUpdate()
     {
-        countdown -= Time.Delta;
+        countdown -= World.Time.Delta;
         if (countdown > 0f || container is null || Bear.PoolManager.Instance is not { } pool)
         {
             return;

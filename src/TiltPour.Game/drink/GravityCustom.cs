@@ -48,7 +48,7 @@ public class GravityCustom : Component
         }
 
         float share = Math.Clamp(extraGravity, 0.1f, 1f);
-        var g = Physics2D.Gravity;
+        var g = World.PhysicsSettings.Gravity;
         gravityCustom = new Vector3(g.X * share, g.Y * share, 0f);
     }
 

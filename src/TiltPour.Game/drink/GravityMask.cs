@@ -78,7 +78,7 @@ public abstract class GravityMask : CornerMask
     protected override void MoveTo(MaskAnchor anchor)
     {
         base.MoveTo(anchor);
-        Physics2D.Gravity = GravityOf(anchor);
+        World.PhysicsSettings.Gravity = GravityOf(anchor);
     }
 
     /// <summary>The drink fills to <paramref name="level"/> over ten seconds while the anchors and the turning wait.</summary>
@@ -86,7 +86,7 @@ public abstract class GravityMask : CornerMask
     {
         isRestarting = true;
         var mask = Mask;
-        Tween.To(mask, () => mask.LocalScale.Y, v => mask.LocalScale = new Vector3(mask.LocalScale.X, v, mask.LocalScale.Z), level, FillSeconds)
+        World.Tweens.To(mask, () => mask.LocalScale.Y, v => mask.LocalScale = new Vector3(mask.LocalScale.X, v, mask.LocalScale.Z), level, FillSeconds)
             .OnComplete(onDone);
         AudioManager.Instance.PlayOnceShot(AudioType.FILL_DRINK);
     }
@@ -95,7 +95,7 @@ public abstract class GravityMask : CornerMask
     {
         lowPassFilterFactor = accelerometerUpdateInterval / lowPassKernelWidthInSeconds;
         shakeDetectionThreshold *= shakeDetectionThreshold;
-        lowPassValue = Device.Acceleration;
+        lowPassValue = World.Input.Acceleration;
     }
 
     /// <summary>Lowers the level by <paramref name="offset"/>; at or below <see cref="EmptyScale"/> the glass empties and levels.</summary>
@@ -131,7 +131,7 @@ public abstract class GravityMask : CornerMask
     /// <summary>Back to an upright glass at the bottom centre, then a fill.</summary>
     protected void Refill(float level, Action onDone)
     {
-        Physics2D.Gravity = graDefault;
+        World.PhysicsSettings.Gravity = graDefault;
         isRestart = false;
         Screen?.ActiveShake(false);
         isBottom = true;

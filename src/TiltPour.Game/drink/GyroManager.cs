@@ -1,17 +1,22 @@
+using TiltPour.Engine.Hosting;
+
 /// <summary>
 /// The gyroscope for <see cref="FollowGyro"/>: switched on once, the attitude cached every frame, and read back
 /// as its z twist alone.
 /// </summary>
 public class GyroManager : Component
 {
-    public static GyroManager? instance;
+    private static readonly WorldLocal<GyroManager?> instanceSlot = new();
+    public static GyroManager? instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     public Gyroscope? gyro;
     public Quaternion rotation = Quaternion.Identity;
 
     private bool gyroActive;
-
-    static GyroManager() => StaticReset.Register(() => instance = null);
 
     public static GyroManager Instance
     {
@@ -32,12 +37,12 @@ public class GyroManager : Component
     /// <summary>Switches the gyroscope on; the update interval is left as it is.</summary>
     public void EnableGyro()
     {
-        if (gyroActive || !Device.Gyro.IsSupported)
+        if (gyroActive || !World.Input.Gyro.IsSupported)
         {
             return;
         }
 
-        gyro = Device.Gyro;
+        gyro = World.Input.Gyro;
         gyro.Enabled = true;
         gyroActive = gyro.Enabled;
     }
@@ -49,7 +54,7 @@ public class GyroManager : Component
     public Quaternion GetGyroRotation()
     {
         rotation = new Quaternion(0f, 0f, -rotation.Z, rotation.W);
-        var a = Device.Gyro.Attitude;
+        var a = World.Input.Gyro.Attitude;
         return new Quaternion(0f, 0f, -a.Z, -a.W);
     }
 

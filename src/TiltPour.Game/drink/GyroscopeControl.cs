@@ -29,7 +29,7 @@ public class GyroscopeControl : Component
 
     public bool GyroEnabled { get; set; }
 
-    public bool HasGyro() => Device.Gyro.IsSupported;
+    public bool HasGyro() => World.Input.Gyro.IsSupported;
 
     public void setSpeed(float value) => speed = value;
 
@@ -56,8 +56,8 @@ public class GyroscopeControl : Component
     {
         if (!gyroInitialized)
         {
-            Device.Gyro.Enabled = true;
-            Device.Gyro.UpdateInterval = NewGyroManager.GyroUpdateInterval;
+            World.Input.Gyro.Enabled = true;
+            World.Input.Gyro.UpdateInterval = NewGyroManager.GyroUpdateInterval;
         }
 
         gyroInitialized = true;
@@ -69,7 +69,7 @@ public class GyroscopeControl : Component
 
     protected override void OnUpdate()
     {
-        if (Time.Scale == 1f && GyroEnabled && rawGyroRotation is not null)
+        if (World.Time.Scale == 1f && GyroEnabled && rawGyroRotation is not null)
         {
             offsetRotation = AttitudeFollower.Step(Transform, rawGyroRotation, initialRotation, gyroInitialRotation, smoothing, speed, twistZ: false);
         }
@@ -114,7 +114,7 @@ public class GyroscopeControl : Component
         }
 
         string text =
-            "Attitude: " + Device.Gyro.Attitude + "\n" +
+            "Attitude: " + World.Input.Gyro.Attitude + "\n" +
             "Rotation: " + Transform.Rotation + "\n" +
             "Offset Rotation: " + offsetRotation + "\n" +
             "Raw Rotation: " + raw.Rotation;

@@ -86,7 +86,7 @@ public class GyroscopeMngNew : Component
             return;
         }
 
-        float now = Time.Elapsed;
+        float now = World.Time.Elapsed;
         if (now >= _timePlaySoundDrink + DrinkSoundInterval)
         {
             _timePlaySoundDrink = now;
@@ -112,7 +112,7 @@ public class GyroscopeMngNew : Component
         var juice = _juiceBG;
         if (juice != null)
         {
-            Tween.To(juice, () => juice.FillAmount, v => juice.FillAmount = v, FullLevel, RefillSeconds)
+            World.Tweens.To(juice, () => juice.FillAmount, v => juice.FillAmount = v, FullLevel, RefillSeconds)
                 .OnComplete(() => callback?.Invoke());
         }
 
@@ -122,11 +122,11 @@ public class GyroscopeMngNew : Component
     /// <summary>Turns the smoothed tilt towards where the accelerometer says "up" is.</summary>
     internal void CalculatorRotation()
     {
-        var a = Device.Acceleration;
+        var a = World.Input.Acceleration;
         // Near flat the y reading says nothing about the tilt: only the sideways part counts.
         float y = a.Y > 0.1f || a.Y < -0.1f ? -a.Y : 1f;
         var target = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(a.X, y));
-        rawGyroRotation = Slerp(rawGyroRotation, target, Time.Delta * _seedRotateByAcceletor);
+        rawGyroRotation = Slerp(rawGyroRotation, target, World.Time.Delta * _seedRotateByAcceletor);
     }
 
     protected override void OnActivate() => EventManager.OnShake += onShake;
@@ -135,7 +135,7 @@ public class GyroscopeMngNew : Component
 
     protected override void OnStart()
     {
-        Physics2D.Gravity = StraightDown;
+        World.PhysicsSettings.Gravity = StraightDown;
         ScaleMask(clearRestarting);
     }
 
@@ -147,7 +147,7 @@ public class GyroscopeMngNew : Component
         }
 
         var juice = _juiceBG;
-        float now = Time.Elapsed;
+        float now = World.Time.Elapsed;
         if (now >= _timeCreateBubble + BubbleInterval)
         {
             EmitBubble(juice);
@@ -165,7 +165,7 @@ public class GyroscopeMngNew : Component
             var t = juice.Transform;
             t.Rotation = Slerp(t.Rotation, rawGyroRotation, smoothing);
             var up = t.Up;
-            Physics2D.Gravity = new Vector2(-Gravity * up.X, -Gravity * up.Y);
+            World.PhysicsSettings.Gravity = new Vector2(-Gravity * up.X, -Gravity * up.Y);
         }
     }
 
@@ -229,7 +229,7 @@ public class GyroscopeMngNew : Component
             return;
         }
 
-        Physics2D.Gravity = StraightDown;
+        World.PhysicsSettings.Gravity = StraightDown;
         isRestart = false;
         Screen?.ActiveShake(false);
         ScaleMask(clearRestarting);
@@ -246,10 +246,10 @@ public class GyroscopeMngNew : Component
         }
 
         string text =
-            "Attitude: " + Device.Gyro.Attitude + "\n" +
+            "Attitude: " + World.Input.Gyro.Attitude + "\n" +
             "Rotation: " + Transform.Rotation + "\n" +
             "Raw Rotation: " + rawGyroRotation + "\n" +
-            "acceleration: " + Device.Acceleration;
+            "acceleration: " + World.Input.Acceleration;
         float pad = debugStyle.Padding;
         var box = new RectangleF(pad, pad, w - (2f * pad), (4f * size * 1.2f) + (2f * pad));
         DebugOverlay.Box(box, text, debugStyle);

@@ -30,6 +30,6 @@ public class ItemBubble : Component, ITriggerEnter2D
     protected override void OnUpdate()
     {
         var t = Transform;
-        t.Position += forward * (Speed * Time.Delta);
+        t.Position += forward * (Speed * World.Time.Delta);
     }
 }

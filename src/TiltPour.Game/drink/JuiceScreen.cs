@@ -63,7 +63,7 @@ public class JuiceScreen : Component
 
     public void OnClick_Choose()
     {
-        Prefs.SetInt(FirstBeerKey, 1);
+        World.Prefs.SetInt(FirstBeerKey, 1);
         // The drink is read when the ad closes, so it is the one on display then.
         ShowAd(() => BearManager.Instance.StartGame(juice?.GetItem(index)), ChoosePlacement);
     }
@@ -74,16 +74,16 @@ public class JuiceScreen : Component
     {
         InitList();
 
-        if (Prefs.GetInt(FirstBeerKey, 0) == 0 && tutorialHand is not null)
+        if (World.Prefs.GetInt(FirstBeerKey, 0) == 0 && tutorialHand is not null)
         {
             tutorialHand.SetActive(true);
         }
 
-        int showRate = Prefs.GetInt(ShowRateKey, 0);
+        int showRate = World.Prefs.GetInt(ShowRateKey, 0);
         Log.Error(string.Format("rate: {0}", showRate));
         if (showRate == 1)
         {
-            Prefs.SetInt(ShowRateKey, 2);
+            World.Prefs.SetInt(ShowRateKey, 2);
             if (rateUs != null)
             {
                 rateUs.OnShow();
@@ -239,7 +239,7 @@ public class JuiceScreen : Component
 
         var at = target.LocalPosition;
         target.LocalPosition = new Vector3(x, at.Y, at.Z);
-        Tween.To(target, () => target.LocalPosition.X, v => target.LocalPosition = new Vector3(v, target.LocalPosition.Y, target.LocalPosition.Z), 0f, 0.5f)
+        World.Tweens.To(target, () => target.LocalPosition.X, v => target.LocalPosition = new Vector3(v, target.LocalPosition.Y, target.LocalPosition.Z), 0f, 0.5f)
             .OnComplete(() => target.TweenScale(Vector3.One, 0.25f));
     }
 

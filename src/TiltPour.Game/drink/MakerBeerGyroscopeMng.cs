@@ -14,7 +14,7 @@ public class MakerBeerGyroscopeMng : AttitudeMask
     {
         var mask = Mask;
         float to = reset ? EmptiedScale : mask.LocalScale.Y + offset;
-        Tween.To(mask, () => mask.LocalScale.Y, v => mask.LocalScale = new Vector3(mask.LocalScale.X, v, mask.LocalScale.Z), to, StepSeconds);
+        World.Tweens.To(mask, () => mask.LocalScale.Y, v => mask.LocalScale = new Vector3(mask.LocalScale.X, v, mask.LocalScale.Z), to, StepSeconds);
     }
 
     public bool IsFull() => Mask.LocalScale.Y >= FullScale;

@@ -25,7 +25,7 @@ public class MaskDrain : Component, ITriggerStay2D, ITriggerExit2D
             return;
         }
 
-        offset += Time.FixedDelta;
+        offset += World.Time.FixedDelta;
         decrease?.Invoke(offset * speed);
     }
 

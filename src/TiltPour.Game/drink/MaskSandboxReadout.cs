@@ -19,7 +19,7 @@ public class MaskSandboxReadout : Component
             return;
         }
 
-        var g = Physics2D.Gravity;
+        var g = World.PhysicsSettings.Gravity;
         int level = (int)MathF.Round(mask.Mask.LocalScale.Y);
         if (mask.Anchor == shownAnchor && g == shownGravity && level == shownLevel)
         {

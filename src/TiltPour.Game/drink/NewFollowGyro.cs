@@ -69,7 +69,7 @@ public class NewFollowGyro : CornerMask
         Transform.LocalPosition = bottomCenter;
         cache = Transform;
         var mask = Mask;
-        Tween.To(mask, () => mask.LocalScale.Y, v => mask.LocalScale = new Vector3(mask.LocalScale.X, v, mask.LocalScale.Z), FullScale, GrowSeconds)
+        World.Tweens.To(mask, () => mask.LocalScale.Y, v => mask.LocalScale = new Vector3(mask.LocalScale.X, v, mask.LocalScale.Z), FullScale, GrowSeconds)
             .OnComplete(() => NewGyroManager.Instance.EnableGyro());
     }
 
@@ -86,8 +86,8 @@ public class NewFollowGyro : CornerMask
         }
 
         previousEulerAngles = mask.EulerAngles;
-        var rate = Device.Gyro.RotationRateUnbiased;
+        var rate = World.Input.Gyro.RotationRateUnbiased;
         gyroInput = -rate;
-        mask.EulerAngles = new Vector3(0f, 0f, previousEulerAngles.Z - (rate.Z * Time.Delta * Rad2Deg));
+        mask.EulerAngles = new Vector3(0f, 0f, previousEulerAngles.Z - (rate.Z * World.Time.Delta * Rad2Deg));
     }
 }

@@ -1,3 +1,5 @@
+using TiltPour.Engine.Hosting;
+
 /// <summary>
 /// Switches the device gyroscope on for the drink's tilt controllers and keeps the last attitude it read.
 /// Found in the loaded scenes, or made on first use.
@@ -9,7 +11,12 @@ public class NewGyroManager : Component
     /// <summary>Seconds between readings asked of the gyroscope (a 60 Hz display).</summary>
     public const float GyroUpdateInterval = 0.0167f;
 
-    public static NewGyroManager? instance;
+    private static readonly WorldLocal<NewGyroManager?> instanceSlot = new();
+    public static NewGyroManager? instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     public Gyroscope? gyro;
 
@@ -17,8 +24,6 @@ public class NewGyroManager : Component
     public Quaternion rotation = Quaternion.Identity;
 
     public bool gyroActive;
-
-    static NewGyroManager() => StaticReset.Register(() => instance = null);
 
     public static NewGyroManager Instance
     {
@@ -47,7 +52,7 @@ public class NewGyroManager : Component
             return;
         }
 
-        gyro = Device.Gyro;
+        gyro = World.Input.Gyro;
         gyro.Enabled = true;
         gyroActive = gyro.Enabled;
         gyro.UpdateInterval = GyroUpdateInterval;
@@ -65,7 +70,7 @@ public class NewGyroManager : Component
     }
 
     /// <summary>Minus the z turn rate (rad/s), drift removed.</summary>
-    public float GetZGyroRotation() => -Device.Gyro.RotationRateUnbiased.Z;
+    public float GetZGyroRotation() => -World.Input.Gyro.RotationRateUnbiased.Z;
 
     /// <summary>The z turn rate (rad/s); 0 before the gyroscope was taken.</summary>
     public float GetRateZ() => gyro?.RotationRate.Z ?? 0f;

@@ -32,7 +32,7 @@ public class NewMaskFollowGyro : GravityMask
 
     protected override void OnStart()
     {
-        Physics2D.Gravity = graDefault;
+        World.PhysicsSettings.Gravity = graDefault;
         ComputeAnchors(-HalfHeight - posOffset);
         cache = Transform;
         Mask.Position = bottomCenter;
@@ -52,18 +52,18 @@ public class NewMaskFollowGyro : GravityMask
 
     protected override void OnUpdate()
     {
-        float dt = Time.Delta;
+        float dt = World.Time.Delta;
         var mask = Mask;
         if (!isRestart)
         {
             Bubbles();
             previousEulerAngles = mask.EulerAngles;
-            gyroInput = -Device.Gyro.RotationRateUnbiased;
+            gyroInput = -World.Input.Gyro.RotationRateUnbiased;
             targetEulerAngles = new Vector3(0f, 0f, previousEulerAngles.Z + (gyroInput.Z * dt * Rad2Deg));
 
             int angle = MaskAngle();
             PlaceFoam(angle);
-            if (NoRateReading(Device.Gyro.RotationRate))
+            if (NoRateReading(World.Input.Gyro.RotationRate))
             {
                 targetEulerAngles = Vector3.Zero;
                 angle = 90;
@@ -83,7 +83,7 @@ public class NewMaskFollowGyro : GravityMask
 
         if (mask.LocalScale.Y <= EmptiedScale && isRestart)
         {
-            var a = Device.Acceleration;
+            var a = World.Input.Acceleration;
             lowPassValue += (a - lowPassValue) * Math.Clamp(lowPassFilterFactor, 0f, 1f);
             if ((a - lowPassValue).LengthSquared() >= shakeDetectionThreshold)
             {

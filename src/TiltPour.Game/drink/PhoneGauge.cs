@@ -1,4 +1,5 @@
 using TiltPour.Engine.UI;
+using TiltPour.Engine.Hosting;
 
 namespace Bear;
 
@@ -22,16 +23,19 @@ public class PhoneGauge : Component
         .ToArray();
 
     // A sensor is introduced once a run, the first time it tilts the phone.
-    private static bool announced;
+    private static readonly WorldLocal<bool> announcedSlot = new();
+    private static bool announced
+    {
+        get => announcedSlot.Value;
+        set => announcedSlot.Value = value;
+    }
 
     // The last degrees written, so the text is rebuilt only when the reading changes.
     private int shownRoll = int.MinValue;
 
-    static PhoneGauge() => StaticReset.Register(() => announced = false);
-
     protected override void OnLateUpdate()
     {
-        var p = Device.Phone;
+        var p = World.Input.Phone;
         if (phone is not null)
         {
             phone.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -p.Roll * (MathF.PI / 180f));

@@ -95,8 +95,8 @@ public abstract class PickerUI<TItem, TEntry> : Component
             return;
         }
 
-        Tween.Kill(panel);
-        Tween.To(panel, () => panel.SizeDelta, v => panel.SizeDelta = v, new Vector2(width, height), duration).OnComplete(() => onDone?.Invoke());
+        World.Tweens.KillTarget(panel);
+        World.Tweens.To(panel, () => panel.SizeDelta, v => panel.SizeDelta = v, new Vector2(width, height), duration).OnComplete(() => onDone?.Invoke());
     }
 
     /// <summary>An item button from the pool, placed in the panel's container (the container's layout arranges them).</summary>

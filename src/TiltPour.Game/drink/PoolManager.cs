@@ -1,4 +1,5 @@
 using TiltPour.Engine.Pooling;
+using TiltPour.Engine.Hosting;
 
 namespace Bear;
 
@@ -8,7 +9,12 @@ namespace Bear;
 /// </summary>
 public class PoolManager : Component
 {
-    private static PoolManager? instance;
+    private static readonly WorldLocal<PoolManager?> instanceSlot = new();
+    private static PoolManager? instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     public List<PoolObject> _poolObjects = new();
     public List<TypePool> _typePools = new();
@@ -18,8 +24,6 @@ public class PoolManager : Component
     public SpawnPool? poolDestroy;
 
     private SceneObject? staging;
-
-    static PoolManager() => StaticReset.Register(() => instance = null);
 
     /// <summary>The single live manager, or null while there is none.</summary>
     public static PoolManager? Instance

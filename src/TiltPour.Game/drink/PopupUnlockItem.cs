@@ -57,7 +57,7 @@ public class PopupUnlockItem : PopupBase
         }
 
         var t = tfContent.Transform;
-        Tween.Sequence()
+        World.Tweens.Sequence()
             .SetTarget(t)
             .Append(t.TweenScale(0.75f, 0.25f))
             .Append(t.TweenScale(1.25f, 0.25f))

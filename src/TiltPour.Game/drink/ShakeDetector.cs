@@ -21,15 +21,15 @@ public class ShakeDetector : Component
     {
         lowPassFilterFactor = accelerometerUpdateInterval / lowPassKernelWidthInSeconds;
         shakeDetectionThreshold *= shakeDetectionThreshold;
-        lowPassValue = Device.Acceleration;
+        lowPassValue = World.Input.Acceleration;
     }
 
     protected override void OnUpdate()
     {
-        var a = Device.Acceleration;
+        var a = World.Input.Acceleration;
         // One filter step per frame whatever its length, as the readings come once a frame.
         lowPassValue += (a - lowPassValue) * Math.Clamp(lowPassFilterFactor, 0f, 1f);
-        float now = Time.Elapsed;
+        float now = World.Time.Elapsed;
         if (now < timeShakeOld + interval)
         {
             return;

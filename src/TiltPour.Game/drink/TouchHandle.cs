@@ -23,13 +23,13 @@ public class TouchHandle : Component, ITriggerEnter2D
 
     public void OnTriggerEnter2D(Collider2D other)
     {
-        float now = Time.Elapsed;
+        float now = World.Time.Elapsed;
         if (Elevation() <= 0f && now >= _timePlaySoundDrink + SoundInterval)
         {
             _timePlaySoundDrink = now;
             AudioManager.Instance.PlayOnceShot(AudioType.DRINK);
         }
 
-        Transform.Rotation = Device.Gyro.Attitude;
+        Transform.Rotation = World.Input.Gyro.Attitude;
     }
 }

@@ -16,7 +16,7 @@ public class TutorialHandle : Component
 
     protected override void OnStart()
     {
-        if (Prefs.GetInt(ShownKey, 0) != 0 || textRotation is null)
+        if (World.Prefs.GetInt(ShownKey, 0) != 0 || textRotation is null)
         {
             return;
         }

@@ -18,7 +18,7 @@ public class TutorialManager : MonoSingleton<TutorialManager>
     public void StepTwo()
     {
         // Read with 1 as the default: only a key that was never written counts as "in progress".
-        if (Prefs.GetInt(StepKey, 1) != 1)
+        if (World.Prefs.GetInt(StepKey, 1) != 1)
         {
             return;
         }
@@ -29,15 +29,15 @@ public class TutorialManager : MonoSingleton<TutorialManager>
 
     public void EndTutorial()
     {
-        Prefs.SetInt(StepKey, Finished);
-        Prefs.Save();
+        World.Prefs.SetInt(StepKey, Finished);
+        World.Prefs.Save();
         Show(imgHandStep1, false);
         Show(imgHandStep2, false);
     }
 
     protected override void OnStart()
     {
-        if (Prefs.GetInt(StepKey, 0) == 0)
+        if (World.Prefs.GetInt(StepKey, 0) == 0)
         {
             StepOne();
         }

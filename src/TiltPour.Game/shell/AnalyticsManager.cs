@@ -1,5 +1,6 @@
 using System.Globalization;
 using TiltPour.Game.Services;
+using TiltPour.Engine.Hosting;
 
 /// <summary>
 /// Logs the game's analytics events. The operations that check readiness do nothing until the cloud services are
@@ -13,9 +14,12 @@ public class AnalyticsManager : Component
     public DateTime firstTimeOnTheGame;
     public DateTime timeStart;
 
-    public static AnalyticsManager? instance;
-
-    static AnalyticsManager() => StaticReset.Register(() => instance = null);
+    private static readonly WorldLocal<AnalyticsManager?> instanceSlot = new();
+    public static AnalyticsManager? instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     private static bool IsReady => CloudServiceManager.instance != null && CloudServiceManager.instance.isInitialized;
 
@@ -84,13 +88,13 @@ public class AnalyticsManager : Component
 
     protected override void OnCreate()
     {
-        if (!PersistentInstance.Claim(ref instance, this))
+        if (!PersistentInstance.Claim(instanceSlot, this))
         {
             return;
         }
-        if (Prefs.HasKey(FIRSTTIME))
+        if (World.Prefs.HasKey(FIRSTTIME))
         {
-            string text = Prefs.GetString(FIRSTTIME);
+            string text = World.Prefs.GetString(FIRSTTIME);
             if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var first))
             {
                 firstTimeOnTheGame = first;
@@ -113,10 +117,10 @@ public class AnalyticsManager : Component
 
         var now = Now;
         firstTimeOnTheGame = now;
-        Prefs.SetString(FIRSTTIME, now.ToString("O", CultureInfo.InvariantCulture));
+        World.Prefs.SetString(FIRSTTIME, now.ToString("O", CultureInfo.InvariantCulture));
 
         // Once per installation: if the run ends badly after this, the next one must not report again.
-        Prefs.Save();
+        World.Prefs.Save();
         LogEventTimesInFirstSection(Math.Max(0L, (long)(now - timeStart).TotalSeconds));
     }
 

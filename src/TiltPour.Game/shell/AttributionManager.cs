@@ -1,9 +1,14 @@
+using TiltPour.Engine.Hosting;
+
 /// <summary>The attribution component: one instance that survives scene changes, and the level tokens.</summary>
 public class AttributionManager : Component
 {
-    public static AttributionManager? instance;
-
-    static AttributionManager() => StaticReset.Register(() => instance = null);
+    private static readonly WorldLocal<AttributionManager?> instanceSlot = new();
+    public static AttributionManager? instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     /// <summary>The token of a level from 1 to 5; empty for any other level.</summary>
     public string GetToken(int level) => level switch
@@ -16,5 +21,5 @@ public class AttributionManager : Component
         _ => string.Empty,
     };
 
-    protected override void OnStart() => PersistentInstance.Claim(ref instance, this);
+    protected override void OnStart() => PersistentInstance.Claim(instanceSlot, this);
 }

@@ -10,7 +10,7 @@ public class CheckRate : Component
 
     protected override void OnActivate()
     {
-        int value = Prefs.GetInt(ShowRateKey, 0);
+        int value = World.Prefs.GetInt(ShowRateKey, 0);
         Log.Error(string.Format(CultureInfo.InvariantCulture, "rate: {0}", value));
         if (value != 1)
         {
@@ -18,8 +18,8 @@ public class CheckRate : Component
         }
 
         // Written at once, so a crash before the next save cannot bring the prompt back.
-        Prefs.SetInt(ShowRateKey, 2);
-        Prefs.Save();
+        World.Prefs.SetInt(ShowRateKey, 2);
+        World.Prefs.Save();
         if (rateUs != null)
         {
             rateUs.OnShow();

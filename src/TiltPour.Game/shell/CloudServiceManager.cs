@@ -1,4 +1,5 @@
 using TiltPour.Game.Services;
+using TiltPour.Engine.Hosting;
 
 /// <summary>
 /// Starts the outside services: asks the platform every second, up to a limit, whether its dependencies are
@@ -12,13 +13,16 @@ public class CloudServiceManager : Component
     public float maxTime = 60.0f;
     public float time;
 
-    public static CloudServiceManager? instance;
-
-    static CloudServiceManager() => StaticReset.Register(() => instance = null);
+    private static readonly WorldLocal<CloudServiceManager?> instanceSlot = new();
+    public static CloudServiceManager? instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     protected override void OnCreate()
     {
-        if (!PersistentInstance.Claim(ref instance, this))
+        if (!PersistentInstance.Claim(instanceSlot, this))
         {
             return;
         }

@@ -97,8 +97,8 @@ public class RateUs : Component
 
     private IEnumerator I_Rate(int rateCount)
     {
-        Prefs.SetInt(RateKey, 1);
-        Prefs.Save();
+        World.Prefs.SetInt(RateKey, 1);
+        World.Prefs.Save();
         if (rateCount > 3)
         {
             if (reviewClient is not null)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TiltPour.Game.Services;
+using TiltPour.Engine.Hosting;
 
 /// <summary>
 /// The five remote tuning values: their defaults, their cache in the preference store and their fetch. Readers see
@@ -27,7 +28,12 @@ public class RemoteConfigControl : Component
         [KeyAoaCapping] = (0, 3600),
     };
 
-    public static RemoteConfigControl? instance;
+    private static readonly WorldLocal<RemoteConfigControl?> instanceSlot = new();
+    public static RemoteConfigControl? instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     /// <summary>Invoked at the end of every fetch answer.</summary>
     public Action? OnFetchDone;
@@ -41,8 +47,6 @@ public class RemoteConfigControl : Component
     public bool isStart = true;
     public bool isServiceInitialized;
     public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
-
-    static RemoteConfigControl() => StaticReset.Register(() => instance = null);
 
     private static IRemoteConfigService Service => GameServices.RemoteConfig;
 
@@ -162,14 +166,14 @@ public class RemoteConfigControl : Component
 
     private void SaveData()
     {
-        Prefs.SetInt(KeyOpenAd, open_ad_on_off);
-        Prefs.SetInt(KeyTimeLoad, time_load_startapp);
-        Prefs.SetInt(KeyInterCapping, inter_ad_capping_time);
-        Prefs.SetString(KeyAoa, aoa_key);
-        Prefs.SetInt(KeyAoaCapping, aoa_ad_capping_time);
+        World.Prefs.SetInt(KeyOpenAd, open_ad_on_off);
+        World.Prefs.SetInt(KeyTimeLoad, time_load_startapp);
+        World.Prefs.SetInt(KeyInterCapping, inter_ad_capping_time);
+        World.Prefs.SetString(KeyAoa, aoa_key);
+        World.Prefs.SetInt(KeyAoaCapping, aoa_ad_capping_time);
 
         // Written now, not at quit: a run that ends badly still starts the next one from these values.
-        Prefs.Save();
+        World.Prefs.Save();
     }
 
     // A cached value outside its range (written by an older build, or edited) is not used either.
@@ -178,7 +182,7 @@ public class RemoteConfigControl : Component
         open_ad_on_off = CachedInt(KeyOpenAd, 1);
         time_load_startapp = CachedInt(KeyTimeLoad, 6);
         inter_ad_capping_time = CachedInt(KeyInterCapping, 25);
-        string key = Prefs.GetString(KeyAoa, GameServices.Settings.DefaultAoaKey);
+        string key = World.Prefs.GetString(KeyAoa, GameServices.Settings.DefaultAoaKey);
         aoa_key = IsPlainIdentifier(key) ? key : Refused(KeyAoa, "cached", GameServices.Settings.DefaultAoaKey);
         aoa_ad_capping_time = CachedInt(KeyAoaCapping, 10);
     }

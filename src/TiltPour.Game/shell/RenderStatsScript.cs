@@ -79,7 +79,7 @@ public class RenderStatsScript : Component
 
     protected override void OnUpdate()
     {
-        deltaTime += (Time.UnscaledDelta - deltaTime) * 0.1f;
+        deltaTime += (World.Time.UnscaledDelta - deltaTime) * 0.1f;
         sb.Clear();
         var inv = CultureInfo.InvariantCulture;
         sb.AppendFormat(inv, "Frame Time: {0:0.0} ms", deltaTime * 1000.0f).AppendLine();

@@ -1,4 +1,5 @@
 using TiltPour.Game.Services;
+using TiltPour.Engine.Hosting;
 
 /// <summary>
 /// Runs the in-app review flow, and opens the application's store page when the service answers with an error at
@@ -12,20 +13,28 @@ public class ReviewClient : Component
     public IReviewService? reviewManager;
     public ReviewInfo? playReviewInfo;
 
-    static ReviewClient() => StaticReset.Register(() =>
-    {
-        CreateService = () => new DesktopReviewService();
-        Links = new LinkOpener();
-        StoreUrl = null;
-    });
-
     /// <summary>Makes the review service's manager, once per request.</summary>
-    public static Func<IReviewService> CreateService { get; set; } = () => new DesktopReviewService();
+    private static readonly WorldLocal<Func<IReviewService>> createServiceSlot = new(static () => () => new DesktopReviewService());
+    public static Func<IReviewService> CreateService
+    {
+        get => createServiceSlot.Value;
+        set => createServiceSlot.Value = value;
+    }
 
-    public static ILinkOpener Links { get; set; } = new LinkOpener();
+    private static readonly WorldLocal<ILinkOpener> linksSlot = new(static () => new LinkOpener());
+    public static ILinkOpener Links
+    {
+        get => linksSlot.Value;
+        set => linksSlot.Value = value;
+    }
 
     /// <summary>The store page from the settings; the game's desktop store page when not set.</summary>
-    public static string? StoreUrl { get; set; }
+    private static readonly WorldLocal<string?> storeUrlSlot = new();
+    public static string? StoreUrl
+    {
+        get => storeUrlSlot.Value;
+        set => storeUrlSlot.Value = value;
+    }
 
     public static string StorePageUrl => string.IsNullOrWhiteSpace(StoreUrl) ? ServiceSettings.DefaultStoreUrl : StoreUrl;
 

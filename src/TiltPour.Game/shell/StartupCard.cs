@@ -37,7 +37,7 @@ public sealed class StartupCard : Component, IRenderable
             DrawCentered(backend, "Tilt & Pour", h * 0.36f, 150f * unit, Color.FromBytes(255, 248, 235), shadow: true);
         }
 
-        float pulse = 0.55f + (0.45f * MathF.Sin(Time.UnscaledElapsed * 4f));
+        float pulse = 0.55f + (0.45f * MathF.Sin(World.Time.UnscaledElapsed * 4f));
         DrawCentered(backend, "Pouring your drinks...", h * 0.62f, 58f * unit, Color.FromBytes(255, 255, 255, (byte)(150 + (105 * pulse))), shadow: true);
     }
 

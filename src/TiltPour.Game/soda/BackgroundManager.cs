@@ -1,13 +1,19 @@
 using TiltPour.Engine.Platform.Camera;
 using TiltPour.Engine.UI;
 using Image = TiltPour.Engine.UI.Image;
+using TiltPour.Engine.Hosting;
 
 namespace Soda;
 
 /// <summary>Shows the chosen backdrop behind the glass: one of the pictures with its table-top, or the live camera.</summary>
 public class BackgroundManager : Component
 {
-    public static BackgroundManager? instance;
+    private static readonly WorldLocal<BackgroundManager?> instanceSlot = new();
+    public static BackgroundManager? instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     public RawImage? backgroundImg;
 
@@ -21,8 +27,6 @@ public class BackgroundManager : Component
 
     /// <summary>Says "No camera found" over the game while the camera backdrop has no picture (optional).</summary>
     public SceneObject? noCameraCard;
-
-    static BackgroundManager() => StaticReset.Register(() => instance = null);
 
     public CameraDevice? cameraDevice => query?.Current is { IsCamera: true } device ? device : null;
 

@@ -76,7 +76,7 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
         Pour();
         if (!canDrop)
         {
-            currentDelay -= Time.Delta;
+            currentDelay -= World.Time.Delta;
         }
 
         if (currentDelay <= 0f)
@@ -134,8 +134,8 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
         // The block of drops this pour lays into the stream: across it, and ahead along it by as far as the stream
         // ran since the last pour (a slow frame leaves no gap), as if they had come out meanwhile.
         var across = new Vector3(-d.Y, d.X, 0f) * (dropSpacing * drop.LossyScale.X);
-        float since = float.IsNaN(lastPour) ? maxDelay : Math.Clamp(Time.Elapsed - lastPour, maxDelay, 4f * maxDelay);
-        lastPour = Time.Elapsed;
+        float since = float.IsNaN(lastPour) ? maxDelay : Math.Clamp(World.Time.Elapsed - lastPour, maxDelay, 4f * maxDelay);
+        lastPour = World.Time.Elapsed;
         int columns = Math.Max(1, dropsAcross);
         float pitch = dropSpacing * drop.LossyScale.X;
         int rows = pitch > 0f ? Math.Clamp((int)MathF.Round(power * since / pitch), 1, 16) : 1;

@@ -1,3 +1,4 @@
+using TiltPour.Engine.Hosting;
 namespace Soda;
 
 /// <summary>The tint picker's strip: white, then the hues round the wheel; its pixels stay readable for the picker.</summary>
@@ -5,9 +6,12 @@ public static class ColorStrip
 {
     public const int Width = 256;
     public const int Height = 8;
-    private static Sprite? cached;
-
-    static ColorStrip() => StaticReset.Register(() => cached = null);
+    private static readonly WorldLocal<Sprite?> cachedSlot = new();
+    private static Sprite? cached
+    {
+        get => cachedSlot.Value;
+        set => cachedSlot.Value = value;
+    }
 
     public static Sprite Sprite()
     {

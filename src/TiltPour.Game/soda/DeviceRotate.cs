@@ -11,7 +11,7 @@ public class DeviceRotate : Component
 
     protected override void OnFixedUpdate()
     {
-        var a = Device.Acceleration;
-        Physics2D.Gravity = new Vector2(a.X * gravityScale, a.Y * gravityScale);
+        var a = World.Input.Acceleration;
+        World.PhysicsSettings.Gravity = new Vector2(a.X * gravityScale, a.Y * gravityScale);
     }
 }

@@ -1,11 +1,15 @@
+using TiltPour.Engine.Hosting;
 namespace Soda;
 
 /// <summary>The gyroscope's attitude in the scene's axes.</summary>
 public static class DeviceRotation
 {
-    private static bool gyroInitialized;
-
-    static DeviceRotation() => StaticReset.Register(() => gyroInitialized = false);
+    private static readonly WorldLocal<bool> gyroInitializedSlot = new();
+    private static bool gyroInitialized
+    {
+        get => gyroInitializedSlot.Value;
+        set => gyroInitializedSlot.Value = value;
+    }
 
     public static bool HasGyroscope => Device.Gyro.IsSupported;
 

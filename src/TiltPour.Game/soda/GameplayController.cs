@@ -1,4 +1,5 @@
 using TiltPour.Engine.Physics;
+using TiltPour.Engine.Hosting;
 
 namespace Soda;
 
@@ -10,7 +11,12 @@ public class GameplayController : Component
 {
     public const int TargetFrameRate = 200;
 
-    public static GameplayController? instance;
+    private static readonly WorldLocal<GameplayController?> instanceSlot = new();
+    public static GameplayController? instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     public GlassManager? glassManager;
     public BeertapManager? beertapManager;
@@ -20,8 +26,6 @@ public class GameplayController : Component
     public bool reuseCollisionCallbacks;
     public SceneObject? glassPf;
     public int levelId;
-
-    static GameplayController() => StaticReset.Register(() => instance = null);
 
     public void LoadLevel(List<Color> colors, int levelId, Template? glass)
     {
@@ -60,8 +64,8 @@ public class GameplayController : Component
     protected override void OnCreate()
     {
         instance = this;
-        Time.TargetFrameRate = TargetFrameRate;
-        Physics2D.ReuseCollisionCallbacks = reuseCollisionCallbacks;
+        World.Time.TargetFrameRate = TargetFrameRate;
+        World.PhysicsSettings.ReuseCollisionCallbacks = reuseCollisionCallbacks;
     }
 
     protected override void OnDestroyed()

@@ -42,7 +42,7 @@ public sealed class GlassDrops : Component, ILiquidParticles
             Gather(GameplayController.instance?.glassManager?.waterList);
         }
 
-        var g = Physics2D.Gravity;
+        var g = World.PhysicsSettings.Gravity;
         if (liquid != null && g.LengthSquared() > 1e-6f)
         {
             liquid!.Up = -Vector2.Normalize(g);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using TiltPour.Engine.Hosting;
 
 namespace Soda;
 
@@ -11,9 +12,8 @@ public sealed class GlassOutline
     public const float PictureWidth = 560f;
     public const float PictureHeight = 760f;
 
-    private static readonly Dictionary<GlassName, GlassOutline> Cache = new();
-
-    static GlassOutline() => StaticReset.Register(Cache.Clear);
+    private static readonly WorldLocal<Dictionary<GlassName, GlassOutline>> cacheSlot = new(static () => new());
+    private static Dictionary<GlassName, GlassOutline> Cache => cacheSlot.Value;
 
     public GlassOutline(string title, IReadOnlyList<Vector2> inside)
     {

@@ -17,14 +17,14 @@ public class GyroscopeM : Component
 
     public static Quaternion GyroToScene(Quaternion gyro) => new(gyro.X, gyro.Y, -gyro.Z, -gyro.W);
 
-    public bool HasGyro() => Device.Gyro.IsSupported;
+    public bool HasGyro() => World.Input.Gyro.IsSupported;
 
     public void InitGyro()
     {
         if (!gyroInitialized)
         {
-            Device.Gyro.Enabled = true;
-            Device.Gyro.UpdateInterval = 0.0167f;
+            World.Input.Gyro.Enabled = true;
+            World.Input.Gyro.UpdateInterval = 0.0167f;
         }
 
         gyroInitialized = true;
@@ -32,14 +32,14 @@ public class GyroscopeM : Component
 
     public void Recalibrate()
     {
-        gyroInitialRotation = GyroToScene(Device.Gyro.Attitude);
+        gyroInitialRotation = GyroToScene(World.Input.Gyro.Attitude);
         Log.Info("Successfully recalibrated !");
     }
 
     public void ApplyGyroRotation()
     {
-        offsetRotation = Quaternion.Inverse(gyroInitialRotation) * GyroToScene(Device.Gyro.Attitude);
-        float k = Time.Delta * speed;
+        offsetRotation = Quaternion.Inverse(gyroInitialRotation) * GyroToScene(World.Input.Gyro.Attitude);
+        float k = World.Time.Delta * speed;
         if (rawGyroRotation != null)
         {
             rawGyroRotation!.Transform.Rotation = new Quaternion(0f, 0f, k * offsetRotation.Z, -k * offsetRotation.W);
@@ -59,7 +59,7 @@ public class GyroscopeM : Component
 
     protected override void OnUpdate()
     {
-        if (Time.Scale != 1f || !GyroEnabled || rawGyroRotation == null)
+        if (World.Time.Scale != 1f || !GyroEnabled || rawGyroRotation == null)
         {
             return;
         }

@@ -1,3 +1,4 @@
+using TiltPour.Engine.Hosting;
 namespace Soda;
 
 /// <summary>What a level button calls: starts the level and switches to the gameplay view.</summary>
@@ -5,12 +6,15 @@ public class LevelController : Component
 {
     public const string ShowTutKey = "show_tut";
 
-    public static LevelController? instance;
+    private static readonly WorldLocal<LevelController?> instanceSlot = new();
+    public static LevelController? instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     public List<LevelNode> nodeLevels = new();
     public GlassDataObject? levelAssets;
-
-    static LevelController() => StaticReset.Register(() => instance = null);
 
     public void LoadLevel(int level, List<Color> colors, Template? galss)
     {
@@ -25,9 +29,9 @@ public class LevelController : Component
         SceneControl.instance?.ActivePanel(Scene.Gameplay);
 
         // Only the very first level ever shows the tutorial.
-        if (Prefs.GetInt(ShowTutKey, 0) == 0)
+        if (World.Prefs.GetInt(ShowTutKey, 0) == 0)
         {
-            Prefs.SetInt(ShowTutKey, 1);
+            World.Prefs.SetInt(ShowTutKey, 1);
             var tut = gameplay.uiController?.Tutorial.tutGameobj;
             if (tut)
             {

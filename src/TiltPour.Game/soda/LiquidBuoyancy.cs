@@ -22,7 +22,7 @@ public class LiquidBuoyancy : Component
     protected override void OnFixedUpdate()
     {
         var toppings = ToppingManager.instance?.toppingList;
-        var g = Physics2D.Gravity;
+        var g = World.PhysicsSettings.Gravity;
         float gLength = g.Length();
         if (toppings is null || level == null || gLength < 0.01f || level!.LocalScale.Y <= 0f)
         {

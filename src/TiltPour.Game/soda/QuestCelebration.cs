@@ -47,7 +47,7 @@ public class QuestCelebration : Component
             return;
         }
 
-        t += Time.UnscaledDelta;
+        t += World.Time.UnscaledDelta;
         if (t >= Duration)
         {
             t = -1f;

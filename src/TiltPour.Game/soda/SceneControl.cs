@@ -1,13 +1,17 @@
+using TiltPour.Engine.Hosting;
 namespace Soda;
 
 /// <summary>Switches the soda scene between the level list and the gameplay view.</summary>
 public class SceneControl : Component
 {
-    public static SceneControl? instance;
+    private static readonly WorldLocal<SceneControl?> instanceSlot = new();
+    public static SceneControl? instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     public List<SceneGO> sceneGos = new();
-
-    static SceneControl() => StaticReset.Register(() => instance = null);
 
     public void ActivePanel(Scene scene)
     {

@@ -1,26 +1,32 @@
+using TiltPour.Engine.Hosting;
+
 namespace Soda;
 
 /// <summary>Recognises one-finger swipes; only horizontal ones are reported.</summary>
 public class SwipeDevice : Component
 {
-    public static event Swipe? OnSwipe;
+    private static readonly WorldLocal<Swipe?> onSwipe = new();
+
+    public static event Swipe? OnSwipe
+    {
+        add => onSwipe.Value += value;
+        remove => onSwipe.Value -= value;
+    }
 
     public Vector3 fp;
     public Vector3 lp;
     public float dragDistance;
 
-    static SwipeDevice() => StaticReset.Register(() => OnSwipe = null);
-
     protected override void OnStart() => dragDistance = World.Renderer.Backend.Height * 15 / 100;
 
     protected override void OnUpdate()
     {
-        if (Device.TouchCount != 1)
+        if (World.Input.TouchCount != 1)
         {
             return;
         }
 
-        var touch = Device.GetTouch(0);
+        var touch = World.Input.GetTouch(0);
         // The device reports y down; the gesture reads y up, as the screen is seen.
         var at = new Vector3(touch.Position.X, World.Renderer.Backend.Height - touch.Position.Y, 0f);
         switch (touch.Phase)
@@ -53,7 +59,7 @@ public class SwipeDevice : Component
         {
             bool left = !(lp.X > fp.X);
             Log.Info(left ? "Left Swipe" : "Right Swipe");
-            OnSwipe?.Invoke(left);
+            onSwipe.Get(World)?.Invoke(left);
         }
         else
         {

@@ -21,7 +21,7 @@ public class TapHandle : Component
             z -= 360f;
         }
 
-        float t = 1f - MathF.Exp(-speed * Time.Delta);
+        float t = 1f - MathF.Exp(-speed * World.Time.Delta);
         Transform.LocalEulerAngles = new Vector3(0f, 0f, z + ((target - z) * t));
     }
 }

@@ -1,16 +1,20 @@
+using TiltPour.Engine.Hosting;
 namespace Soda;
 
 /// <summary>Drops toppings into the glass from the drop point and takes them away again.</summary>
 public class ToppingManager : Component
 {
-    public static ToppingManager? instance;
+    private static readonly WorldLocal<ToppingManager?> instanceSlot = new();
+    public static ToppingManager? instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     public Transform? dropPos;
     public SceneObject? notifiToppingFull;
     public int maxTopping = 10;
     public List<ToppingObject> toppingList = new();
-
-    static ToppingManager() => StaticReset.Register(() => instance = null);
 
     public void AddTopping(Template? pf)
     {

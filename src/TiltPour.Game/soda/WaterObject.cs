@@ -69,7 +69,7 @@ public class WaterObject : BaseObject
             return;
         }
 
-        rampLeft -= Time.Delta;
+        rampLeft -= World.Time.Delta;
         if (rigidbody2D != null)
         {
             rigidbody2D!.Mass = maxMass - ((maxMass - 1f) * (rampLeft / maxTime));

@@ -8,28 +8,21 @@ internal static class AdArt
 {
     public const float PanelBorder = 24f;
 
-    private static World? owner;
-    private static Sprite? rounded;
-    private static Sprite? cardMask;
-    private static Sprite? disc;
-    private static Sprite? ring;
-
-    static AdArt() => StaticReset.Register(() =>
-    {
-        owner = null;
-        rounded = cardMask = disc = ring = null;
-    });
+    private static readonly WorldLocal<Sprite?> rounded = new();
+    private static readonly WorldLocal<Sprite?> cardMask = new();
+    private static readonly WorldLocal<Sprite?> disc = new();
+    private static readonly WorldLocal<Sprite?> ring = new();
 
     /// <summary>White rounded square (64 px, corner 24) to nine-slice with <see cref="PanelBorder"/>.</summary>
-    public static Sprite Rounded => Make(ref rounded, () => RoundedRect(64, 64, 24f, "ad-rounded"));
+    public static Sprite Rounded => Make(rounded, () => RoundedRect(64, 64, 24f, "ad-rounded"));
 
     /// <summary>White 9:16 rounded card: the promo art shows through it.</summary>
-    public static Sprite CardMask => Make(ref cardMask, () => RoundedRect(180, 320, 11f, "ad-card-mask"));
+    public static Sprite CardMask => Make(cardMask, () => RoundedRect(180, 320, 11f, "ad-card-mask"));
 
-    public static Sprite Disc => Make(ref disc, () => MakeRing(128, 64f, 64f, "ad-disc"));
+    public static Sprite Disc => Make(disc, () => MakeRing(128, 64f, 64f, "ad-disc"));
 
     /// <summary>A ring a tenth of its width thick, for the countdown sweep.</summary>
-    public static Sprite Ring => Make(ref ring, () => MakeRing(128, 62f, 12f, "ad-ring"));
+    public static Sprite Ring => Make(ring, () => MakeRing(128, 62f, 12f, "ad-ring"));
 
     /// <summary>A picture of the content folder; none (logged once by the library) when it is missing.</summary>
     public static Sprite? Art(string path)
@@ -38,15 +31,17 @@ internal static class AdArt
         return sprites.Exists(path) ? sprites.Get(path) : null;
     }
 
-    private static Sprite Make(ref Sprite? slot, Func<Sprite> build)
+    // Made once per world: a sprite's texture belongs to the world's renderer.
+    private static Sprite Make(WorldLocal<Sprite?> slot, Func<Sprite> build)
     {
-        if (!ReferenceEquals(owner, World.Current))
+        if (slot.Value is { } made)
         {
-            owner = World.Current;
-            rounded = cardMask = disc = ring = null;
+            return made;
         }
 
-        return slot ??= build();
+        var built = build();
+        slot.Value = built;
+        return built;
     }
 
     private static Sprite RoundedRect(int w, int h, float radius, string name)

@@ -90,10 +90,10 @@ internal sealed class FullScreenAdView : Component
         Refresh();
 
         SceneObject.SetActive(true);
-        Tween.Kill(group);
-        Tween.Kill(card.Transform);
+        World.Tweens.KillTarget(group);
+        World.Tweens.KillTarget(card.Transform);
         group.Alpha = 0f;
-        Tween.To(group, () => group.Alpha, a => group.Alpha = a, 1f, 0.2f).SetUpdate(true);
+        World.Tweens.To(group, () => group.Alpha, a => group.Alpha = a, 1f, 0.2f).SetUpdate(true);
         card.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         card.Transform.TweenScale(1f, 0.35f).SetEase(Ease.OutBack).SetUpdate(true).SetTarget(card.Transform);
     }
@@ -113,8 +113,8 @@ internal sealed class FullScreenAdView : Component
         onClosed = null;
         onReward = null;
         group.BlocksInput = false;
-        Tween.Kill(group);
-        Tween.To(group, () => group.Alpha, a => group.Alpha = a, 0f, 0.15f)
+        World.Tweens.KillTarget(group);
+        World.Tweens.To(group, () => group.Alpha, a => group.Alpha = a, 0f, 0.15f)
             .SetUpdate(true)
             .OnComplete(() =>
             {

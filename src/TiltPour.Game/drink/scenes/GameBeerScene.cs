@@ -3,6 +3,7 @@ using SmartTagsAndLayers;
 using TiltPour.Engine.Physics;
 using TiltPour.Engine.UI;
 using Image = TiltPour.Engine.UI.Image;
+using TiltPour.Engine.Hosting;
 
 /// <summary>
 /// The in-game drink scene: the backdrop, the glass with the chosen drink (liquid, foam and bubbles clipped to
@@ -45,9 +46,8 @@ public static class GameBeerScene
 
     private const float WallThickness = 160f;
 
-    private static readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
-
-    static GameBeerScene() => StaticReset.Register(Templates.Clear);
+    private static readonly WorldLocal<Dictionary<string, Template>> templatesSlot = new(static () => new(StringComparer.Ordinal));
+    private static Dictionary<string, Template> Templates => templatesSlot.Value;
 
     public static void Build()
     {

@@ -23,15 +23,68 @@ public static class UIGalleryScene
     private static readonly Color Lemon = Color.FromBytes(255, 220, 110);
     private static readonly Color Rose = Color.FromBytes(255, 140, 170);
 
-    private static Sprite rounded = null!;
-    private static Sprite circle = null!;
-    private static Sprite ring = null!;
-    private static Sprite liquid = null!;
-    private static Sprite gradient = null!;
-    private static Sprite star = null!;
-    private static Sprite buttonGreen = null!;
-    private static Sprite buttonBlue = null!;
-    private static Sprite buttonGrey = null!;
+    private static readonly WorldLocal<Sprite> roundedSlot = new(static () => null!);
+    private static Sprite rounded
+    {
+        get => roundedSlot.Value;
+        set => roundedSlot.Value = value;
+    }
+
+    private static readonly WorldLocal<Sprite> circleSlot = new(static () => null!);
+    private static Sprite circle
+    {
+        get => circleSlot.Value;
+        set => circleSlot.Value = value;
+    }
+
+    private static readonly WorldLocal<Sprite> ringSlot = new(static () => null!);
+    private static Sprite ring
+    {
+        get => ringSlot.Value;
+        set => ringSlot.Value = value;
+    }
+
+    private static readonly WorldLocal<Sprite> liquidSlot = new(static () => null!);
+    private static Sprite liquid
+    {
+        get => liquidSlot.Value;
+        set => liquidSlot.Value = value;
+    }
+
+    private static readonly WorldLocal<Sprite> gradientSlot = new(static () => null!);
+    private static Sprite gradient
+    {
+        get => gradientSlot.Value;
+        set => gradientSlot.Value = value;
+    }
+
+    private static readonly WorldLocal<Sprite> starSlot = new(static () => null!);
+    private static Sprite star
+    {
+        get => starSlot.Value;
+        set => starSlot.Value = value;
+    }
+
+    private static readonly WorldLocal<Sprite> buttonGreenSlot = new(static () => null!);
+    private static Sprite buttonGreen
+    {
+        get => buttonGreenSlot.Value;
+        set => buttonGreenSlot.Value = value;
+    }
+
+    private static readonly WorldLocal<Sprite> buttonBlueSlot = new(static () => null!);
+    private static Sprite buttonBlue
+    {
+        get => buttonBlueSlot.Value;
+        set => buttonBlueSlot.Value = value;
+    }
+
+    private static readonly WorldLocal<Sprite> buttonGreySlot = new(static () => null!);
+    private static Sprite buttonGrey
+    {
+        get => buttonGreySlot.Value;
+        set => buttonGreySlot.Value = value;
+    }
 
     public static void Build()
     {

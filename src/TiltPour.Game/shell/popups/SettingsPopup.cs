@@ -1,6 +1,7 @@
 using System.Globalization;
 using TiltPour.Engine.UI;
 using TiltPour.Game.Ads;
+using TiltPour.Engine.Hosting;
 
 /// <summary>
 /// The settings popup, from Home's gear, the game's pause button and the gamepad's Start button: music and sound
@@ -15,7 +16,12 @@ public sealed class SettingsPopup : Component
     private const string PauseReason = "settings";
     private const string FocusReason = "focus";
 
-    private static SettingsPopup? installed;
+    private static readonly WorldLocal<SettingsPopup?> installedSlot = new();
+    private static SettingsPopup? installed
+    {
+        get => installedSlot.Value;
+        set => installedSlot.Value = value;
+    }
 
     internal readonly Dictionary<BindingAction, Label> keyLabels = new();
     internal SceneObject canvasObject = null!;
@@ -34,8 +40,6 @@ public sealed class SettingsPopup : Component
     private bool heldForFocus;
     private bool pausedPlay;
     private int capturedFrom = -1;
-
-    static SettingsPopup() => StaticReset.Register(() => installed = null);
 
     /// <summary>The popup of this world, if one is installed.</summary>
     public static SettingsPopup? Current => installed is { IsDestroyed: false } p ? p : null;

@@ -1,13 +1,17 @@
 using TiltPour.Engine.UI;
 using Image = TiltPour.Engine.UI.Image;
+using TiltPour.Engine.Hosting;
 
 /// <summary>The no-connection popup as the designer lays it out: scrim, panel, the crossed-out Wi-Fi picture and the button.</summary>
 public static class PopupInternetConnectionLayout
 {
     private static readonly Color Ink = Color.FromBytes(84, 52, 40);
-    private static Texture? icon;
-
-    static PopupInternetConnectionLayout() => StaticReset.Register(() => icon = null);
+    private static readonly WorldLocal<Texture?> iconSlot = new();
+    private static Texture? icon
+    {
+        get => iconSlot.Value;
+        set => iconSlot.Value = value;
+    }
 
     /// <summary>
     /// Builds the popup, hidden, on its own canvas above the screen's UI, and returns it for the screen's field.

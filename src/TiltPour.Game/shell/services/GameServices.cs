@@ -1,3 +1,4 @@
+using TiltPour.Engine.Hosting;
 namespace TiltPour.Game.Services;
 
 /// <summary>
@@ -6,16 +7,49 @@ namespace TiltPour.Game.Services;
 /// </summary>
 public static class GameServices
 {
-    private static ServiceSettings? settings;
-    private static IServicePlatform? platform;
-    private static IRemoteConfigService? remoteConfig;
-    private static IAnalyticsService? analytics;
-    private static IAttributionService? attribution;
-    private static ISocialService? social;
+    private static readonly WorldLocal<ServiceSettings?> settingsSlot = new();
+    private static ServiceSettings? settings
+    {
+        get => settingsSlot.Value;
+        set => settingsSlot.Value = value;
+    }
+
+    private static readonly WorldLocal<IServicePlatform?> platformSlot = new();
+    private static IServicePlatform? platform
+    {
+        get => platformSlot.Value;
+        set => platformSlot.Value = value;
+    }
+
+    private static readonly WorldLocal<IRemoteConfigService?> remoteConfigSlot = new();
+    private static IRemoteConfigService? remoteConfig
+    {
+        get => remoteConfigSlot.Value;
+        set => remoteConfigSlot.Value = value;
+    }
+
+    private static readonly WorldLocal<IAnalyticsService?> analyticsSlot = new();
+    private static IAnalyticsService? analytics
+    {
+        get => analyticsSlot.Value;
+        set => analyticsSlot.Value = value;
+    }
+
+    private static readonly WorldLocal<IAttributionService?> attributionSlot = new();
+    private static IAttributionService? attribution
+    {
+        get => attributionSlot.Value;
+        set => attributionSlot.Value = value;
+    }
+
+    private static readonly WorldLocal<ISocialService?> socialSlot = new();
+    private static ISocialService? social
+    {
+        get => socialSlot.Value;
+        set => socialSlot.Value = value;
+    }
 
     // Registered on first use of any member, so the next world starts from the defaults.
-    static GameServices() => StaticReset.Register(Clear);
-
     public static ServiceSettings Settings
     {
         get => settings ??= new ServiceSettings();
@@ -32,7 +66,7 @@ public static class GameServices
     public static IRemoteConfigService RemoteConfig
     {
         get => remoteConfig ??= new HttpRemoteConfigService(Settings);
-        set => Replace(ref remoteConfig, value);
+        set => Replace(value);
     }
 
     public static IAnalyticsService Analytics
@@ -98,14 +132,14 @@ public static class GameServices
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
 
-    private static void Replace(ref IRemoteConfigService? slot, IRemoteConfigService value)
+    private static void Replace(IRemoteConfigService value)
     {
-        if (!ReferenceEquals(slot, value))
+        if (!ReferenceEquals(remoteConfig, value))
         {
-            (slot as IDisposable)?.Dispose();
+            (remoteConfig as IDisposable)?.Dispose();
         }
 
-        slot = value;
+        remoteConfig = value;
     }
 
     private static void Clear()

@@ -4,6 +4,7 @@ using TiltPour.Engine.UI;
 using Image = TiltPour.Engine.UI.Image;
 using SodaLayers = SmartTagsAndLayers.Soda.Layers;
 using SodaTags = SmartTagsAndLayers.Soda.Tags;
+using TiltPour.Engine.Hosting;
 
 namespace Soda;
 
@@ -35,11 +36,11 @@ public static class SodaTemplates
     /// <summary>A pour lays rows of 5 drops across the spout into the stream: about 270 drops a second, a glass in four.</summary>
     public const int TapDropsAcross = 5;
 
-    private static readonly Dictionary<string, Template> Cache = new(StringComparer.Ordinal);
+    private static readonly WorldLocal<Dictionary<string, Template>> cacheSlot = new(static () => new(StringComparer.Ordinal));
+    private static Dictionary<string, Template> Cache => cacheSlot.Value;
+
     private static readonly PhysicsMaterial2D DropMaterial = new() { Friction = 0f, Bounciness = 0f };
     private static readonly PhysicsMaterial2D ToppingMaterial = new() { Friction = 0.2f, Bounciness = 0.1f };
-
-    static SodaTemplates() => StaticReset.Register(Cache.Clear);
 
     /// <summary>Only the soda pairs touch: drops with drops, walls, toppings, bounds and the glass's areas; toppings with walls, toppings and bounds.</summary>
     public static void SetupPhysics(int subSteps = 3)
