@@ -67,9 +67,7 @@ public class CameraManager : MonoSingleton<CameraManager>
                 return;
             }
 
-            image.Texture = texture;
-            var size = image.Rect.Size;
-            image.UvRect = CameraBackdrop.CoverUv(texture.Width, texture.Height, size.X, size.Y);
+            CameraBackdrop.Show(image, texture);
         }
         catch (Exception ex)
         {

@@ -1,6 +1,16 @@
-/// <summary>How both modes fit a camera picture behind the game.</summary>
+using TiltPour.Engine.UI;
+
+/// <summary>How both modes put a camera picture behind the game: it fills the backdrop, cropped at the centre.</summary>
 public static class CameraBackdrop
 {
+    /// <summary>Shows <paramref name="picture"/> in <paramref name="backdrop"/>, filling it without stretching.</summary>
+    public static void Show(RawImage backdrop, Texture picture)
+    {
+        backdrop.Texture = picture;
+        var size = backdrop.Rect.Size;
+        backdrop.UvRect = CoverUv(picture.Width, picture.Height, size.X, size.Y);
+    }
+
     /// <summary>Which part of a picture of the given size fills a rectangle of the given size, cropped at the centre.</summary>
     public static System.Drawing.RectangleF CoverUv(float textureWidth, float textureHeight, float rectWidth, float rectHeight)
     {

@@ -151,9 +151,7 @@ public class BackgroundManager : Component
             ShowNoCamera(false);
             if (backgroundImg)
             {
-                backgroundImg!.Texture = texture;
-                var size = backgroundImg.Rect.Size;
-                backgroundImg.UvRect = CameraBackdrop.CoverUv(texture.Width, texture.Height, size.X, size.Y);
+                CameraBackdrop.Show(backgroundImg!, texture);
             }
         }
         catch (Exception ex)
