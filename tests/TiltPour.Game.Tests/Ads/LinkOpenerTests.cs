@@ -7,6 +7,7 @@ using TiltPour.Game.Tests.Core;
 
 namespace TiltPour.Game.Tests.Ads;
 
+[Collection(ProcessWideClipboard.Name)]
 public sealed class LinkOpenerTests
 {
     [Theory]
