@@ -96,8 +96,8 @@ public sealed class World : IDisposable
     internal bool IsBuilding => buildDepth > 0;
 
     /// <summary>
-    /// One frame: scene changes, input, physics steps, main-thread queue, first frames, every-frame
-    /// callbacks, routines, tweens, after-frame callbacks, drawing.
+    /// One frame: scene changes, input, first frames, before-physics callbacks, physics steps, main-thread queue,
+    /// first frames, every-frame callbacks, routines, tweens, after-frame callbacks, drawing.
     /// </summary>
     public void Frame(float realDelta)
     {
@@ -114,6 +114,7 @@ public sealed class World : IDisposable
         Scenes.ApplyPending();
         Input.Update(realDelta);
         Loop.RunStarts();
+        Loop.RunBeforePhysics();
         RunFixedSteps(delta);
         t.ElapsedPrecise += delta;
         t.Elapsed = (float)t.ElapsedPrecise;

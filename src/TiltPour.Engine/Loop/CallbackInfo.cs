@@ -16,6 +16,7 @@ internal static class CallbackInfo
         Late = 2,
         Fixed = 4,
         Start = 8,
+        BeforePhysics = 16,
     }
 
     private const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
@@ -49,6 +50,11 @@ internal static class CallbackInfo
         if (Overrides(type, "OnFixedUpdate"))
         {
             kind |= Kind.Fixed;
+        }
+
+        if (Overrides(type, "OnBeforePhysics"))
+        {
+            kind |= Kind.BeforePhysics;
         }
 
         if (Overrides(type, "OnStart"))

@@ -2,18 +2,20 @@ using TiltPour.Engine.Scenes;
 
 namespace TiltPour.Engine.Loop;
 
-/// <summary>The frame lists of one world: every-frame, after-frame and physics-step callbacks, and first frames.</summary>
+/// <summary>The frame lists of one world: before-physics, every-frame, after-frame and physics-step callbacks, and first frames.</summary>
 public sealed class ComponentLoop
 {
     private readonly ComponentList update = new(c => c.SlotUpdate, (c, s) => c.SlotUpdate = s);
     private readonly ComponentList late = new(c => c.SlotLate, (c, s) => c.SlotLate = s);
     private readonly ComponentList fixedStep = new(c => c.SlotFixed, (c, s) => c.SlotFixed = s);
+    private readonly ComponentList beforePhysics = new(c => c.SlotBeforePhysics, (c, s) => c.SlotBeforePhysics = s);
     private readonly List<Component> starting = new();
     private readonly List<Component> startingNow = new();
 
     private static readonly Action<Component> CallUpdate = c => c.CallUpdate();
     private static readonly Action<Component> CallLate = c => c.CallLateUpdate();
     private static readonly Action<Component> CallFixed = c => c.CallFixedUpdate();
+    private static readonly Action<Component> CallBeforePhysics = c => c.CallBeforePhysics();
 
     public int UpdateCount => update.Count;
 
@@ -39,6 +41,11 @@ public sealed class ComponentLoop
         {
             fixedStep.Add(c);
         }
+
+        if ((kind & CallbackInfo.Kind.BeforePhysics) != 0)
+        {
+            beforePhysics.Add(c);
+        }
     }
 
     internal void Unregister(Component c)
@@ -46,6 +53,7 @@ public sealed class ComponentLoop
         update.Remove(c);
         late.Remove(c);
         fixedStep.Remove(c);
+        beforePhysics.Remove(c);
     }
 
     /// <summary>First-frame callbacks of everything that became active since the last call.</summary>
@@ -68,6 +76,8 @@ public sealed class ComponentLoop
             }
         }
     }
+
+    internal void RunBeforePhysics() => beforePhysics.ForEach(CallBeforePhysics);
 
     internal void RunFixed() => fixedStep.ForEach(CallFixed);
 

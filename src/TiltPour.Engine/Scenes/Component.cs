@@ -24,6 +24,7 @@ public abstract class Component
     internal int SlotUpdate = -1;
     internal int SlotLate = -1;
     internal int SlotFixed = -1;
+    internal int SlotBeforePhysics = -1;
     internal int SlotPhysics = -1;
 
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException("component is not attached");
@@ -164,6 +165,11 @@ public abstract class Component
     {
     }
 
+    /// <summary>Every frame, once input is read and before the frame's physics steps (what physics should follow this frame).</summary>
+    protected virtual void OnBeforePhysics()
+    {
+    }
+
     /// <summary>The application was paused (true: minimised, focus lost) or resumed (false).</summary>
     protected virtual void OnApplicationPause(bool paused)
     {
@@ -227,6 +233,18 @@ public abstract class Component
         catch (Exception ex)
         {
             Failed(ex, nameof(OnFixedUpdate));
+        }
+    }
+
+    internal void CallBeforePhysics()
+    {
+        try
+        {
+            OnBeforePhysics();
+        }
+        catch (Exception ex)
+        {
+            Failed(ex, nameof(OnBeforePhysics));
         }
     }
 

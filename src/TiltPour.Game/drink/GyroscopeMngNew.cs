@@ -158,15 +158,23 @@ public class GyroscopeMngNew : Component
         {
             foams.OnUpdateFoams(foamTrans.Position, juice.Transform.EulerAngles);
         }
+    }
 
-        if (!isRestarting && juice != null)
+    // The surface turns, and gravity with it, before the frame's physics steps: the drops and toppings fall
+    // toward this frame's tilt, not the last one's.
+    protected override void OnBeforePhysics()
+    {
+        var juice = _juiceBG;
+        if (isRestart || isRestarting || juice == null)
         {
-            CalculatorRotation();
-            var t = juice.Transform;
-            t.Rotation = Slerp(t.Rotation, rawGyroRotation, smoothing);
-            var up = t.Up;
-            World.PhysicsSettings.Gravity = new Vector2(-Gravity * up.X, -Gravity * up.Y);
+            return;
         }
+
+        CalculatorRotation();
+        var t = juice.Transform;
+        t.Rotation = Slerp(t.Rotation, rawGyroRotation, smoothing);
+        var up = t.Up;
+        World.PhysicsSettings.Gravity = new Vector2(-Gravity * up.X, -Gravity * up.Y);
     }
 
     protected override void OnLateUpdate()

@@ -45,6 +45,35 @@ public sealed class FrameLoopTests
         }
     }
 
+    /// <summary>Notes each callback with the frame it ran in.</summary>
+    private sealed class Order : Component
+    {
+        public List<string> Calls { get; } = new();
+
+        protected override void OnBeforePhysics() => Calls.Add($"before {World.Time.FrameCount} {World.Input.GetKey(TiltPour.Engine.Input.Key.A)}");
+
+        protected override void OnFixedUpdate() => Calls.Add($"fixed {World.Time.FrameCount}");
+
+        protected override void OnUpdate() => Calls.Add($"update {World.Time.FrameCount}");
+    }
+
+    [Fact]
+    public void Before_physics_runs_every_frame_after_input_and_before_that_frames_steps()
+    {
+        var input = new TiltPour.Engine.Input.ManualInputSource();
+        using var world = new World(new WorldOptions { InputSource = input });
+        var c = new SceneObject("c").AddComponent<Order>();
+
+        input.State.Keys[(int)TiltPour.Engine.Input.Key.A] = true; // pressed before the first frame: read by its input step
+        world.Frame(0.04f); // two steps
+        world.Frame(0.01f); // none
+        world.Frame(0.01f); // one
+
+        Assert.Equal(
+            ["before 1 True", "fixed 1", "fixed 1", "update 1", "before 2 True", "update 2", "before 3 True", "fixed 3", "update 3"],
+            c.Calls);
+    }
+
     [Theory]
     [InlineData(0.016f, 10, 8)] // 0.16 s → 8 steps, the remainder carried over
     [InlineData(0.02f, 10, 10)]

@@ -159,6 +159,34 @@ public sealed class SurfaceControllerTests
         Assert.Equal(-9.8f * 0.8660254f, g.Y, 0.1f);
     }
 
+    [Fact]
+    public void Physics_in_a_frame_steps_with_the_gravity_of_that_frames_tilt()
+    {
+        using var rig = new DrinkRig();
+        rig.UntilFollowing();
+        var probe = new SceneObject("Probe").AddComponent<GravityProbe>();
+        rig.Phone.SetTilt(-35f, 0f, immediate: true);
+
+        var before = rig.World.PhysicsSettings.Gravity;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            probe.Seen.Clear();
+            rig.Frames(1, rig.World.Time.FixedDelta); // one physics step a frame
+            var after = rig.World.PhysicsSettings.Gravity;
+            Assert.Equal([after], probe.Seen);
+        }
+
+        Assert.True(Vector2.Distance(before, rig.World.PhysicsSettings.Gravity) > 1f, "the tilt never turned gravity");
+    }
+
+    /// <summary>Notes the gravity each physics step starts with.</summary>
+    private sealed class GravityProbe : Component
+    {
+        public List<Vector2> Seen { get; } = new();
+
+        protected override void OnFixedUpdate() => Seen.Add(World.PhysicsSettings.Gravity);
+    }
+
     public enum ShakeCase
     {
         WhileFollowing,
