@@ -25,6 +25,27 @@ public sealed class StartupTests
         Assert.Contains(t.World.Scenes.PersistentScene.Roots, r => r.Name == "DataManager");
     }
 
+    // The modes' own start-up steps run through the list of modes: the drink's camera search is one, and the
+    // drink scene's camera backdrop has nothing to show without it.
+    [Fact]
+    public void Once_ready_start_up_runs_each_modes_ready_step_and_keeps_its_managers()
+    {
+        using var t = new TestWorld();
+        GameScenes.Start(t.World, new GameLaunch { StartScene = Constant.Home, Camera = TiltPour.Engine.Platform.Camera.CameraMode.Synthetic, AssumeOnline = true, NoAds = true });
+
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (Bear.CameraManager.Instance.device is null && DateTime.UtcNow < until)
+        {
+            t.Frames(1);
+            Thread.Sleep(2);
+        }
+
+        Assert.True(Master.Instance.isMasterReady);
+        Assert.NotNull(Bear.CameraManager.Instance.device);
+        Assert.Contains(t.World.Scenes.PersistentScene.Roots, r => r.Name == "CameraManager");
+        Assert.IsType<DataQuest>(DataManager.Instance.gameDatasList[1]);
+    }
+
     [Fact]
     public void The_first_frame_draws_the_start_up_card_and_the_managers_are_built_behind_it()
     {
