@@ -1,7 +1,8 @@
 using TiltPour.Engine.Pooling;
 using TiltPour.Engine.Platform;
+using TiltPour.Game.Tests.Core;
 
-namespace TiltPour.Game.Tests.Core;
+namespace TiltPour.Game.Tests.SodaPool;
 
 public sealed class PoolTests
 {
