@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using SmartTagsAndLayers;
 
 /// <summary>
@@ -16,6 +17,12 @@ public sealed class GameMode
 
     /// <summary>The mode's tags, the engine's own first.</summary>
     public IReadOnlyList<string> Tags { get; init; } = [];
+
+    /// <summary>The mode's catalogues: file name under content/catalogues and class, in the order the data store lists them.</summary>
+    public IReadOnlyList<(string File, Type Type)> Catalogues { get; init; } = [];
+
+    /// <summary>The generated reading code of the mode's catalogues.</summary>
+    public IJsonTypeInfoResolver? CatalogueReader { get; init; }
 
     /// <summary>The mode's own saved records, each made under the given object (the data store's).</summary>
     public IReadOnlyList<Func<Transform, GameData>> Records { get; init; } = [];

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 /// <summary>
 /// Reads the designer's catalogues from content/catalogues in a fixed order. A missing or malformed file is
@@ -7,30 +8,31 @@ using System.Text.Json.Serialization;
 /// </summary>
 public static class CatalogueLoader
 {
-    /// <summary>File name and class of every catalogue, in the order the data store lists them.</summary>
-    public static readonly IReadOnlyList<(string File, Type Type)> Files =
-    [
-        ("juice.json", typeof(Bear.Juice)),
-        ("topping.json", typeof(Bear.Topping)),
-        ("background.json", typeof(Bear.Background)),
-        ("background_config.json", typeof(Soda.BackgroundConfig)),
-        ("glass_config.json", typeof(Soda.GlassConfig)),
-        ("level_config.json", typeof(Soda.LevelConfig)),
-        ("topping_config.json", typeof(Soda.ToppingConfig)),
-        ("glass_data.json", typeof(Soda.GlassDataObject)),
-        ("quest.json", typeof(Soda.QuestAsset)),
-    ];
+    private static IReadOnlyList<(string File, Type Type)> files = [];
+
+    /// <summary>File name and class of every catalogue, in the order the data store lists them: the modes' in list order.</summary>
+    public static IReadOnlyList<(string File, Type Type)> Files => files;
 
     private const long MaxFileBytes = 4 * 1024 * 1024;
 
-    internal static readonly JsonSerializerOptions Json = new()
+    internal static JsonSerializerOptions Json { get; private set; } = Options(JsonTypeInfoResolver.Combine());
+
+    /// <summary>The modes' catalogues and their generated reading code; given once, as the game loads.</summary>
+    public static void Use(IEnumerable<GameMode> modes)
+    {
+        var list = modes.ToList();
+        files = list.SelectMany(m => m.Catalogues).ToArray();
+        Json = Options(JsonTypeInfoResolver.Combine(list.Select(m => m.CatalogueReader).OfType<IJsonTypeInfoResolver>().ToArray()));
+    }
+
+    private static JsonSerializerOptions Options(IJsonTypeInfoResolver reader) => new()
     {
         IncludeFields = true,
         MaxDepth = 32,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: true), new ColorJsonConverter() },
-        TypeInfoResolver = CatalogueJson.Default, // generated, so a trimmed build reads them too
+        TypeInfoResolver = reader, // generated, so a trimmed build reads them too
     };
 
     public static List<GameAsset> LoadAll(string contentRoot)

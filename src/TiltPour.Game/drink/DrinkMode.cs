@@ -15,6 +15,13 @@ public static class DrinkMode
         ],
         Layers = SmartTagsAndLayers.Drink.Layers.List,
         Tags = SmartTagsAndLayers.Drink.Tags.List,
+        Catalogues =
+        [
+            ("juice.json", typeof(Juice)),
+            ("topping.json", typeof(Topping)),
+            ("background.json", typeof(Background)),
+        ],
+        CatalogueReader = DrinkCatalogueJson.Default,
 
         // The drink's records are part of the player record (DataBear in DataUser); it has none of its own.
         // The camera is found at start-up and shown in the drink scene, so the picture is there when asked for.

@@ -10,9 +10,13 @@ public static class GameModes
     /// <summary>Whether some mode's play is running in the named scene.</summary>
     public static bool IsPlaying(string scene) => All.Any(m => m.IsPlaying?.Invoke(scene) == true);
 
-    // Layer numbers are read by scenes, templates and tests alike, whoever runs first: the list is fixed as the
-    // game's code loads, before any of them.
+    // Layer numbers and catalogues are read by scenes, templates and tests alike, whoever runs first: the modes'
+    // tables are fixed as the game's code loads, before any of them.
     [ModuleInitializer]
-    [SuppressMessage("Usage", "CA2255", Justification = "The game's own code is the only caller of its layer numbers.")]
-    internal static void NumberLayers() => ProjectLayers.Use(All);
+    [SuppressMessage("Usage", "CA2255", Justification = "The game's own code is the only reader of these tables.")]
+    internal static void UseModes()
+    {
+        ProjectLayers.Use(All);
+        CatalogueLoader.Use(All);
+    }
 }

@@ -13,6 +13,16 @@ public static class SodaMode
         ],
         Layers = SmartTagsAndLayers.Soda.Layers.List,
         Tags = SmartTagsAndLayers.Soda.Tags.List,
+        Catalogues =
+        [
+            ("background_config.json", typeof(BackgroundConfig)),
+            ("glass_config.json", typeof(GlassConfig)),
+            ("level_config.json", typeof(LevelConfig)),
+            ("topping_config.json", typeof(ToppingConfig)),
+            ("glass_data.json", typeof(GlassDataObject)),
+            ("quest.json", typeof(QuestAsset)),
+        ],
+        CatalogueReader = SodaCatalogueJson.Default,
         Records = [parent => new SceneObject("DataQuest", parent).AddComponent<DataQuest>()],
 
         // A level is play; the level list is not.
