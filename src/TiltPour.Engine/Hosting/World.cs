@@ -181,8 +181,22 @@ public sealed class World : IDisposable
         Broadcast(c => c.CallQuit());
     }
 
+    /// <summary>Raised once as the world is disposed: what it alone held (connections, files) can close.</summary>
+    public event Action? Disposing;
+
     public void Dispose()
     {
+        var disposing = Disposing;
+        Disposing = null;
+        try
+        {
+            disposing?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "world disposing");
+        }
+
         Routines.Clear();
         Tweens.Clear();
         Audio.Dispose();

@@ -65,7 +65,7 @@ public static class GameServices
 
     public static IRemoteConfigService RemoteConfig
     {
-        get => remoteConfig ??= new HttpRemoteConfigService(Settings);
+        get => remoteConfig ??= EndsWithWorld(new HttpRemoteConfigService(Settings));
         set => Replace(value);
     }
 
@@ -140,6 +140,13 @@ public static class GameServices
         }
 
         remoteConfig = value;
+    }
+
+    // The service's connection closes with the world that made it (disposing twice is harmless).
+    private static HttpRemoteConfigService EndsWithWorld(HttpRemoteConfigService service)
+    {
+        World.Current.Disposing += service.Dispose;
+        return service;
     }
 
     private static void Clear()
