@@ -133,11 +133,12 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
 
         // The block of drops this pour lays into the stream: across it, and ahead along it by as far as the stream
         // ran since the last pour (a slow frame leaves no gap), as if they had come out meanwhile.
-        var across = new Vector3(-d.Y, d.X, 0f) * (dropSpacing * drop.LossyScale.X);
+        float scale = glass.currentGlass?.dropScale ?? 1f;
+        float pitch = dropSpacing * drop.LossyScale.X * scale;
+        var across = new Vector3(-d.Y, d.X, 0f) * pitch;
         float since = float.IsNaN(lastPour) ? maxDelay : Math.Clamp(World.Time.Elapsed - lastPour, maxDelay, 4f * maxDelay);
         lastPour = World.Time.Elapsed;
         int columns = Math.Max(1, dropsAcross);
-        float pitch = dropSpacing * drop.LossyScale.X;
         int rows = pitch > 0f ? Math.Clamp((int)MathF.Round(power * since / pitch), 1, 16) : 1;
         for (int k = 0; k < columns * rows; k++)
         {
@@ -150,11 +151,11 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
             int row = k / columns;
             var ahead = d * (power * since * row / rows);
             var at = drop.Position + (across * ((k % columns) - ((columns - 1) / 2f))) + ahead;
-            PourOne(gameplay!, glass, d, at);
+            PourOne(gameplay!, glass, d, at, scale);
         }
     }
 
-    private void PourOne(GameplayController gameplay, GlassManager glass, Vector3 d, Vector3 at)
+    private void PourOne(GameplayController gameplay, GlassManager glass, Vector3 d, Vector3 at, float scale)
     {
         count++;
         var water = PoolManager.Instance.SpawnObject(PoolType.Water, at, Quaternion.Identity, glass.waterContainer)?.GetComponent<WaterObject>();
@@ -164,6 +165,7 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
         }
 
         water!.SetColor(currentColor);
+        water.SetScale(scale);
         water.rigidbody2D?.AddImpulse(new Vector2(d.X * power, d.Y * power));
         water.Transform.Position = at;
         water.OnInit();

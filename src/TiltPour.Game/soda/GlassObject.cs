@@ -9,6 +9,9 @@ public class GlassObject : Component
     public List<GlassTrigger> glassTriggers = new();
     public SceneObject? centerPoint;
     public int limitWater = 1;
+
+    /// <summary>The size of the drops poured into this glass against the full-size drop (a small glass pours finer ones).</summary>
+    public float dropScale = 1f;
     public SceneObject? tfMask;
 
     /// <summary>Where the glass stands while in play, in its parent's space.</summary>

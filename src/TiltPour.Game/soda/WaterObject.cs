@@ -17,6 +17,30 @@ public class WaterObject : BaseObject
         PoolManager.Instance.DespawnObject(SceneObject);
     }
 
+    private CircleCollider2D? circle;
+    private float fullRadius;
+
+    /// <summary>Sizes the drop for the glass it is poured into: its own full-size radius times the glass's drop scale.</summary>
+    public void SetScale(float scale)
+    {
+        circle ??= GetComponent<CircleCollider2D>();
+        if (circle == null || !(scale > 0f) || !float.IsFinite(scale))
+        {
+            return;
+        }
+
+        if (fullRadius <= 0f)
+        {
+            fullRadius = circle!.Radius;
+        }
+
+        float r = fullRadius * scale;
+        if (circle!.Radius != r)
+        {
+            circle.Radius = r;
+        }
+    }
+
     public void SetColor(Color currentColor)
     {
         if (spriteRenderer != null)

@@ -14,14 +14,29 @@ public static class GlassBuilder
 {
     public static readonly Color LevelColor = new(0.82f, 0.94f, 1f, 0.42f);
 
+    /// <summary>The fewest drops a glass holds: a small glass is poured in finer drops rather than in fewer.</summary>
+    public const int FewestDrops = 1100;
+
     /// <summary>How many drops fill this glass: the settled drops' area over the filled part of the inside.</summary>
     public static int LimitFor(GlassOutline outline)
     {
-        float fullHeight = FullHeight(outline);
+        float drop = SodaTemplates.ParticleRadius * DropScaleFor(outline);
+        return Math.Max(1, (int)MathF.Round(Holds(outline) * SodaTemplates.ParticleRadius * SodaTemplates.ParticleRadius / (drop * drop)));
+    }
+
+    /// <summary>The size of this glass's drops against the full-size drop: below one where full-size drops would be too few to read as a liquid.</summary>
+    public static float DropScaleFor(GlassOutline outline)
+    {
+        float holds = Holds(outline);
+        return holds >= FewestDrops ? 1f : MathF.Sqrt(holds / FewestDrops);
+    }
+
+    /// <summary>Full-size drops that fill this glass.</summary>
+    private static float Holds(GlassOutline outline)
+    {
         float scale = SodaTemplates.GlassScale;
-        float area = outline.AreaBelow(fullHeight) * scale * scale;
-        float drop = MathF.PI * SodaTemplates.ParticleRadius * SodaTemplates.ParticleRadius;
-        return Math.Max(1, (int)MathF.Round(area * SodaTemplates.Packing / drop));
+        float area = outline.AreaBelow(FullHeight(outline)) * scale * scale;
+        return area * SodaTemplates.Packing / (MathF.PI * SodaTemplates.ParticleRadius * SodaTemplates.ParticleRadius);
     }
 
     public static float FullHeight(GlassOutline outline) => (outline.FloorY - outline.RimY) * SodaTemplates.FullRatio;
@@ -67,6 +82,7 @@ public static class GlassBuilder
         glass.centerPoint = center;
         glass.tfMask = level.SceneObject;
         glass.limitWater = LimitFor(outline);
+        glass.dropScale = DropScaleFor(outline);
 
         var buoyancy = obj.AddComponent<LiquidBuoyancy>();
         buoyancy.level = level.Transform;

@@ -8,12 +8,17 @@ public class GlassFillTests
     [InlineData(GlassName.glass1)]
     [InlineData(GlassName.glass2)]
     [InlineData(GlassName.glass3)]
+    [InlineData(GlassName.glass4)]
+    [InlineData(GlassName.glass5)]
     [InlineData(GlassName.glass6)]
-    public void A_held_tap_fills_the_glass_and_every_drop_stays_inside(GlassName name)
+    public void A_held_tap_fills_the_glass_of_a_thousand_or_more_drops_in_a_few_seconds_and_every_drop_stays_inside(GlassName name)
     {
         using var rig = new SodaPhysicsRig(name);
         int limit = rig.Glasses.limitWater;
-        rig.PourUntil(int.MaxValue, maxSeconds: 30f);
+        Assert.InRange(limit, 1000, 2000);
+        float start = rig.World.Time.Elapsed;
+        rig.PourUntil(limit, maxSeconds: 30f);
+        Assert.InRange(rig.World.Time.Elapsed - start, 1f, 6f);
         rig.Run(3f);
 
         Assert.Equal(limit, rig.Glasses.waterList.Count);
@@ -26,12 +31,13 @@ public class GlassFillTests
         var outline = GlassOutline.Get(name);
         float rim = GlassBuilder.Local(new(0f, outline.RimY)).Y;
         float floor = GlassBuilder.Local(new(0f, outline.FloorY)).Y;
-        float halfWidth = outline.Inside.Max(p => p.X) - (GlassOutline.PictureWidth / 2f);
+        float left = outline.Inside.Min(p => p.X) - (GlassOutline.PictureWidth / 2f);
+        float right = outline.Inside.Max(p => p.X) - (GlassOutline.PictureWidth / 2f);
         Assert.All(rig.Glasses.waterList, w =>
         {
             var p = rig.GlassLocal(w.Transform.Position);
             Assert.InRange(p.Y, floor, rim);
-            Assert.InRange(p.X, -halfWidth, halfWidth);
+            Assert.InRange(p.X, left, right);
         });
     }
 
