@@ -8,12 +8,16 @@ namespace TiltPour.Engine.RaylibBackend;
 
 /// <summary>
 /// Draws a particle liquid: its blobs are splatted additively into a field, the field is melted into a shaded body,
-/// and the body is laid into the frame as one quad over the liquid's bounds. Field and body are at view resolution:
-/// soft shapes lose nothing there, and the shading costs a quarter of what it would in the supersampled frame.
+/// and the body is laid into the frame as one quad over the liquid's bounds. The field is at half the view's
+/// resolution (a soft sum of soft blobs, read back bilinearly: the melt's threshold still draws a crisp edge) and
+/// the body at view resolution, so the blending of many overlapping blobs costs a quarter of what it did.
 /// </summary>
 internal sealed class RaylibLiquidPass : IDisposable
 {
     private const int VerticesPerChunk = 3 * 1024;
+
+    /// <summary>View pixels per field pixel, each way.</summary>
+    private const int FieldDivisor = 2;
 
     // An 8-bit field saturates at 1: blob weights are scaled down so a dense pile still keeps its colour ratio.
     // (A half-float field blends on a slow path in software GL, three times the cost for no visible gain.)
@@ -82,11 +86,13 @@ internal sealed class RaylibLiquidPass : IDisposable
         // Every pass works inside the liquid's own area: clearing and shading the whole view costs more than the drops.
         uint frame = Rlgl.GetActiveFramebuffer();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor((int)area.X, viewHeight - (int)area.Bottom, (int)area.Width, (int)area.Height);
+        int fx0 = (int)area.Left / FieldDivisor, fx1 = ((int)area.Right + FieldDivisor - 1) / FieldDivisor;
+        int fy0 = (viewHeight - (int)area.Bottom) / FieldDivisor, fy1 = (viewHeight - (int)area.Top + FieldDivisor - 1) / FieldDivisor;
+        Rlgl.Scissor(fx0, fy0, fx1 - fx0, fy1 - fy0);
 
         // The projection stays in view pixels; only the viewport moves to the field and the body.
         Rlgl.EnableFramebuffer(framebuffer);
-        Rlgl.Viewport(0, 0, viewWidth, viewHeight);
+        Rlgl.Viewport(0, 0, field.Width, field.Height);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
         Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ONE, Rlgl.FUNC_ADD);
@@ -98,6 +104,8 @@ internal sealed class RaylibLiquidPass : IDisposable
 
         // The body is written as it is, colour and coverage, not blended: the frame blends it once.
         Rlgl.EnableFramebuffer(bodyFramebuffer);
+        Rlgl.Viewport(0, 0, viewWidth, viewHeight);
+        Rlgl.Scissor((int)area.X, viewHeight - (int)area.Bottom, (int)area.Width, (int)area.Height);
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(melt);
@@ -272,7 +280,7 @@ internal sealed class RaylibLiquidPass : IDisposable
 
     private bool EnsureTargets(int width, int height)
     {
-        if (framebuffer != 0 && field.Width == width && field.Height == height)
+        if (framebuffer != 0 && body.Width == width && body.Height == height)
         {
             return true;
         }
@@ -284,7 +292,9 @@ internal sealed class RaylibLiquidPass : IDisposable
 
         UnloadTargets();
         uint frame = Rlgl.GetActiveFramebuffer();
-        bool made = TryMake(width, height, PixelFormat.UncompressedR8G8B8A8, out framebuffer, out field)
+        int fieldWidth = Math.Max(1, (width + FieldDivisor - 1) / FieldDivisor);
+        int fieldHeight = Math.Max(1, (height + FieldDivisor - 1) / FieldDivisor);
+        bool made = TryMake(fieldWidth, fieldHeight, PixelFormat.UncompressedR8G8B8A8, out framebuffer, out field)
             && TryMake(width, height, PixelFormat.UncompressedR8G8B8A8, out bodyFramebuffer, out body);
 
         // Making a framebuffer unbinds whatever was bound.
