@@ -64,7 +64,7 @@ public abstract class GravityMask : CornerMask
     /// <summary>The anchors from the camera's view: the corners just beyond the screen edges, the bottom ones at height <paramref name="bottomY"/>.</summary>
     internal void ComputeAnchors(float bottomY)
     {
-        var backend = World.Current.Renderer.Backend;
+        var backend = World.Renderer.Backend;
         float a = HalfHeight;
         float c = a * Math.Max(1, backend.Width) / Math.Max(1, backend.Height);
         float b = posOffset;

@@ -319,7 +319,7 @@ public sealed class InGameAdNetwork : Component, IAdNetwork
     {
         if (IsDestroyed || !SceneObject.ActiveInHierarchy)
         {
-            World.Current.MainThread.Post(answer);
+            World.MainThread.Post(answer);
             return;
         }
 
