@@ -25,6 +25,7 @@ internal static class PhysicsWarmUp
 
     internal static void Run(int steps)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             var pw = new PhysicsWorld { SubSteps = 3 };
@@ -61,6 +62,8 @@ internal static class PhysicsWarmUp
 
                 pw.Step(0.02f);
             }
+
+            Log.Info($"physics warmed up in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
         }
         catch (Exception ex)
         {

@@ -28,9 +28,6 @@ public class LoadingControl : LoadingControlBase
         // The desktop window is portrait by construction, so there is no orientation to lock here.
         // The time is read before the routine needs it.
         time = LoadTime(FallbackSeconds);
-
-        // The physics is compiled while the bar fills, so the first pour does not stutter.
-        TiltPour.Engine.Physics.PhysicsWorld.StartWarmUp();
         LoadScene();
     }
 

@@ -78,6 +78,8 @@ public abstract class LoadingControlBase : Component
     /// <summary>Starts the loading routine for <paramref name="scene"/> (a running one is stopped first, so only one load is pending).</summary>
     protected void StartLoading(string scene)
     {
+        // The physics is compiled while the bar fills (once a run), so the first pour does not stutter.
+        TiltPour.Engine.Physics.PhysicsWorld.StartWarmUp();
         StopRoutine(loading);
         loading = StartRoutine(IELoadScene(scene));
     }
