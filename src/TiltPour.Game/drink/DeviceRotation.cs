@@ -1,4 +1,5 @@
 using TiltPour.Engine.Hosting;
+
 namespace Bear;
 
 /// <summary>The gyroscope attitude in the game's axes, switching the gyroscope on the first time it is asked.</summary>

@@ -1,4 +1,5 @@
 using TiltPour.Engine.Hosting;
+
 namespace Soda;
 
 /// <summary>The tint picker's strip: white, then the hues round the wheel; its pixels stay readable for the picker.</summary>

@@ -1,4 +1,5 @@
 using TiltPour.Engine.Hosting;
+
 namespace Soda;
 
 /// <summary>The gyroscope's attitude in the scene's axes.</summary>

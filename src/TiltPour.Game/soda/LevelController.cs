@@ -1,4 +1,5 @@
 using TiltPour.Engine.Hosting;
+
 namespace Soda;
 
 /// <summary>What a level button calls: starts the level and switches to the gameplay view.</summary>

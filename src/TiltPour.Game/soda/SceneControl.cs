@@ -1,4 +1,5 @@
 using TiltPour.Engine.Hosting;
+
 namespace Soda;
 
 /// <summary>Switches the soda scene between the level list and the gameplay view.</summary>

@@ -1,4 +1,5 @@
 using TiltPour.Engine.Hosting;
+
 namespace Soda;
 
 /// <summary>Drops toppings into the glass from the drop point and takes them away again.</summary>

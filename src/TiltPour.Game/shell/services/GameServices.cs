@@ -1,9 +1,10 @@
 using TiltPour.Engine.Hosting;
+
 namespace TiltPour.Game.Services;
 
 /// <summary>
-/// The outside services of this run. Each has a default that needs no set-up; a new game world starts from the
-/// defaults again. Tests and the launcher may replace any of them.
+/// The outside services of the current world. Each has a default that needs no set-up; every game world starts
+/// from the defaults. Tests and the launcher may replace any of them.
 /// </summary>
 public static class GameServices
 {
@@ -49,7 +50,6 @@ public static class GameServices
         set => socialSlot.Value = value;
     }
 
-    // Registered on first use of any member, so the next world starts from the defaults.
     public static ServiceSettings Settings
     {
         get => settings ??= new ServiceSettings();
