@@ -5,7 +5,7 @@ namespace Bear;
 
 /// <summary>
 /// The drink simulator's pool: bubbles by kind (made in advance, reused in list order), and toppings and picker
-/// items passed through to a template pool. One per process; it survives scene changes.
+/// items passed through to a template pool. One per world; it survives scene changes.
 /// </summary>
 public class PoolManager : Component
 {
