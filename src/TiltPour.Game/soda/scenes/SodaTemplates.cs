@@ -48,9 +48,9 @@ public static class SodaTemplates
         var physics = PhysicsWorld.Get(World.Current);
         physics.SubSteps = subSteps;
 
-        // The drops step twice per physics step rather than four times: a little more squeeze, half the time, so a
-        // full glass poured and tilted stays within a frame's share of the physics.
-        physics.Liquid.Settings.MaxStep = 1f / 100f;
+        // The drops step three times per physics step rather than four: a little more squeeze, a quarter less time.
+        // (Twice is too few: a pour's stream then drives drops deep into one another.)
+        physics.Liquid.Settings.MaxStep = 1f / 150f;
 
         // A phone laid flat holds its drink on the screen's face: the drops stay where they are.
         physics.Liquid.Settings.FlatDrag = 20f;
