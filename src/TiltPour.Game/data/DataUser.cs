@@ -2,42 +2,9 @@
 /// The player progress record: the switches here, and each mode's unlocks in its own part beside the mode
 /// (one stored payload, so a saved file reads as it always has).
 /// </summary>
-public partial class DataUser : GameData
+public partial class DataUser : GameData<DataSaveUser>
 {
-    public DataSaveUser? dataSave;
-
-    public DataSaveUser? DataSave
-    {
-        get => dataSave;
-        set => dataSave = value;
-    }
-
     private DataSaveUser Save => dataSave ??= NewPayload();
-
-    /// <summary>Reads the stored payload; parts it lacks (missing or null) take their first-launch defaults.</summary>
-    public override void LoadData()
-    {
-        dataSave = DataManager.Instance.LoadData<DataSaveUser>(GetName());
-        if (dataSave is not null)
-        {
-            Repair(dataSave);
-        }
-    }
-
-    /// <summary>A stored payload of null is nothing stored: the record starts as on a first launch.</summary>
-    public override bool HasData() => dataSave is not null && base.HasData();
-
-    // Before start-up has loaded or made a payload there is nothing to write; writing null would erase the save.
-    public override void SaveData()
-    {
-        if (dataSave is null)
-        {
-            Log.Warning($"{GetName()}: not saved, nothing is loaded yet");
-            return;
-        }
-
-        DataManager.Instance.SaveData(GetName(), dataSave);
-    }
 
     public override void NewData()
     {
@@ -78,7 +45,7 @@ public partial class DataUser : GameData
 
     // A stored file that lost parts (edited by hand, written by an older build) must not leave the game holding
     // nulls: each missing part starts as it does on a first launch, free unlocks included.
-    private void Repair(DataSaveUser save)
+    protected override void Repair(DataSaveUser save)
     {
         var store = DataManager.Instance;
         var missing = new List<string>();

@@ -1,40 +1,16 @@
 /// <summary>The quest progress record: one flag per quest of the quest catalogue, in its order.</summary>
-public class DataQuest : GameData
+public class DataQuest : GameData<DataQuestSave>
 {
-    public DataQuestSave? dataSave;
-
-    public DataQuestSave? DataSave
-    {
-        get => dataSave;
-        set => dataSave = value;
-    }
-
     private DataQuestSave Save => dataSave ??= new DataQuestSave();
 
-    /// <summary>Reads the stored payload; a missing or null list starts as on a first launch.</summary>
-    public override void LoadData()
+    /// <summary>A missing or null list starts as on a first launch.</summary>
+    protected override void Repair(DataQuestSave save)
     {
-        dataSave = DataManager.Instance.LoadData<DataQuestSave>(GetName());
-        if (dataSave is { missionStateList: null })
+        if (save.missionStateList is null)
         {
             Log.Warning($"{GetName()}: missionStateList missing from the stored record; starting it from defaults");
-            dataSave.missionStateList = NoQuestsDone();
+            save.missionStateList = NoQuestsDone();
         }
-    }
-
-    /// <summary>A stored payload of null is nothing stored: the record starts as on a first launch.</summary>
-    public override bool HasData() => dataSave is not null && base.HasData();
-
-    // Before start-up has loaded or made a payload there is nothing to write; writing null would erase the save.
-    public override void SaveData()
-    {
-        if (dataSave is null)
-        {
-            Log.Warning($"{GetName()}: not saved, nothing is loaded yet");
-            return;
-        }
-
-        DataManager.Instance.SaveData(GetName(), dataSave);
     }
 
     public override void NewData() => dataSave = new DataQuestSave { missionStateList = NoQuestsDone() };
