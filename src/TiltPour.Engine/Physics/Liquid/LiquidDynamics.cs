@@ -18,6 +18,9 @@ internal sealed class LiquidDynamics
     /// <summary>How much a drop pressed against an obstacle yields to other drops, against a free one.</summary>
     private const float PinnedYield = 0.2f;
 
+    /// <summary>The largest exponent of a drop's stack yield (a ratio of about 3 × 10⁶ between the lowest and highest drop).</summary>
+    private const float MaxStackExponent = 15f;
+
     private readonly LiquidSolver s;
     private int[] pairI = new int[1024];
     private int[] pairJ = new int[1024];
@@ -34,6 +37,9 @@ internal sealed class LiquidDynamics
 
     /// <summary>Per drop: pressed against an obstacle in the last obstacle pass (it then yields less to other drops).</summary>
     private bool[] pinned = new bool[256];
+
+    /// <summary>Per drop: how readily it gives way to other drops in the contact passes, by its height in the liquid.</summary>
+    private float[] stackYield = new float[256];
 
     internal LiquidDynamics(LiquidSolver solver) => s = solver;
 
@@ -85,7 +91,9 @@ internal sealed class LiquidDynamics
         Relax(dt, h, rest, restNear * set.NearRest * Lying(gravity));
         FindContacts(h);
         FindWallDrops();
-        for (int it = 0; it < set.ContactIterations; it++)
+        StackYields(gravity);
+        int rounds = last ? set.ContactIterations : set.LeadContactIterations ?? set.ContactIterations;
+        for (int it = 0; it < rounds; it++)
         {
             Collide(dt);
             Separate();
@@ -429,6 +437,7 @@ internal sealed class LiquidDynamics
         ref float x = ref MemoryMarshal.GetArrayDataReference(s.x);
         ref float y = ref MemoryMarshal.GetArrayDataReference(s.y);
         ref bool pin = ref MemoryMarshal.GetArrayDataReference(pinned);
+        ref float yields = ref MemoryMarshal.GetArrayDataReference(stackYield);
         ref int ci = ref MemoryMarshal.GetArrayDataReference(contactI);
         ref int cj = ref MemoryMarshal.GetArrayDataReference(contactJ);
         ref float cm = ref MemoryMarshal.GetArrayDataReference(contactMin);
@@ -441,7 +450,7 @@ internal sealed class LiquidDynamics
             ref float xiRef = ref Unsafe.Add(ref x, i);
             ref float yiRef = ref Unsafe.Add(ref y, i);
             float xi = xiRef, yi = yiRef, sx = 0f, sy = 0f;
-            float wi = Unsafe.Add(ref pin, i) ? PinnedYield : 1f;
+            float wi = (Unsafe.Add(ref pin, i) ? PinnedYield : 1f) * Unsafe.Add(ref yields, i);
             for (; c < n && Unsafe.Add(ref ci, c) == i; c++)
             {
                 int j = Unsafe.Add(ref cj, c);
@@ -456,7 +465,7 @@ internal sealed class LiquidDynamics
                 }
 
                 // A drop pinned against a wall gives way less, or the wall would only push it back in.
-                float wj = Unsafe.Add(ref pin, j) ? PinnedYield : 1f;
+                float wj = (Unsafe.Add(ref pin, j) ? PinnedYield : 1f) * Unsafe.Add(ref yields, j);
                 float k;
                 if (d2 > 1e-12f)
                 {
@@ -482,6 +491,44 @@ internal sealed class LiquidDynamics
 
             xiRef = xi + sx;
             yiRef = yi + sy;
+        }
+    }
+
+    /// <summary>
+    /// Each drop's yield in the contact passes: higher drops give way more, so a pass settles a column from its
+    /// foot up instead of passing each correction down drop by drop.
+    /// </summary>
+    private void StackYields(Vector2 g)
+    {
+        int n = s.count;
+        if (stackYield.Length < n)
+        {
+            stackYield = new float[Math.Max(n, stackYield.Length * 2)];
+        }
+
+        var yields = stackYield.AsSpan(0, n);
+        var set = s.Settings;
+        float pull = g.Length();
+        float k = set.StackWeighting * MathF.Min(1f, pull / MathF.Max(1e-3f, set.FullGravity)) / (2f * MeanRadius);
+        if (!(k > 0f))
+        {
+            yields.Fill(1f);
+            return;
+        }
+
+        var x = s.x.AsSpan(0, n);
+        var y = s.y.AsSpan(0, n);
+        float ux = -g.X / pull, uy = -g.Y / pull;
+        float lowest = float.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
+            lowest = MathF.Min(lowest, (x[i] * ux) + (y[i] * uy));
+        }
+
+        // Capped: a drop far above the rest (in the stream) still yields, it is not taken for weightless.
+        for (int i = 0; i < n; i++)
+        {
+            yields[i] = MathF.Exp(MathF.Min(MaxStackExponent, k * ((x[i] * ux) + (y[i] * uy) - lowest)));
         }
     }
 

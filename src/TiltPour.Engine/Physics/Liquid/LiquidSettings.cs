@@ -44,6 +44,21 @@ public sealed class LiquidSettings
     /// <summary>Rounds of the drop-on-drop contact pass that keep drops from sinking into one another.</summary>
     public int ContactIterations { get; set; } = 8;
 
+    /// <summary>
+    /// Rounds of the contact pass in the solver steps before the last of a physics step (none set: as many as
+    /// <see cref="ContactIterations"/>). What is drawn, reported and handed to the rigid bodies comes after the last
+    /// step, which always takes the full count; the earlier ones only carry the motion there.
+    /// </summary>
+    public int? LeadContactIterations { get; set; }
+
+    /// <summary>
+    /// How much more readily a drop gives way in the contact passes for each drop diameter it lies above the lowest
+    /// (its yield grows as e to this times that height): a deep column then holds up what lies on it within a few
+    /// passes, where equal drops would need a pass for every drop of its height. Fades out as the glass lies flat;
+    /// 0 treats every drop alike.
+    /// </summary>
+    public float StackWeighting { get; set; }
+
     /// <summary>How fast a drop's colour drifts towards its neighbours' (per second, per close neighbour).</summary>
     public float ColourBlend { get; set; } = 0.6f;
 

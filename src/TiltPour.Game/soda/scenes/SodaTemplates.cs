@@ -48,9 +48,13 @@ public static class SodaTemplates
         var physics = PhysicsWorld.Get(World.Current);
         physics.SubSteps = subSteps;
 
-        // The drops step three times per physics step rather than four: a little more squeeze, a quarter less time.
-        // (Twice is too few: a pour's stream then drives drops deep into one another.)
-        physics.Liquid.Settings.MaxStep = 1f / 150f;
+        // The drops step twice per physics step. Lower drops hold up higher ones, so six contact rounds in the
+        // second step keep a full glass's column and a pour's stream apart (equal drops needed three steps of eight);
+        // the first step only carries the motion, with three.
+        physics.Liquid.Settings.MaxStep = 1f / 100f;
+        physics.Liquid.Settings.StackWeighting = 0.1f;
+        physics.Liquid.Settings.ContactIterations = 6;
+        physics.Liquid.Settings.LeadContactIterations = 3;
 
         // A phone laid flat holds its drink on the screen's face: the drops stay where they are.
         physics.Liquid.Settings.FlatDrag = 20f;
