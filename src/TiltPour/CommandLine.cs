@@ -32,6 +32,7 @@ internal static class CommandLine
         new("ad-load-delay", "S", "seconds the in-game ad network takes to load an ad (default 1)", (o, v) => Float(v, 0f, 60f, f => o.AdLoadDelay = f)),
         new("ad-display-failure-rate", "P", "chance (0-1) that a loaded ad fails to display (default 0)", (o, v) => Float(v, 0f, 1f, f => o.AdDisplayFailureRate = f)),
         new("store-url", "URL", "store page the rating prompt opens (http or https)", (o, v) => StoreUrl(v, o)),
+        new("frame-stats", "S", "log the frame rate and frame times (wall and the main thread's CPU) every S seconds", (o, v) => Float(v, 0.1f, 3600f, f => o.FrameStatsSeconds = f)),
         new("vsync", null, "wait for the display's refresh (off: frames follow the scene's target rate)", (o, _) => { o.VSync = true; return null; }),
         new("tilt-source", "SOURCE", "what tilts the phone: auto, virtual (keys and mouse only), gamepad or builtin", (o, v) => TiltSource(v, o)),
         new("tilt-sensitivity", "X", "multiplies a motion sensor's tilt, 0.25 to 4 (default 1)", (o, v) => Float(v, 0.25f, 4f, f => o.TiltSensitivity = f)),

@@ -45,6 +45,8 @@ internal sealed class LaunchOptions
 
     public bool VSync { get; set; }
 
+    public float? FrameStatsSeconds { get; set; }
+
     public TiltPour.Engine.Sensors.TiltSourceMode TiltSource { get; set; } = TiltPour.Engine.Sensors.TiltSourceMode.Auto;
 
     public float TiltSensitivity { get; set; } = 1f;

@@ -158,6 +158,7 @@ internal static class Launcher
                 FrameTime = options.FrameTime,
                 ScreenshotPath = options.Screenshot,
                 ScreenshotFrame = options.ScreenshotFrame,
+                FrameStatsSeconds = options.FrameStatsSeconds,
                 ScreenshotDir = Path.Combine(options.DataDir, "screenshots"),
             };
             var host = new GameHost(world, hostOptions, window);

@@ -35,6 +35,7 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         World.MakeCurrent();
+        var stats = options.FrameStatsSeconds is { } every ? new FrameStats(every) : null;
         int appliedFps = ApplyTargetFps(int.MinValue);
         if (window is not null)
         {
@@ -47,7 +48,9 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
             {
                 UpdatePause();
                 float dt = window is null ? options.FrameTime : window.FrameTime;
+                stats?.BeginFrame();
                 World.Frame(dt);
+                stats?.EndFrame();
                 FramesRun++;
                 if (FramesRun == 1)
                 {

@@ -17,6 +17,9 @@ public sealed class HostOptions
 
     public int ScreenshotFrame { get; set; } = 30;
 
+    /// <summary>Log frame times every this many seconds (none: not at all).</summary>
+    public float? FrameStatsSeconds { get; set; }
+
     /// <summary>Where F12 screenshots go.</summary>
     public string ScreenshotDir { get; set; } = Path.Combine(DataPaths.Default(), "screenshots");
 }

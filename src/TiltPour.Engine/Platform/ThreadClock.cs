@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace TiltPour.Bench;
+namespace TiltPour.Engine.Platform;
 
 /// <summary>
 /// The calling thread's own CPU time where the system tells it (Linux): on a shared machine a frame's wall time
 /// also counts the time the thread waited for a core, its CPU time only the work (a compile on the thread still counts).
 /// </summary>
-internal static partial class ThreadClock
+public static partial class ThreadClock
 {
     private const int ThreadCpuTime = 3;
     private static readonly bool Available = OperatingSystem.IsLinux() && TryRead(out _);
