@@ -1,3 +1,4 @@
+using TiltPour.Engine.Physics;
 using TiltPour.Engine.UI;
 using Image = TiltPour.Engine.UI.Image;
 
@@ -32,7 +33,8 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
 
     /// <summary>Pours since the tap last became active (each lays one or more drops, counted in <see cref="count"/>).</summary>
     public int pours;
-    private float lastPour = float.NaN;
+    /// <summary>The physics' clock at the last pour (seconds of steps run): the stream moves only when the physics steps.</summary>
+    private double lastPour = double.NaN;
 
     public void SetColor(Color color)
     {
@@ -88,7 +90,7 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
 
     private void Hold(bool cancel)
     {
-        lastPour = float.NaN; // a new stream starts at the spout
+        lastPour = double.NaN; // a new stream starts at the spout
         var gameplay = GameplayController.instance;
         gameplay?.uiController?.ShowTutotial(false);
         isCancel = cancel;
@@ -117,6 +119,13 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
             return;
         }
 
+        // The drops poured last have not moved until the physics steps: a pour before that would lay drops on them.
+        double physicsNow = PhysicsWorld.Get(World).StepCount * (double)World.Time.FixedDelta;
+        if (!double.IsNaN(lastPour) && physicsNow <= lastPour)
+        {
+            return;
+        }
+
         var gameplay = GameplayController.instance;
         var glass = gameplay?.glassManager;
         if (glass == null || glass!.IsFilledGlass())
@@ -132,12 +141,13 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
         d = length > 0.00001f ? d / length : Vector3.Zero;
 
         // The block of drops this pour lays into the stream: across it, and ahead along it by as far as the stream
-        // ran since the last pour (a slow frame leaves no gap), as if they had come out meanwhile.
+        // ran in the physics steps since the last pour (a slow frame leaves no gap, a fast one no pile), as if they
+        // had come out meanwhile.
         float scale = glass.currentGlass?.dropScale ?? 1f;
         float pitch = dropSpacing * drop.LossyScale.X * scale;
         var across = new Vector3(-d.Y, d.X, 0f) * pitch;
-        float since = float.IsNaN(lastPour) ? maxDelay : Math.Clamp(World.Time.Elapsed - lastPour, maxDelay, 4f * maxDelay);
-        lastPour = World.Time.Elapsed;
+        float since = double.IsNaN(lastPour) ? maxDelay : Math.Clamp((float)(physicsNow - lastPour), maxDelay, 4f * maxDelay);
+        lastPour = physicsNow;
         int columns = Math.Max(1, dropsAcross);
         int rows = pitch > 0f ? Math.Clamp((int)MathF.Round(power * since / pitch), 1, 16) : 1;
         for (int k = 0; k < columns * rows; k++)

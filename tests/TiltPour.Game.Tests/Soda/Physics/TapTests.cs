@@ -9,7 +9,8 @@ public class TapTests
     [InlineData(0.1f, 0.03f, 13, 4)] // one pour every 4 frames after the first
     [InlineData(0.1f, 0.03f, 12, 3)]
     [InlineData(0.05f, 0.01f, 50, 10)]
-    [InlineData(0.005f, 0.01f, 30, 30)] // a delay shorter than a frame: one pour per frame
+    [InlineData(0.005f, 0.02f, 30, 30)] // a delay shorter than a frame: one pour per frame
+    [InlineData(0.005f, 0.01f, 30, 15)] // and frames shorter than the physics step: one per frame in which the stream moved
     public void A_held_tap_pours_at_its_delay_and_stops_when_released(float delay, float dt, int frames, int pours)
     {
         using var rig = new SodaPhysicsRig();
@@ -31,6 +32,30 @@ public class TapTests
         rig.Frames(30);
         Assert.Equal(pours, rig.Tap.pours);
         Assert.Equal(drops, rig.Tap.count);
+    }
+
+    [Theory]
+    [InlineData(1f / 200f)]
+    [InlineData(1f / 70f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 35f)]
+    public void At_any_frame_rate_a_pour_lays_its_drops_behind_the_last_ones_not_on_them(float dt)
+    {
+        using var rig = new SodaPhysicsRig();
+        rig.Tap.OnPress();
+        var liquid = PhysicsWorld.Get(rig.World).Liquid;
+        float deepest = 0f;
+
+        // The first part of the stream, still in the air: every drop as the tap laid it and the physics moved it.
+        for (float t = 0f; t < 0.25f; t += dt)
+        {
+            rig.World.Frame(dt);
+            deepest = MathF.Max(deepest, DeepestOverlap(liquid));
+        }
+
+        float smallest = liquid.Radius.ToArray().Min();
+        Assert.True(rig.Tap.pours >= 5, $"{rig.Tap.pours} pours");
+        Assert.True(deepest < 0.25f * smallest, $"drops laid {deepest / smallest:P0} of the smallest radius into one another");
     }
 
     [Fact]
@@ -105,5 +130,27 @@ public class TapTests
         rig.Run(1.5f);
         float after = rig.Glasses.waterList.Average(w => rig.GlassLocal(w.Transform.Position).X);
         Assert.True(after > before + 40f, $"the drops' centre moved from {before:F0} to {after:F0}");
+    }
+
+    private static float DeepestOverlap(TiltPour.Engine.Physics.Liquid.LiquidSolver liquid)
+    {
+        var x = liquid.PositionX;
+        var y = liquid.PositionY;
+        var r = liquid.Radius;
+        float deepest = 0f;
+        for (int i = 0; i < liquid.Count; i++)
+        {
+            for (int j = i + 1; j < liquid.Count; j++)
+            {
+                float dx = x[i] - x[j], dy = y[i] - y[j], reach = r[i] + r[j];
+                float d2 = (dx * dx) + (dy * dy);
+                if (d2 < reach * reach)
+                {
+                    deepest = MathF.Max(deepest, reach - MathF.Sqrt(d2));
+                }
+            }
+        }
+
+        return deepest;
     }
 }
