@@ -24,7 +24,7 @@ public class GlassFillTests
         // However fine its drops, the stream did not drive them into one another.
         var liquid = TiltPour.Engine.Physics.PhysicsWorld.Get(rig.World).Liquid;
         float smallest = liquid.Radius.ToArray().Min();
-        Assert.True(DeepestOverlap(liquid) < 0.5f * smallest, $"drops {DeepestOverlap(liquid) / smallest:P0} of the smallest radius into one another");
+        Assert.True(LiquidOverlap.Deepest(liquid) < 0.5f * smallest, $"drops {LiquidOverlap.Deepest(liquid) / smallest:P0} of the smallest radius into one another");
 
         Assert.Equal(limit, rig.Glasses.waterList.Count);
         Assert.Equal(limit, rig.DropsOut);
@@ -105,27 +105,5 @@ public class GlassFillTests
         using var rig = new SodaPhysicsRig();
         rig.Glasses.UpdateColorGlass(new Color(r, g, b, 0.2f));
         Assert.Equal(new Color(er, eg, eb, 1f), rig.Glass.spriteRenderer!.Color);
-    }
-
-    private static float DeepestOverlap(TiltPour.Engine.Physics.Liquid.LiquidSolver liquid)
-    {
-        var x = liquid.PositionX;
-        var y = liquid.PositionY;
-        var r = liquid.Radius;
-        float deepest = 0f;
-        for (int i = 0; i < liquid.Count; i++)
-        {
-            for (int j = i + 1; j < liquid.Count; j++)
-            {
-                float dx = x[i] - x[j], dy = y[i] - y[j], reach = r[i] + r[j];
-                float d2 = (dx * dx) + (dy * dy);
-                if (d2 < reach * reach)
-                {
-                    deepest = MathF.Max(deepest, reach - MathF.Sqrt(d2));
-                }
-            }
-        }
-
-        return deepest;
     }
 }

@@ -50,7 +50,7 @@ public class TapTests
         for (float t = 0f; t < 0.25f; t += dt)
         {
             rig.World.Frame(dt);
-            deepest = MathF.Max(deepest, DeepestOverlap(liquid));
+            deepest = MathF.Max(deepest, LiquidOverlap.Deepest(liquid));
         }
 
         float smallest = liquid.Radius.ToArray().Min();
@@ -130,27 +130,5 @@ public class TapTests
         rig.Run(1.5f);
         float after = rig.Glasses.waterList.Average(w => rig.GlassLocal(w.Transform.Position).X);
         Assert.True(after > before + 40f, $"the drops' centre moved from {before:F0} to {after:F0}");
-    }
-
-    private static float DeepestOverlap(TiltPour.Engine.Physics.Liquid.LiquidSolver liquid)
-    {
-        var x = liquid.PositionX;
-        var y = liquid.PositionY;
-        var r = liquid.Radius;
-        float deepest = 0f;
-        for (int i = 0; i < liquid.Count; i++)
-        {
-            for (int j = i + 1; j < liquid.Count; j++)
-            {
-                float dx = x[i] - x[j], dy = y[i] - y[j], reach = r[i] + r[j];
-                float d2 = (dx * dx) + (dy * dy);
-                if (d2 < reach * reach)
-                {
-                    deepest = MathF.Max(deepest, reach - MathF.Sqrt(d2));
-                }
-            }
-        }
-
-        return deepest;
     }
 }

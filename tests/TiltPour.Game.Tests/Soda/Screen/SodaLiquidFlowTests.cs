@@ -1,4 +1,5 @@
 using TiltPour.Engine.Physics;
+using TiltPour.Game.Tests.SodaPhysics;
 
 namespace TiltPour.Game.Tests.SodaScreen;
 
@@ -32,7 +33,7 @@ public sealed class SodaLiquidFlowTests
 
         // The column's weight did not press drops into one another.
         float smallest = liquid.Radius.ToArray().Min();
-        Assert.True(DeepestOverlap(liquid) < 0.35f * smallest, $"drops {DeepestOverlap(liquid) / smallest:P0} of the smallest radius into one another");
+        Assert.True(LiquidOverlap.Deepest(liquid) < 0.35f * smallest, $"drops {LiquidOverlap.Deepest(liquid) / smallest:P0} of the smallest radius into one another");
         Assert.Equal(glasses.limitWater, glasses.waterList.Count);
     }
 
@@ -60,26 +61,4 @@ public sealed class SodaLiquidFlowTests
     }
 
     private static string Show(float[] tops) => string.Join(", ", tops.Select(t => t.ToString("F2")));
-
-    private static float DeepestOverlap(TiltPour.Engine.Physics.Liquid.LiquidSolver liquid)
-    {
-        var x = liquid.PositionX;
-        var y = liquid.PositionY;
-        var r = liquid.Radius;
-        float deepest = 0f;
-        for (int i = 0; i < liquid.Count; i++)
-        {
-            for (int j = i + 1; j < liquid.Count; j++)
-            {
-                float dx = x[i] - x[j], dy = y[i] - y[j], reach = r[i] + r[j];
-                float d2 = (dx * dx) + (dy * dy);
-                if (d2 < reach * reach)
-                {
-                    deepest = MathF.Max(deepest, reach - MathF.Sqrt(d2));
-                }
-            }
-        }
-
-        return deepest;
-    }
 }
