@@ -18,8 +18,11 @@ internal sealed class LiquidDynamics
     /// <summary>How much a drop pressed against an obstacle yields to other drops, against a free one.</summary>
     private const float PinnedYield = 0.2f;
 
-    /// <summary>The largest exponent of a drop's stack yield (a ratio of about 3 × 10⁶ between the lowest and highest drop).</summary>
-    private const float MaxStackExponent = 15f;
+    /// <summary>
+    /// The largest exponent of a drop's stack yield: far beyond any glass (hundreds of drops deep at the usual
+    /// weightings), well within what a float's sums of yields carry.
+    /// </summary>
+    private const float MaxStackExponent = 40f;
 
     private readonly LiquidSolver s;
     private int[] pairI = new int[1024];
@@ -522,13 +525,18 @@ internal sealed class LiquidDynamics
         float lowest = float.MaxValue;
         for (int i = 0; i < n; i++)
         {
-            lowest = MathF.Min(lowest, (x[i] * ux) + (y[i] * uy));
+            float height = (x[i] * ux) + (y[i] * uy);
+            if (height < lowest)
+            {
+                lowest = height; // a drop the solver lost (not a number) is passed over
+            }
         }
 
-        // Capped: a drop far above the rest (in the stream) still yields, it is not taken for weightless.
         for (int i = 0; i < n; i++)
         {
-            yields[i] = MathF.Exp(MathF.Min(MaxStackExponent, k * ((x[i] * ux) + (y[i] * uy) - lowest)));
+            // A lost drop yields as a lone one, so it cannot spoil its neighbours' yields.
+            float e = k * ((x[i] * ux) + (y[i] * uy) - lowest);
+            yields[i] = e >= 0f ? MathF.Exp(MathF.Min(MaxStackExponent, e)) : 1f;
         }
     }
 
