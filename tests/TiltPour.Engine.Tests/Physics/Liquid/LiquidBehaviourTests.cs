@@ -56,6 +56,25 @@ public class LiquidBehaviourTests
     }
 
     [Fact]
+    public void With_stack_weighting_a_few_contact_rounds_hold_a_deep_glass_up_where_equal_drops_sink_into_one_another()
+    {
+        float Settled(float weighting)
+        {
+            using var glass = new LiquidGlass();
+            glass.Liquid.Settings.MaxStep = 1f / 100f;
+            glass.Liquid.Settings.ContactIterations = 3;
+            glass.Liquid.Settings.StackWeighting = weighting;
+            glass.Pour(Poured);
+            glass.Seconds(3f);
+            return glass.WorstOverlap() / LiquidGlass.MinRadius;
+        }
+
+        float equal = Settled(0f), weighted = Settled(0.15f);
+        Assert.True(weighted < 0.4f, $"weighted: overlap {weighted:P0} of the smallest radius");
+        Assert.True(equal > 2f * weighted, $"equal drops: overlap {equal:P0}, weighted {weighted:P0}");
+    }
+
+    [Fact]
     public void The_poured_liquid_comes_to_rest()
     {
         using var glass = new LiquidGlass();
