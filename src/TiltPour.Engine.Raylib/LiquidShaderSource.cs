@@ -19,14 +19,15 @@ internal static class LiquidShaderSource
             if (d2 >= 1.0) discard;
             float k = 1.0 - d2;
             float w = k * k * k * weightScale;
-            finalColor = vec4(fragColor.rgb * w, w);
+            finalColor = vec4(clamp(fragColor.rgb, 0.0, 1.0) * w, w);
         }
         """;
 
     /// <summary>
-    /// Reads the field where the fragment lies (field and body both cover the view, so the fragment's position is
-    /// the field coordinate), keeps what passes the threshold, lifts a band and a thin line towards white under the surface,
-    /// darkens the depth a little, adds rising bubbles and clips by the mask picture, except above its open line.
+    /// Reads the field where the fragment lies (field and frame both cover the view, so the fragment's position is
+    /// the field coordinate), keeps what passes the threshold, lifts a band and a thin line towards white under the
+    /// surface, adds rising bubbles and clips by the mask picture, except above its open line. The drops' colours
+    /// already carry their depth's shade, so the field holds it too.
     /// </summary>
     public const string MeltFragment = """
         #version 330
@@ -40,7 +41,6 @@ internal static class LiquidShaderSource
         uniform vec2 upDir;
         uniform float threshold;
         uniform vec4 surface;
-        uniform vec2 depth;
         uniform vec4 fizz;
         uniform float opacity;
         uniform float useMask;
@@ -48,14 +48,12 @@ internal static class LiquidShaderSource
         uniform vec3 maskU;
         uniform vec3 maskV;
         uniform float openAboveV;
-        uniform vec4 fieldRect;
+        uniform float maskLod;
         out vec4 finalColor;
 
-        // Only the liquid's own part of the field is cleared and drawn; beyond it lies another liquid's or frame's.
         float weightAt(vec2 uv)
         {
-            vec2 inRect = step(fieldRect.xy, uv) * step(uv, fieldRect.zw);
-            return texture(texture0, uv).a * inRect.x * inRect.y;
+            return textureLod(texture0, uv, 0.0).a;
         }
 
         float hash(vec2 p)
@@ -68,27 +66,19 @@ internal static class LiquidShaderSource
         void main()
         {
             vec2 uv = gl_FragCoord.xy / targetSize;
-            vec4 f = texture(texture0, uv);
+            vec4 f = textureLod(texture0, uv, 0.0);
             float aa = max(fwidth(f.a), 1e-4);
+            // Outside the body nothing is shaded or blended.
+            if (f.a <= threshold - aa) discard;
             float body = smoothstep(threshold - aa, threshold + aa, f.a);
-            // Just outside the edge the colour is still written (at no alpha), so the body's filtered edge keeps its hue.
-            if (f.a < threshold * 0.2) discard;
             vec3 colour = f.rgb / max(f.a, 1e-5);
 
             float atTop = 1.0 - smoothstep(threshold * 0.9, threshold * 1.1, weightAt(uv + upStep * surface.z));
             float inBand = 1.0 - smoothstep(threshold * 0.8, threshold * 1.2, weightAt(uv + upStep * surface.x));
-            // Several depths averaged, so the shade deepens gradually instead of copying the surface's outline lower down.
-            float deep = 0.0;
-            for (int i = 1; i <= 4; i++)
-            {
-                deep += smoothstep(threshold * 0.5, threshold * 1.5, weightAt(uv + (upStep * depth.x * (float(i) / 4.0))));
-            }
-
-            deep /= 4.0;
-            colour *= 1.0 - (depth.y * deep);
             colour = mix(colour, vec3(1.0), surface.y * inBand);
 
-            // Bubbles: cells in columns across the up direction, each column rising at its own speed.
+            // Bubbles: cells in columns across the up direction, each column rising at its own speed. One hash picks
+            // a cell's bubble; its place, size and wobble come from that same number.
             vec2 p = gl_FragCoord.xy / viewScale;
             float across = dot(p, vec2(upDir.y, -upDir.x));
             float column = floor(across / fizz.y);
@@ -99,9 +89,11 @@ internal static class LiquidShaderSource
             if (h < fizz.x)
             {
                 vec2 cell = (vec2(across, along) / fizz.y) - vec2(column, row);
-                vec2 centre = vec2(0.3 + (0.4 * hash(vec2(row, column + 3.1))), 0.5);
-                centre.x += 0.1 * sin((fizz.w * 4.0) + (h * 40.0));
-                float r = fizz.y * (0.06 + (0.06 * hash(vec2(column + 1.7, row))));
+                // A parabola per half turn: a sine's sway for a fraction of its cost.
+                float turn = fract((fizz.w * 0.64) + (h * 6.4)) * 2.0 - 1.0;
+                float sway = 4.0 * turn * (1.0 - abs(turn));
+                vec2 centre = vec2(0.3 + (0.4 * fract(h * 37.0)) + (0.1 * sway), 0.5);
+                float r = fizz.y * (0.06 + (0.06 * fract(h * 91.0)));
                 float d = length((cell - centre) * fizz.y);
                 float disc = 1.0 - smoothstep(r - 0.5, r + 0.5, d);
                 float core = 1.0 - smoothstep((r * 0.5) - 0.5, (r * 0.5) + 0.5, d);
@@ -116,7 +108,7 @@ internal static class LiquidShaderSource
                 vec3 q = vec3(gl_FragCoord.xy, 1.0);
                 vec2 m = vec2(dot(maskU, q), dot(maskV, q));
                 float inRect = step(0.0, m.x) * step(0.0, m.y) * step(m.x, 1.0) * step(m.y, 1.0);
-                float clip = texture(maskTexture, clamp(m, 0.0, 1.0)).a * inRect;
+                float clip = textureLod(maskTexture, clamp(m, 0.0, 1.0), maskLod).a * inRect;
                 alpha *= m.y < openAboveV ? 1.0 : clip;
             }
 

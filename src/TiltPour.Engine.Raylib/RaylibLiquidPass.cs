@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using TiltPour.Engine.Platform;
 using TiltPour.Engine.Rendering;
@@ -7,10 +8,11 @@ using TiltPour.Engine.Rendering;
 namespace TiltPour.Engine.RaylibBackend;
 
 /// <summary>
-/// Draws a particle liquid: its blobs are splatted additively into a field, the field is melted into a shaded body,
-/// and the body is laid into the frame as one quad over the liquid's bounds. The field is at half the view's
-/// resolution (a soft sum of soft blobs, read back bilinearly: the melt's threshold still draws a crisp edge) and
-/// the body at view resolution, so the blending of many overlapping blobs costs a quarter of what it did.
+/// Draws a particle liquid: its blobs are splatted additively into a field, then the field is melted straight into
+/// the frame as one quad over the liquid's bounds (a shaded body, clipped by its glass). The field is at half the
+/// view's resolution: a soft sum of soft blobs, read back bilinearly, so the melt's threshold still draws a crisp edge.
+/// Software GL rasterises each render target's work in one synchronous go whenever the target changes, so the
+/// pass switches targets as little as it can: once to the field and once back.
 /// </summary>
 internal sealed class RaylibLiquidPass : IDisposable
 {
@@ -26,11 +28,14 @@ internal sealed class RaylibLiquidPass : IDisposable
     private readonly Shader blob;
     private readonly Shader melt;
     private readonly int weightScaleLoc;
+    private readonly int mvpLoc;
+    private uint vertexArray;
+    private uint vertexBuffer;
+    private int vertexBytes;
+    private bool vertexArrayFailed;
     private readonly Locations at;
     private uint framebuffer;
     private Texture2D field;
-    private uint bodyFramebuffer;
-    private Texture2D body;
     private bool targetsFailed;
     private bool warnedFallback;
 
@@ -54,14 +59,15 @@ internal sealed class RaylibLiquidPass : IDisposable
         }
 
         weightScaleLoc = Raylib.GetShaderLocation(blob, "weightScale");
+        mvpLoc = Raylib.GetShaderLocation(blob, "mvp");
         at = new Locations(melt);
     }
 
     public bool IsValid { get; }
 
     /// <summary>
-    /// Melts the liquid into its body picture and returns the area to lay it over, or an empty one when there is
-    /// nothing to lay (without the shaders the drops are drawn at once as discs). Leaves the framebuffer that was
+    /// Splats the liquid's blobs into its field and returns the area to melt it over, or an empty one when there is
+    /// nothing to melt (without the shaders the drops are drawn at once as discs). Leaves the framebuffer that was
     /// bound (a frame target of <paramref name="targetWidth"/> × <paramref name="targetHeight"/> pixels,
     /// <paramref name="scale"/> per view pixel) bound again, with the default shader, the frame's blending and no
     /// scissor: the caller puts its clip back, then calls <see cref="Compose"/>.
@@ -71,7 +77,7 @@ internal sealed class RaylibLiquidPass : IDisposable
         int viewWidth = Math.Max(1, targetWidth / scale);
         int viewHeight = Math.Max(1, targetHeight / scale);
         Rlgl.DrawRenderBatchActive();
-        if (!IsValid || !EnsureTargets(viewWidth, viewHeight))
+        if (!IsValid || !EnsureField(viewWidth, viewHeight))
         {
             DrawDiscs(blobs, pass);
             return RectangleF.Empty;
@@ -83,37 +89,17 @@ internal sealed class RaylibLiquidPass : IDisposable
             return area;
         }
 
-        // Every pass works inside the liquid's own area: clearing and shading the whole view costs more than the drops.
+        // The whole field is cleared, not the liquid's part: an unscissored clear is nearly free, a scissored one is drawn.
+        // The projection stays in view pixels; only the viewport moves to the field.
         uint frame = Rlgl.GetActiveFramebuffer();
-        Rlgl.EnableScissorTest();
-        int fx0 = (int)area.Left / FieldDivisor, fx1 = ((int)area.Right + FieldDivisor - 1) / FieldDivisor;
-        int fy0 = (viewHeight - (int)area.Bottom) / FieldDivisor, fy1 = (viewHeight - (int)area.Top + FieldDivisor - 1) / FieldDivisor;
-        Rlgl.Scissor(fx0, fy0, fx1 - fx0, fy1 - fy0);
-
-        // The projection stays in view pixels; only the viewport moves to the field and the body.
+        Rlgl.DisableScissorTest();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, field.Width, field.Height);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
         Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ONE, Rlgl.FUNC_ADD);
         Rlgl.SetBlendMode(BlendMode.Custom);
-        Raylib.BeginShaderMode(blob);
-        Raylib.SetShaderValue(blob, weightScaleLoc, WeightScale, ShaderUniformDataType.Float);
-        Emit(blobs, Rlgl.GetTextureIdDefault());
-        Raylib.EndShaderMode();
-
-        // The body is written as it is, colour and coverage, not blended: the frame blends it once.
-        Rlgl.EnableFramebuffer(bodyFramebuffer);
-        Rlgl.Viewport(0, 0, viewWidth, viewHeight);
-        Rlgl.Scissor((int)area.X, viewHeight - (int)area.Bottom, (int)area.Width, (int)area.Height);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.DisableColorBlend();
-        Raylib.BeginShaderMode(melt);
-        SetMelt(pass, viewWidth, viewHeight, area);
-        Quad(area, viewWidth, viewHeight, field.Id);
-        Raylib.EndShaderMode();
-        Rlgl.EnableColorBlend();
-        Rlgl.DisableScissorTest();
+        Emit(blobs);
 
         Rlgl.EnableFramebuffer(frame);
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
@@ -121,18 +107,36 @@ internal sealed class RaylibLiquidPass : IDisposable
         return area;
     }
 
-    /// <summary>Lays the body melted last into the frame over <paramref name="area"/> (view pixels).</summary>
-    public void Compose(RectangleF area)
+    /// <summary>
+    /// Melts the field splatted last into the frame over <paramref name="area"/> (view pixels), blended once, under
+    /// the clip in force; <paramref name="pass"/> and the target's size are those <see cref="Prepare"/> was given.
+    /// </summary>
+    public void Compose(RectangleF area, in LiquidPass pass, int targetWidth, int targetHeight, int scale)
     {
-        if (!area.IsEmpty && body.Id != 0)
+        if (area.IsEmpty || field.Id == 0)
         {
-            Quad(area, body.Width, body.Height, body.Id);
+            return;
         }
+
+        Raylib.BeginShaderMode(melt);
+        SetMelt(pass, targetWidth, targetHeight, scale);
+        Quad(area, Math.Max(1, targetWidth / scale), Math.Max(1, targetHeight / scale), field.Id);
+        Raylib.EndShaderMode();
     }
 
     public void Dispose()
     {
-        UnloadTargets();
+        Unload(ref framebuffer, ref field);
+        if (vertexBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(vertexBuffer);
+        }
+
+        if (vertexArray != 0)
+        {
+            Rlgl.UnloadVertexArray(vertexArray);
+        }
+
         if (IsValid)
         {
             Raylib.UnloadShader(blob);
@@ -147,8 +151,110 @@ internal sealed class RaylibLiquidPass : IDisposable
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 
-    private static void Emit(ReadOnlySpan<LiquidVertex> blobs, uint texture)
+    /// <summary>
+    /// Sends the blobs to the GPU as they are, in one upload and one draw of the pass's own vertex array: the batch
+    /// would take three native calls a corner. Falls back to the batch where the array cannot be had.
+    /// </summary>
+    private unsafe void Emit(ReadOnlySpan<LiquidVertex> blobs)
     {
+        int bytes = blobs.Length * sizeof(LiquidVertex);
+        if (!EnsureVertexArray(bytes))
+        {
+            EmitBatched(blobs);
+            return;
+        }
+
+        Rlgl.EnableVertexArray(vertexArray);
+        fixed (LiquidVertex* data = blobs)
+        {
+            Rlgl.UpdateVertexBuffer(vertexBuffer, data, bytes, 0);
+        }
+
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.EnableShader(blob.Id);
+        Rlgl.SetUniformMatrix(mvpLoc, mvp);
+        float weight = WeightScale;
+        Rlgl.SetUniform(weightScaleLoc, &weight, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.DrawVertexArray(0, blobs.Length);
+        Rlgl.DisableShader();
+        Rlgl.DisableVertexArray();
+    }
+
+    private unsafe bool EnsureVertexArray(int bytes)
+    {
+        if (vertexArrayFailed)
+        {
+            return false;
+        }
+
+        if (vertexArray != 0 && bytes <= vertexBytes)
+        {
+            return true;
+        }
+
+        if (vertexArray == 0)
+        {
+            vertexArray = Rlgl.LoadVertexArray();
+            if (vertexArray == 0 || !VertexLayoutIsPacked())
+            {
+                vertexArrayFailed = true;
+                Log.Warning("no vertex array for the liquid's blobs; they go through the batch");
+                return false;
+            }
+        }
+
+        Rlgl.EnableVertexArray(vertexArray);
+        if (vertexBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(vertexBuffer);
+        }
+
+        vertexBytes = Math.Max(bytes, vertexBytes * 2);
+        vertexBuffer = Rlgl.LoadVertexBuffer(null, vertexBytes, true);
+        int stride = sizeof(LiquidVertex);
+        Attribute("vertexPosition", 2, 0);
+        Attribute("vertexTexCoord", 2, 2 * sizeof(float));
+        Attribute("vertexColor", 4, 4 * sizeof(float));
+        Rlgl.DisableVertexArray();
+        return true;
+
+        void Attribute(string name, int floats, int offset)
+        {
+            int at = Raylib.GetShaderLocationAttrib(blob, name);
+            if (at >= 0)
+            {
+                Rlgl.SetVertexAttribute((uint)at, floats, Rlgl.FLOAT, false, stride, offset);
+                Rlgl.EnableVertexAttribute((uint)at);
+            }
+        }
+    }
+
+    /// <summary>Whether a blob corner lies in memory as eight floats: position, blob coordinates, colour.</summary>
+    private static bool VertexLayoutIsPacked()
+    {
+        Span<LiquidVertex> one = [new LiquidVertex(new Vector2(1f, 2f), new Vector2(3f, 4f), new Rendering.Color(5f, 6f, 7f, 8f))];
+        var floats = MemoryMarshal.Cast<LiquidVertex, float>(one);
+        if (floats.Length != 8)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < 8; i++)
+        {
+            if (floats[i] != i + 1)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void EmitBatched(ReadOnlySpan<LiquidVertex> blobs)
+    {
+        Raylib.BeginShaderMode(blob);
+        Raylib.SetShaderValue(blob, weightScaleLoc, WeightScale, ShaderUniformDataType.Float);
+        uint texture = Rlgl.GetTextureIdDefault();
         for (int start = 0; start < blobs.Length; start += VerticesPerChunk)
         {
             int n = Math.Min(VerticesPerChunk, blobs.Length - start);
@@ -168,39 +274,58 @@ internal sealed class RaylibLiquidPass : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
     }
 
-    private void SetMelt(in LiquidPass pass, int viewWidth, int viewHeight, RectangleF area)
+    private void SetMelt(in LiquidPass pass, int targetWidth, int targetHeight, int scale)
     {
-        Set(at.FieldRect, new Vector4(area.Left / viewWidth, 1f - (area.Bottom / viewHeight), area.Right / viewWidth, 1f - (area.Top / viewHeight)));
+        float viewWidth = Math.Max(1, targetWidth / scale), viewHeight = Math.Max(1, targetHeight / scale);
         var style = pass.Style;
         var up = pass.Up;
         var upGl = new Vector2(up.X, -up.Y);
-        Set(at.TargetSize, new Vector2(viewWidth, viewHeight));
-        Set(at.ViewScale, 1f);
+        Set(at.TargetSize, new Vector2(targetWidth, targetHeight));
+        Set(at.ViewScale, (float)scale);
         Set(at.UpStep, new Vector2(upGl.X / viewWidth, upGl.Y / viewHeight));
         Set(at.UpDir, upGl);
         Set(at.Threshold, style.Threshold * WeightScale);
         // The look's lengths are for the portrait view at its reference height; a larger window scales them.
         float k = viewHeight / LiquidStyle.ReferenceHeight;
         Set(at.Surface, new Vector4(style.SurfaceBand * k, style.SurfaceLift, style.Meniscus * k, style.MeniscusLift));
-        Set(at.Depth, new Vector2(style.DepthRange * k, style.DepthShade));
         Set(at.Fizz, new Vector4(style.Fizz, MathF.Max(2f, style.FizzCell * k), style.FizzSpeed * k, pass.Time % 3600f));
         Set(at.Opacity, pass.Opacity);
         if (pass.Clip is { } clip && clip.Mask.Handle is Texture2D mask)
         {
-            // gl_FragCoord counts from the body's bottom-left corner, in view pixels.
-            var fragToMask = new Matrix3x2(1f, 0f, 0f, -1f, 0f, viewHeight) * clip.ScreenToMask;
+            // gl_FragCoord counts target pixels from the frame's bottom-left corner.
+            float s = 1f / scale;
+            var fragToMask = new Matrix3x2(s, 0f, 0f, -s, 0f, viewHeight) * clip.ScreenToMask;
             Set(at.UseMask, 1f);
             Set(at.MaskU, new Vector3(fragToMask.M11, fragToMask.M21, fragToMask.M31));
             Set(at.MaskV, new Vector3(fragToMask.M12, fragToMask.M22, fragToMask.M32));
             Set(at.OpenAboveV, pass.OpenAboveV ?? float.MinValue);
+            Set(at.MaskLod, MaskLod(fragToMask, mask));
             Raylib.SetShaderValueTexture(melt, at.MaskTexture, mask);
         }
         else
         {
             Set(at.UseMask, 0f);
         }
+    }
+
+    /// <summary>
+    /// The one level of the mask's mipmaps nearest its size on screen: one level read bilinearly costs half what
+    /// blending two does, and a glass's outline looks the same.
+    /// </summary>
+    private static float MaskLod(in Matrix3x2 fragToMask, Texture2D mask)
+    {
+        if (mask.Mipmaps <= 1)
+        {
+            return 0f;
+        }
+
+        float perX = new Vector2(fragToMask.M11 * mask.Width, fragToMask.M12 * mask.Height).Length();
+        float perY = new Vector2(fragToMask.M21 * mask.Width, fragToMask.M22 * mask.Height).Length();
+        float texels = MathF.Max(perX, perY);
+        return texels > 1f ? Math.Clamp(MathF.Round(MathF.Log2(texels)), 0f, mask.Mipmaps - 1) : 0f;
     }
 
     /// <summary>The liquid's bounds in whole view pixels, a little wider, within the view.</summary>
@@ -211,7 +336,7 @@ internal sealed class RaylibLiquidPass : IDisposable
         return x1 > x0 && y1 > y0 ? RectangleF.FromLTRB(x0, y0, x1, y1) : RectangleF.Empty;
     }
 
-    /// <summary>A quad over an area showing the same part of a view-sized texture (the field or the body).</summary>
+    /// <summary>A quad over an area showing the same part of a texture that covers the view.</summary>
     private static void Quad(RectangleF area, int viewWidth, int viewHeight, uint texture)
     {
         float x0 = area.Left, x1 = area.Right, y0 = area.Top, y1 = area.Bottom;
@@ -278,9 +403,11 @@ internal sealed class RaylibLiquidPass : IDisposable
         }
     }
 
-    private bool EnsureTargets(int width, int height)
+    private bool EnsureField(int viewWidth, int viewHeight)
     {
-        if (framebuffer != 0 && body.Width == width && body.Height == height)
+        int width = Math.Max(1, (viewWidth + FieldDivisor - 1) / FieldDivisor);
+        int height = Math.Max(1, (viewHeight + FieldDivisor - 1) / FieldDivisor);
+        if (framebuffer != 0 && field.Width == width && field.Height == height)
         {
             return true;
         }
@@ -290,19 +417,15 @@ internal sealed class RaylibLiquidPass : IDisposable
             return false;
         }
 
-        UnloadTargets();
+        Unload(ref framebuffer, ref field);
         uint frame = Rlgl.GetActiveFramebuffer();
-        int fieldWidth = Math.Max(1, (width + FieldDivisor - 1) / FieldDivisor);
-        int fieldHeight = Math.Max(1, (height + FieldDivisor - 1) / FieldDivisor);
-        bool made = TryMake(fieldWidth, fieldHeight, PixelFormat.UncompressedR8G8B8A8, out framebuffer, out field)
-            && TryMake(width, height, PixelFormat.UncompressedR8G8B8A8, out bodyFramebuffer, out body);
+        bool made = TryMake(width, height, PixelFormat.UncompressedR8G8B8A8, out framebuffer, out field);
 
         // Making a framebuffer unbinds whatever was bound.
         Rlgl.EnableFramebuffer(frame);
         if (!made)
         {
             targetsFailed = true;
-            UnloadTargets();
             Log.Error($"no {width}x{height} liquid field could be made");
         }
 
@@ -339,12 +462,6 @@ internal sealed class RaylibLiquidPass : IDisposable
         return true;
     }
 
-    private void UnloadTargets()
-    {
-        Unload(ref framebuffer, ref field);
-        Unload(ref bodyFramebuffer, ref body);
-    }
-
     private static void Unload(ref uint fbo, ref Texture2D texture)
     {
         if (fbo != 0)
@@ -373,7 +490,6 @@ internal sealed class RaylibLiquidPass : IDisposable
         public readonly int UpDir = Raylib.GetShaderLocation(s, "upDir");
         public readonly int Threshold = Raylib.GetShaderLocation(s, "threshold");
         public readonly int Surface = Raylib.GetShaderLocation(s, "surface");
-        public readonly int Depth = Raylib.GetShaderLocation(s, "depth");
         public readonly int Fizz = Raylib.GetShaderLocation(s, "fizz");
         public readonly int Opacity = Raylib.GetShaderLocation(s, "opacity");
         public readonly int UseMask = Raylib.GetShaderLocation(s, "useMask");
@@ -381,6 +497,6 @@ internal sealed class RaylibLiquidPass : IDisposable
         public readonly int MaskU = Raylib.GetShaderLocation(s, "maskU");
         public readonly int MaskV = Raylib.GetShaderLocation(s, "maskV");
         public readonly int OpenAboveV = Raylib.GetShaderLocation(s, "openAboveV");
-        public readonly int FieldRect = Raylib.GetShaderLocation(s, "fieldRect");
+        public readonly int MaskLod = Raylib.GetShaderLocation(s, "maskLod");
     }
 }

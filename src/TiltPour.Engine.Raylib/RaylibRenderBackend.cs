@@ -347,7 +347,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         // The liquid ran its own shaders, targets and scissors: the clip in force goes back on before it lands.
         clips.Reapply(target);
-        liquid.Compose(area);
+        liquid.Compose(area, pass, target.PixelWidth, target.PixelHeight, target.Scale);
         runTexture = boundTexture = NoTexture;
         if (mask is not null && maskShader is { IsValid: true })
         {

@@ -16,6 +16,9 @@ public class LiquidRendererTests
         using var rig = new Rig();
         var liquid = rig.Liquid(FakeLiquid.Of((0f, 0f, 0.05f, Orange), (0.1f, -0.2f, 0.04f, Red), (-0.3f, 0.1f, 0.05f, Orange)));
         liquid.Color = new Color(1f, 1f, 0.5f);
+
+        // Unshaded, so each blob carries its drop's colour as tinted.
+        liquid.Style = LiquidStyle.Default with { DepthShade = 0f };
         liquid.ClipOpenAboveV = 0.1f;
         liquid.Up = Vector2.UnitX;
         rig.Ui.Frame();
@@ -95,6 +98,44 @@ public class LiquidRendererTests
         var order = rig.Ui.Backend.Order;
         int liquid = order.IndexOf("liquid");
         Assert.True(liquid > order.IndexOf("glass") && liquid < order.LastIndexOf("glass"), string.Join(", ", order));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(-0.6f, 0.8f)]
+    public void DeeperDropsAreDarkerToTheStylesShadeWhateverWayIsUpAndAStreamAboveIsNotTheSurface(float upX, float upY)
+    {
+        using var rig = new Rig();
+        var up = new Vector2(upX, upY);
+        float range = LiquidStyle.Default.DepthRange / rig.Ui.World.Renderer.Camera.PixelsPerUnit(rig.Ui.Backend.Height);
+
+        // A column of drops from the surface down to twice the shade's depth, and one falling fast above it.
+        const float Step = 0.02f;
+        int count = (int)MathF.Ceiling(2f * range / Step) + 1;
+        var column = Enumerable.Range(0, count).Select(i => -up * (i * Step)).Append(up * 0.4f).ToArray();
+        var drops = FakeLiquid.Of(column.Select(p => (p.X, p.Y, 0.02f, Orange)).ToArray());
+        drops.VX = column.Select((_, i) => i < count ? 0f : -up.X * 8f).ToArray();
+        drops.VY = column.Select((_, i) => i < count ? 0f : -up.Y * 8f).ToArray();
+        var liquid = rig.Liquid(drops);
+        liquid.Up = up;
+        rig.Ui.Frame();
+
+        var blobs = Assert.Single(rig.Ui.Backend.Liquids).Blobs;
+        float Brightness(int drop) => blobs[drop * LiquidRenderer.VerticesPerDrop].Color.R / Orange.R;
+        float shade = LiquidStyle.Default.DepthShade;
+        Assert.Equal(1f, Brightness(0), 3);
+        Assert.Equal(1f - (shade / 2f), Brightness((int)MathF.Round(range / 2f / Step)), 2);
+        Assert.Equal(1f - shade, Brightness(count - 1), 3);
+        Assert.Equal(1f, Brightness(count), 3);
+        for (int i = 1; i < count; i++)
+        {
+            Assert.True(Brightness(i) <= Brightness(i - 1) + 1e-5f, $"drop {i} is brighter than the one above it");
+        }
+
+        // The shade darkens; it keeps the hue.
+        var deep = blobs[(count - 1) * LiquidRenderer.VerticesPerDrop].Color;
+        Assert.Equal(Orange.G / Orange.R, deep.G / deep.R, 3);
     }
 
     [Theory]
