@@ -1,28 +1,8 @@
 namespace TiltPour.Engine.RaylibBackend;
 
-/// <summary>
-/// The two GLSL 330 programs of a liquid: one splats each drop as a soft blob into a field (colour × weight,
-/// weight), the other melts that field into a shaded body in the frame.
-/// </summary>
+/// <summary>The GLSL 330 program that melts a liquid's field (colour × weight, weight) into a shaded body in the frame.</summary>
 internal static class LiquidShaderSource
 {
-    /// <summary>A smooth kernel, (1 − d²)³: its sum over neighbours stays smooth where blobs overlap.</summary>
-    public const string BlobFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform float weightScale;
-        out vec4 finalColor;
-        void main()
-        {
-            float d2 = dot(fragTexCoord, fragTexCoord);
-            if (d2 >= 1.0) discard;
-            float k = 1.0 - d2;
-            float w = k * k * k * weightScale;
-            finalColor = vec4(clamp(fragColor.rgb, 0.0, 1.0) * w, w);
-        }
-        """;
-
     /// <summary>
     /// Reads the field where the fragment lies (field and frame both cover the view, so the fragment's position is
     /// the field coordinate), keeps what passes the threshold, lifts a band and a thin line towards white under the

@@ -1,6 +1,5 @@
 using System.Drawing;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using TiltPour.Engine.Platform;
 using TiltPour.Engine.Rendering;
@@ -8,35 +7,31 @@ using TiltPour.Engine.Rendering;
 namespace TiltPour.Engine.RaylibBackend;
 
 /// <summary>
-/// Draws a particle liquid: its blobs are splatted additively into a field, then the field is melted straight into
-/// the frame as one quad over the liquid's bounds (a shaded body, clipped by its glass). The field is at half the
-/// view's resolution: a soft sum of soft blobs, read back bilinearly, so the melt's threshold still draws a crisp edge.
-/// Software GL rasterises each render target's work in one synchronous go whenever the target changes, so the
-/// pass switches targets as little as it can: once to the field and once back.
+/// Draws a particle liquid: its blobs are summed into a field on the CPU (<see cref="LiquidField"/>), the field's
+/// part under the liquid is uploaded, and a melt shader draws the field straight into the frame as one quad over the
+/// liquid's bounds (a shaded body, clipped by its glass). The field is at half the view's resolution: a soft sum of
+/// soft blobs, read back bilinearly, so the melt's threshold still draws a crisp edge. Software GL rasterises all
+/// that a render target was given in one synchronous go whenever another is bound, so the liquid binds none: the
+/// frame's drawing stays in one piece.
 /// </summary>
 internal sealed class RaylibLiquidPass : IDisposable
 {
-    private const int VerticesPerChunk = 3 * 1024;
-
-    /// <summary>View pixels per field pixel, each way.</summary>
+    /// <summary>View pixels per field texel, each way.</summary>
     private const int FieldDivisor = 2;
 
     // An 8-bit field saturates at 1: blob weights are scaled down so a dense pile still keeps its colour ratio.
-    // (A half-float field blends on a slow path in software GL, three times the cost for no visible gain.)
     private const float WeightScale = 1f / 8f;
 
-    private readonly Shader blob;
     private readonly Shader melt;
-    private readonly int weightScaleLoc;
-    private readonly int mvpLoc;
-    private uint vertexArray;
-    private uint vertexBuffer;
-    private int vertexBytes;
-    private bool vertexArrayFailed;
     private readonly Locations at;
-    private uint framebuffer;
+    private readonly LiquidField sums = new();
+
+    // One field texture per liquid of a frame: a texture the frame has already drawn from cannot take new texels
+    // without its drawing so far being rasterised first.
+    private readonly List<Texture2D> fields = new();
+    private int nextField;
     private Texture2D field;
-    private bool targetsFailed;
+    private bool fieldsFailed;
     private bool warnedFallback;
 
     public RaylibLiquidPass()
@@ -48,37 +43,36 @@ internal sealed class RaylibLiquidPass : IDisposable
             return;
         }
 
-        blob = Raylib.LoadShaderFromMemory(PassThroughVertex.Glsl330, LiquidShaderSource.BlobFragment);
         melt = Raylib.LoadShaderFromMemory(PassThroughVertex.Glsl330, LiquidShaderSource.MeltFragment);
         uint fallbackId = Rlgl.GetShaderIdDefault();
-        IsValid = blob.Id != 0 && blob.Id != fallbackId && melt.Id != 0 && melt.Id != fallbackId;
+        IsValid = melt.Id != 0 && melt.Id != fallbackId;
         if (!IsValid)
         {
-            Log.Error("liquid shaders did not compile; drops are drawn as plain discs");
+            Log.Error("the liquid shader did not compile; drops are drawn as plain discs");
             return;
         }
 
-        weightScaleLoc = Raylib.GetShaderLocation(blob, "weightScale");
-        mvpLoc = Raylib.GetShaderLocation(blob, "mvp");
         at = new Locations(melt);
     }
 
     public bool IsValid { get; }
 
+    /// <summary>Starts a frame: its liquids take the field textures from the first again.</summary>
+    public void BeginFrame() => nextField = 0;
+
     /// <summary>
-    /// Splats the liquid's blobs into its field and returns the area to melt it over, or an empty one when there is
-    /// nothing to melt (without the shaders the drops are drawn at once as discs). Leaves the framebuffer that was
-    /// bound (a frame target of <paramref name="targetWidth"/> × <paramref name="targetHeight"/> pixels,
-    /// <paramref name="scale"/> per view pixel) bound again, with the default shader, the frame's blending and no
-    /// scissor: the caller puts its clip back, then calls <see cref="Compose"/>.
+    /// Sums the liquid's blobs into a field texture and returns the area to melt it over, or an empty one when there
+    /// is nothing to melt (without the shader the drops are drawn at once as discs). The frame target is
+    /// <paramref name="targetWidth"/> × <paramref name="targetHeight"/> pixels, <paramref name="scale"/> per view
+    /// pixel; it stays bound, with its blending. Then <see cref="Compose"/> melts it.
     /// </summary>
-    public RectangleF Prepare(ReadOnlySpan<LiquidVertex> blobs, in LiquidPass pass, int targetWidth, int targetHeight, int scale)
+    public unsafe RectangleF Prepare(ReadOnlySpan<LiquidVertex> blobs, in LiquidPass pass, int targetWidth, int targetHeight, int scale)
     {
         int viewWidth = Math.Max(1, targetWidth / scale);
         int viewHeight = Math.Max(1, targetHeight / scale);
-        Rlgl.DrawRenderBatchActive();
-        if (!IsValid || !EnsureField(viewWidth, viewHeight))
+        if (!IsValid || !TryTakeField(viewWidth, viewHeight))
         {
+            Rlgl.DrawRenderBatchActive();
             DrawDiscs(blobs, pass);
             return RectangleF.Empty;
         }
@@ -89,26 +83,24 @@ internal sealed class RaylibLiquidPass : IDisposable
             return area;
         }
 
-        // The whole field is cleared, not the liquid's part: an unscissored clear is nearly free, a scissored one is drawn.
-        // The projection stays in view pixels; only the viewport moves to the field.
-        uint frame = Rlgl.GetActiveFramebuffer();
-        Rlgl.DisableScissorTest();
-        Rlgl.EnableFramebuffer(framebuffer);
-        Rlgl.Viewport(0, 0, field.Width, field.Height);
-        Rlgl.ClearColor(0, 0, 0, 0);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ONE, Rlgl.FUNC_ADD);
-        Rlgl.SetBlendMode(BlendMode.Custom);
-        Emit(blobs);
+        // The melt reads a band's depth above the area, and a texel around it: those texels are worked out too, so
+        // nothing another frame left in the texture is read.
+        float k = viewHeight / LiquidStyle.ReferenceHeight;
+        float margin = MathF.Ceiling(MathF.Max(pass.Style.SurfaceBand, pass.Style.Meniscus) * k) + (2 * FieldDivisor);
+        sums.Splat(blobs, RectangleF.Inflate(area, margin, margin), field.Width, field.Height, viewWidth, viewHeight, WeightScale);
+        if (sums.Width > 0 && sums.Height > 0)
+        {
+            fixed (byte* texels = sums.Rgba)
+            {
+                Rlgl.UpdateTexture(field.Id, sums.X, sums.Y, sums.Width, sums.Height, PixelFormat.UncompressedR8G8B8A8, texels);
+            }
+        }
 
-        Rlgl.EnableFramebuffer(frame);
-        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
-        RestoreFrameBlending();
         return area;
     }
 
     /// <summary>
-    /// Melts the field splatted last into the frame over <paramref name="area"/> (view pixels), blended once, under
+    /// Melts the field prepared last into the frame over <paramref name="area"/> (view pixels), blended once, under
     /// the clip in force; <paramref name="pass"/> and the target's size are those <see cref="Prepare"/> was given.
     /// </summary>
     public void Compose(RectangleF area, in LiquidPass pass, int targetWidth, int targetHeight, int scale)
@@ -126,155 +118,17 @@ internal sealed class RaylibLiquidPass : IDisposable
 
     public void Dispose()
     {
-        Unload(ref framebuffer, ref field);
-        if (vertexBuffer != 0)
+        foreach (var texture in fields)
         {
-            Rlgl.UnloadVertexBuffer(vertexBuffer);
+            Rlgl.UnloadTexture(texture.Id);
         }
 
-        if (vertexArray != 0)
-        {
-            Rlgl.UnloadVertexArray(vertexArray);
-        }
-
+        fields.Clear();
+        field = default;
         if (IsValid)
         {
-            Raylib.UnloadShader(blob);
             Raylib.UnloadShader(melt);
         }
-    }
-
-    // The frame target blends this way (coverage kept out of the target's own alpha); it is put back after the splat.
-    private static void RestoreFrameBlending()
-    {
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-    }
-
-    /// <summary>
-    /// Sends the blobs to the GPU as they are, in one upload and one draw of the pass's own vertex array: the batch
-    /// would take three native calls a corner. Falls back to the batch where the array cannot be had.
-    /// </summary>
-    private unsafe void Emit(ReadOnlySpan<LiquidVertex> blobs)
-    {
-        int bytes = blobs.Length * sizeof(LiquidVertex);
-        if (!EnsureVertexArray(bytes))
-        {
-            EmitBatched(blobs);
-            return;
-        }
-
-        Rlgl.EnableVertexArray(vertexArray);
-        fixed (LiquidVertex* data = blobs)
-        {
-            Rlgl.UpdateVertexBuffer(vertexBuffer, data, bytes, 0);
-        }
-
-        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        Rlgl.EnableShader(blob.Id);
-        Rlgl.SetUniformMatrix(mvpLoc, mvp);
-        float weight = WeightScale;
-        Rlgl.SetUniform(weightScaleLoc, &weight, (int)ShaderUniformDataType.Float, 1);
-        Rlgl.DrawVertexArray(0, blobs.Length);
-        Rlgl.DisableShader();
-        Rlgl.DisableVertexArray();
-    }
-
-    private unsafe bool EnsureVertexArray(int bytes)
-    {
-        if (vertexArrayFailed)
-        {
-            return false;
-        }
-
-        if (vertexArray != 0 && bytes <= vertexBytes)
-        {
-            return true;
-        }
-
-        if (vertexArray == 0)
-        {
-            vertexArray = Rlgl.LoadVertexArray();
-            if (vertexArray == 0 || !VertexLayoutIsPacked())
-            {
-                vertexArrayFailed = true;
-                Log.Warning("no vertex array for the liquid's blobs; they go through the batch");
-                return false;
-            }
-        }
-
-        Rlgl.EnableVertexArray(vertexArray);
-        if (vertexBuffer != 0)
-        {
-            Rlgl.UnloadVertexBuffer(vertexBuffer);
-        }
-
-        vertexBytes = Math.Max(bytes, vertexBytes * 2);
-        vertexBuffer = Rlgl.LoadVertexBuffer(null, vertexBytes, true);
-        int stride = sizeof(LiquidVertex);
-        Attribute("vertexPosition", 2, 0);
-        Attribute("vertexTexCoord", 2, 2 * sizeof(float));
-        Attribute("vertexColor", 4, 4 * sizeof(float));
-        Rlgl.DisableVertexArray();
-        return true;
-
-        void Attribute(string name, int floats, int offset)
-        {
-            int at = Raylib.GetShaderLocationAttrib(blob, name);
-            if (at >= 0)
-            {
-                Rlgl.SetVertexAttribute((uint)at, floats, Rlgl.FLOAT, false, stride, offset);
-                Rlgl.EnableVertexAttribute((uint)at);
-            }
-        }
-    }
-
-    /// <summary>Whether a blob corner lies in memory as eight floats: position, blob coordinates, colour.</summary>
-    private static bool VertexLayoutIsPacked()
-    {
-        Span<LiquidVertex> one = [new LiquidVertex(new Vector2(1f, 2f), new Vector2(3f, 4f), new Rendering.Color(5f, 6f, 7f, 8f))];
-        var floats = MemoryMarshal.Cast<LiquidVertex, float>(one);
-        if (floats.Length != 8)
-        {
-            return false;
-        }
-
-        for (int i = 0; i < 8; i++)
-        {
-            if (floats[i] != i + 1)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private void EmitBatched(ReadOnlySpan<LiquidVertex> blobs)
-    {
-        Raylib.BeginShaderMode(blob);
-        Raylib.SetShaderValue(blob, weightScaleLoc, WeightScale, ShaderUniformDataType.Float);
-        uint texture = Rlgl.GetTextureIdDefault();
-        for (int start = 0; start < blobs.Length; start += VerticesPerChunk)
-        {
-            int n = Math.Min(VerticesPerChunk, blobs.Length - start);
-            Rlgl.CheckRenderBatchLimit(n);
-            Rlgl.SetTexture(texture);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(texture);
-            foreach (var v in blobs.Slice(start, n))
-            {
-                var c = v.Color;
-                Rlgl.Color4ub(c.R8, c.G8, c.B8, 255);
-                Rlgl.TexCoord2f(v.Blob.X, v.Blob.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
-            }
-
-            Rlgl.End();
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndShaderMode();
     }
 
     private void SetMelt(in LiquidPass pass, int targetWidth, int targetHeight, int scale)
@@ -403,75 +257,46 @@ internal sealed class RaylibLiquidPass : IDisposable
         }
     }
 
-    private bool EnsureField(int viewWidth, int viewHeight)
+    /// <summary>The next field texture of the frame, made (or remade at the view's size) when needed.</summary>
+    private unsafe bool TryTakeField(int viewWidth, int viewHeight)
     {
         int width = Math.Max(1, (viewWidth + FieldDivisor - 1) / FieldDivisor);
         int height = Math.Max(1, (viewHeight + FieldDivisor - 1) / FieldDivisor);
-        if (framebuffer != 0 && field.Width == width && field.Height == height)
+        int slot = nextField;
+        if (slot < fields.Count && fields[slot].Width == width && fields[slot].Height == height)
         {
+            field = fields[nextField++];
             return true;
         }
 
-        if (targetsFailed)
+        if (fieldsFailed)
         {
             return false;
         }
 
-        Unload(ref framebuffer, ref field);
-        uint frame = Rlgl.GetActiveFramebuffer();
-        bool made = TryMake(width, height, PixelFormat.UncompressedR8G8B8A8, out framebuffer, out field);
-
-        // Making a framebuffer unbinds whatever was bound.
-        Rlgl.EnableFramebuffer(frame);
-        if (!made)
-        {
-            targetsFailed = true;
-            Log.Error($"no {width}x{height} liquid field could be made");
-        }
-
-        return made;
-    }
-
-    private static unsafe bool TryMake(int width, int height, PixelFormat format, out uint fbo, out Texture2D texture)
-    {
-        fbo = 0;
-        texture = default;
-        uint id = Rlgl.LoadTexture(null, width, height, format, 1);
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0)
         {
+            fieldsFailed = true;
+            Log.Error($"no {width}x{height} liquid field could be made");
             return false;
         }
 
-        uint made = Rlgl.LoadFramebuffer();
-        Rlgl.FramebufferAttach(made, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (made == 0 || !Rlgl.FramebufferComplete(made))
+        var made = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(made, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(made, TextureWrap.Clamp);
+        if (slot < fields.Count)
         {
-            if (made != 0)
-            {
-                Rlgl.UnloadFramebuffer(made);
-            }
-
-            Rlgl.UnloadTexture(id);
-            return false;
+            Rlgl.UnloadTexture(fields[slot].Id);
+            fields[slot] = made;
+        }
+        else
+        {
+            fields.Add(made);
         }
 
-        texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = format };
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        fbo = made;
+        field = fields[nextField++];
         return true;
-    }
-
-    private static void Unload(ref uint fbo, ref Texture2D texture)
-    {
-        if (fbo != 0)
-        {
-            Rlgl.UnloadFramebuffer(fbo);
-            Rlgl.UnloadTexture(texture.Id);
-        }
-
-        fbo = 0;
-        texture = default;
     }
 
     private void Set(int location, float value) => Raylib.SetShaderValue(melt, location, value, ShaderUniformDataType.Float);

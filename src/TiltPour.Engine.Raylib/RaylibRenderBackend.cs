@@ -138,6 +138,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         current.Reset();
         runTexture = boundTexture = NoTexture;
         mask = null;
+        liquid?.BeginFrame();
 
         Raylib.BeginDrawing();
         target.Begin(viewport.Width, viewport.Height, ToRl(clear));
@@ -339,14 +340,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
-        current.DrawCalls += 2;
-        current.SetPassCalls += 2;
-        current.Vertices += blobs.Length + 6;
-        current.Triangles += (blobs.Length / 3) + 2;
+        // The blobs are summed on the CPU: the GPU draws one quad.
+        current.DrawCalls++;
+        current.SetPassCalls++;
+        current.Vertices += 6;
+        current.Triangles += 2;
         var area = liquid.Prepare(blobs[..(drops * LiquidRenderer.VerticesPerDrop)], pass, target.PixelWidth, target.PixelHeight, target.Scale);
-
-        // The liquid ran its own shaders, targets and scissors: the clip in force goes back on before it lands.
-        clips.Reapply(target);
         liquid.Compose(area, pass, target.PixelWidth, target.PixelHeight, target.Scale);
         runTexture = boundTexture = NoTexture;
         if (mask is not null && maskShader is { IsValid: true })
