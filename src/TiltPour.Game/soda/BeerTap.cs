@@ -36,6 +36,9 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>The physics' clock at the last pour (seconds of steps run): the stream moves only when the physics steps.</summary>
     private double lastPour = double.NaN;
 
+    /// <summary>Stream run but not yet laid as rows (or laid ahead of time, below 0): whole rows per pour, none lost.</summary>
+    private float streamCarry;
+
     public void SetColor(Color color)
     {
         currentColor = color;
@@ -91,6 +94,7 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
     private void Hold(bool cancel)
     {
         lastPour = double.NaN; // a new stream starts at the spout
+        streamCarry = 0f;
         var gameplay = GameplayController.instance;
         gameplay?.uiController?.ShowTutotial(false);
         isCancel = cancel;
@@ -149,7 +153,14 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
         float since = double.IsNaN(lastPour) ? maxDelay : Math.Clamp((float)(physicsNow - lastPour), maxDelay, 4f * maxDelay);
         lastPour = physicsNow;
         int columns = Math.Max(1, dropsAcross);
-        int rows = pitch > 0f ? Math.Clamp((int)MathF.Round(power * since / pitch), 1, 16) : 1;
+        int rows = 1;
+        if (pitch > 0f)
+        {
+            float run = (power * since) + streamCarry;
+            rows = Math.Clamp((int)(run / pitch), 1, 16);
+            streamCarry = Math.Clamp(run - (rows * pitch), -pitch, pitch);
+        }
+
         for (int k = 0; k < columns * rows; k++)
         {
             // Every drop, not only the first, waits for room in the glass.

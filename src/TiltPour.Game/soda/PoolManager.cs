@@ -1,3 +1,4 @@
+using TiltPour.Engine.Physics;
 using TiltPour.Engine.Pooling;
 
 /// <summary>Hands out the soda maker's objects from pools instead of making and destroying them.</summary>
@@ -62,6 +63,14 @@ public class PoolManager : MonoSingleton<PoolManager>
         {
             var instance = pool.Spawn(template, position, rotation, parent);
             instance.GetComponent<PoolElement>()?.AssignSelf(pool);
+
+            // A body handed out again starts at rest: it would otherwise keep the speed it left with (a topping that
+            // fell out fast came back flying, a drop poured got its push on top of its last fall).
+            if (instance.GetComponent<Rigidbody2D>() is { } body)
+            {
+                body.LinearVelocity = Vector2.Zero;
+                body.AngularVelocity = 0f;
+            }
             return instance;
         }
         catch (Exception ex)

@@ -57,12 +57,6 @@ public class WaterObject : BaseObject
     protected override void OnActivate()
     {
         rigidbody2D = GetComponent<Rigidbody2D>();
-        if (rigidbody2D != null)
-        {
-            // A pooled drop would keep the speed it had when it left the play area; a new pour starts still.
-            rigidbody2D!.LinearVelocity = Vector2.Zero;
-        }
-
         rampLeft = maxTime;
         rampEnded = false;
         Ramp();

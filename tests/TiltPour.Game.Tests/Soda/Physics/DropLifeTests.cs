@@ -3,7 +3,7 @@ using TiltPour.Engine.Physics;
 
 namespace TiltPour.Game.Tests.SodaPhysics;
 
-/// <summary>A drop from pour to pool: its mass ramp, the glass's inside areas, and how a reused drop starts.</summary>
+/// <summary>A drop from pour to pool: its mass ramp, the glass's inside areas, and how a reused drop or topping starts.</summary>
 public sealed class DropLifeTests
 {
     [Fact]
@@ -71,5 +71,24 @@ public sealed class DropLifeTests
         rig.PourUntil(1);
         Assert.Contains(drop, rig.Glasses.waterList);
         Assert.True(drop.rigidbody2D.LinearVelocity.Length() < 5f, $"the reused drop came back at {drop.rigidbody2D.LinearVelocity}");
+    }
+
+    [Fact]
+    public void A_topping_that_left_the_play_area_fast_starts_still_when_it_is_dropped_again()
+    {
+        using var rig = new SodaPhysicsRig();
+        var template = SodaTemplates.Topping(ToppingName.ice);
+        rig.Toppings.AddTopping(template);
+        var topping = Assert.Single(rig.Toppings.toppingList);
+        var body = topping.GetComponent<Rigidbody2D>()!;
+        body.LinearVelocity = new Vector2(15f, 50f);
+        body.AngularVelocity = 720f;
+        topping.ObjectTrigger();
+        Assert.Empty(rig.Toppings.toppingList);
+
+        rig.Toppings.AddTopping(template);
+        Assert.Same(topping, Assert.Single(rig.Toppings.toppingList));
+        Assert.Equal(Vector2.Zero, body.LinearVelocity);
+        Assert.Equal(0f, body.AngularVelocity);
     }
 }
