@@ -15,11 +15,12 @@ public sealed class LiquidRenderer : Graphic
 {
     public const int VerticesPerDrop = 6;
 
-    /// <summary>At most this many columns measure the surface; a wider liquid gets wider columns.</summary>
-    private const int MaxColumns = 512;
+    /// <summary>Columns that measure the surface, centred on the first drop: far more than a view is wide.</summary>
+    private const int Columns = 1024;
 
     private LiquidVertex[] vertices = new LiquidVertex[VerticesPerDrop * 256];
-    private readonly float[] tops = new float[MaxColumns + 2];
+    private Vector2[] centres = new Vector2[256];
+    private readonly float[] tops = new float[Columns + 2];
 
     public LiquidRenderer() => RaycastTarget = false;
 
@@ -65,6 +66,11 @@ public sealed class LiquidRenderer : Graphic
             vertices = new LiquidVertex[Math.Max(n * VerticesPerDrop, vertices.Length * 2)];
         }
 
+        if (centres.Length < n)
+        {
+            centres = new Vector2[Math.Max(n, centres.Length * 2)];
+        }
+
         var m = canvas.WorldToView;
         float pixelsPerUnit = new Vector2(m.M11, m.M12).Length();
         float scale = pixelsPerUnit * Style.BlobScale;
@@ -84,7 +90,7 @@ public sealed class LiquidRenderer : Graphic
         for (int i = 0; i < n; i++)
         {
             float h = rs[i] * scale;
-            var c = Vector2.Transform(new Vector2(xs[i], ys[i]), m);
+            var c = centres[i];
 
             // A drop the solver lost track of (NaN, infinite, no size) is left out rather than smeared over the view.
             if (!(h > 0f) || !(h < largest) || !float.IsFinite(c.X) || !float.IsFinite(c.Y))
@@ -148,8 +154,9 @@ public sealed class LiquidRenderer : Graphic
     }
 
     /// <summary>
-    /// Finds the liquid's surface over each column across <see cref="Surface.Up"/>: the highest drop in it that is
-    /// not falling free (a pouring stream above the liquid is not its surface).
+    /// Places every drop in the view (into <see cref="centres"/>) and finds the liquid's surface over each column
+    /// across <see cref="Surface.Up"/>: the highest drop in it that is not falling free (a pouring stream above the
+    /// liquid is not its surface).
     /// </summary>
     private void MeasureSurface(ref Surface surface, ILiquidParticles drops, int n, in Matrix4x4 m, float scale, float largest, float streak, float pixelsPerUnit)
     {
@@ -158,29 +165,20 @@ public sealed class LiquidRenderer : Graphic
         var rs = drops.Radius;
         var vxs = drops.VelocityX;
         var vys = drops.VelocityY;
-        float lo = float.MaxValue, hi = float.MinValue;
-        for (int i = 0; i < n; i++)
+        float m11 = m.M11, m12 = m.M12, m21 = m.M21, m22 = m.M22, m41 = m.M41, m42 = m.M42;
+        bool shading = surface.Shades;
+        if (shading)
         {
-            var c = Vector2.Transform(new Vector2(xs[i], ys[i]), m);
-            if (float.IsFinite(c.X) && float.IsFinite(c.Y))
-            {
-                float a = surface.Across(c);
-                lo = MathF.Min(lo, a);
-                hi = MathF.Max(hi, a);
-            }
+            Array.Fill(tops, float.MinValue);
         }
 
-        if (!surface.Span(lo, hi))
-        {
-            return;
-        }
-
-        Array.Fill(tops, float.MinValue);
         for (int i = 0; i < n; i++)
         {
+            float x = xs[i], y = ys[i];
+            var c = new Vector2((x * m11) + (y * m21) + m41, (x * m12) + (y * m22) + m42);
+            centres[i] = c;
             float h = rs[i] * scale;
-            var c = Vector2.Transform(new Vector2(xs[i], ys[i]), m);
-            if (!(h > 0f) || !(h < largest) || !float.IsFinite(c.X) || !float.IsFinite(c.Y))
+            if (!shading || !(h > 0f) || !(h < largest) || !float.IsFinite(c.X) || !float.IsFinite(c.Y))
             {
                 continue;
             }
@@ -188,47 +186,60 @@ public sealed class LiquidRenderer : Graphic
             // Falling free: its blob trails back further than it is long.
             if (streak > 0f)
             {
-                var v = new Vector2((vxs[i] * m.M11) + (vys[i] * m.M21), (vxs[i] * m.M12) + (vys[i] * m.M22)) / pixelsPerUnit;
-                if (v.Length() * streak > h)
+                float vx = (vxs[i] * m11) + (vys[i] * m21), vy = (vxs[i] * m12) + (vys[i] * m22);
+                if (MathF.Sqrt((vx * vx) + (vy * vy)) / pixelsPerUnit * streak > h)
                 {
                     continue;
                 }
             }
 
             int column = surface.ColumnOf(c);
-            tops[column] = MathF.Max(tops[column], Vector2.Dot(c, surface.Up));
+            float height = Vector2.Dot(c, surface.Up);
+            if (height > tops[column])
+            {
+                tops[column] = height;
+            }
         }
     }
 
     /// <summary>How the drops of one frame are shaded: columns across the up direction, each with its surface height.</summary>
-    private struct Surface(Vector2 up, LiquidStyle style, int viewHeight)
+    private struct Surface
     {
-        private readonly float range = style.DepthRange * (viewHeight / LiquidStyle.ReferenceHeight);
-        private readonly float shade = Math.Clamp(style.DepthShade, 0f, 1f);
+        private readonly float range;
+        private readonly float shade;
+        private readonly float width;
         private float origin;
-        private float width;
-        private bool measured;
+        private bool placed;
 
-        public readonly Vector2 Up => up;
-
-        public readonly float Across(Vector2 c) => (c.X * -up.Y) + (c.Y * up.X);
-
-        /// <summary>Columns a few drops wide; false when there is nothing to shade.</summary>
-        public bool Span(float lo, float hi)
+        public Surface(Vector2 up, LiquidStyle style, int viewHeight)
         {
-            if (!(shade > 0f) || !(range > 0f) || !(hi >= lo))
-            {
-                return false;
-            }
-
-            width = MathF.Max(range / 8f, (hi - lo) / MaxColumns);
-            origin = lo;
-            measured = true;
-            return true;
+            Up = up;
+            range = style.DepthRange * (viewHeight / LiquidStyle.ReferenceHeight);
+            shade = Math.Clamp(style.DepthShade, 0f, 1f);
+            width = range / 8f;
         }
 
-        /// <summary>Columns 1..MaxColumns; 0 and MaxColumns + 1 stay empty, so a neighbour is always there to read.</summary>
-        public readonly int ColumnOf(Vector2 c) => Math.Clamp((int)((Across(c) - origin) / width), 0, MaxColumns - 1) + 1;
+        public Vector2 Up { get; }
+
+        public readonly bool Shades => shade > 0f && range > 0f && float.IsFinite(range);
+
+        public readonly float Across(Vector2 c) => (c.X * -Up.Y) + (c.Y * Up.X);
+
+        /// <summary>
+        /// Columns 1..Columns, a few drops wide, the middle one on the first drop placed; 0 and Columns + 1 stay
+        /// empty, so a neighbour is always there to read.
+        /// </summary>
+        public int ColumnOf(Vector2 c)
+        {
+            float a = Across(c);
+            if (!placed)
+            {
+                origin = a - (Columns / 2 * width);
+                placed = true;
+            }
+
+            return Math.Clamp((int)((a - origin) / width), 0, Columns - 1) + 1;
+        }
 
         /// <summary>
         /// A drop's brightness: 1 at the surface, darkening evenly to 1 − the style's shade at its depth range. The
@@ -236,14 +247,14 @@ public sealed class LiquidRenderer : Graphic
         /// </summary>
         public readonly float ShadeAt(Vector2 c, float[] tops)
         {
-            if (!measured)
+            if (!placed)
             {
                 return 1f;
             }
 
-            int column = ColumnOf(c);
+            int column = Math.Clamp((int)((Across(c) - origin) / width), 0, Columns - 1) + 1;
             float top = MathF.Max(tops[column], MathF.Max(tops[column - 1], tops[column + 1]));
-            float depth = top - Vector2.Dot(c, up);
+            float depth = top - Vector2.Dot(c, Up);
             return top > float.MinValue ? 1f - (shade * Math.Clamp(depth / range, 0f, 1f)) : 1f;
         }
     }
