@@ -112,7 +112,7 @@ internal sealed class RaylibLiquidPass : IDisposable
 
         Raylib.BeginShaderMode(melt);
         SetMelt(pass, targetWidth, targetHeight, scale);
-        Quad(area, Math.Max(1, targetWidth / scale), Math.Max(1, targetHeight / scale), field.Id);
+        MeltQuads(area, Math.Max(1, targetWidth / scale), Math.Max(1, targetHeight / scale));
         Raylib.EndShaderMode();
     }
 
@@ -190,34 +190,47 @@ internal sealed class RaylibLiquidPass : IDisposable
         return x1 > x0 && y1 > y0 ? RectangleF.FromLTRB(x0, y0, x1, y1) : RectangleF.Empty;
     }
 
-    /// <summary>A quad over an area showing the same part of a texture that covers the view.</summary>
-    private static void Quad(RectangleF area, int viewWidth, int viewHeight, uint texture)
+    /// <summary>
+    /// Quads over the field's bands, each as wide as the blobs in it reach, within <paramref name="area"/> (view
+    /// pixels): a stream over a low pool melts over its own width, not the glass's.
+    /// </summary>
+    private void MeltQuads(RectangleF area, int viewWidth, int viewHeight)
     {
-        float x0 = area.Left, x1 = area.Right, y0 = area.Top, y1 = area.Bottom;
-
-        // Framebuffer textures keep the view's top row last.
-        float u0 = x0 / viewWidth, u1 = x1 / viewWidth;
-        float v0 = 1f - (y0 / viewHeight), v1 = 1f - (y1 / viewHeight);
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.SetTexture(texture);
+        float sx = (float)viewWidth / field.Width, sy = (float)viewHeight / field.Height;
+        Rlgl.CheckRenderBatchLimit(6 * sums.Bands);
+        Rlgl.SetTexture(field.Id);
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
+        Rlgl.SetTexture(field.Id);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(x1, y0);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(x1, y0);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(x0, y0);
+        for (int band = 0; band < sums.Bands; band++)
+        {
+            if (!sums.TryBand(band, out int left, out int right))
+            {
+                continue;
+            }
+
+            // Bands count rows from the bottom; the view counts down from the top.
+            int rows = sums.Y + (band * LiquidField.BandRows);
+            var quad = RectangleF.Intersect(
+                RectangleF.FromLTRB(left * sx, viewHeight - ((rows + LiquidField.BandRows) * sy), (right + 1) * sx, viewHeight - (rows * sy)),
+                area);
+            if (quad.Width <= 0f || quad.Height <= 0f)
+            {
+                continue;
+            }
+
+            float x0 = quad.Left, x1 = quad.Right, y0 = quad.Top, y1 = quad.Bottom;
+            Rlgl.Vertex2f(x0, y1);
+            Rlgl.Vertex2f(x1, y1);
+            Rlgl.Vertex2f(x1, y0);
+            Rlgl.Vertex2f(x0, y1);
+            Rlgl.Vertex2f(x1, y0);
+            Rlgl.Vertex2f(x0, y0);
+        }
+
         Rlgl.End();
 
-        // A mask sampler is forgotten at the next flush, so the quad is drawn now.
+        // A mask sampler is forgotten at the next flush, so the quads are drawn now.
         Rlgl.DrawRenderBatchActive();
     }
 

@@ -21,6 +21,8 @@ internal sealed class LiquidField
     private byte[] rgba = new byte[4 * 1024];
     private int stride;
     private int plane;
+    private int[] bandLeft = new int[64];
+    private int[] bandRight = new int[64];
 
     /// <summary>The texel grid across the view.</summary>
     public int FieldWidth { get; private set; }
@@ -38,6 +40,22 @@ internal sealed class LiquidField
 
     /// <summary>The region's texels, bottom row first.</summary>
     public ReadOnlySpan<byte> Rgba => rgba.AsSpan(0, Width * Height * 4);
+
+    /// <summary>Rows of texels, from the region's bottom, that <see cref="TryBand"/> bounds together.</summary>
+    public const int BandRows = 8;
+
+    /// <summary>The region's bands, <see cref="BandRows"/> rows each from its bottom (the last may be shorter).</summary>
+    public int Bands => (Height + BandRows - 1) / BandRows;
+
+    /// <summary>
+    /// The texel columns <paramref name="left"/>..<paramref name="right"/> (inclusive) of a band that any blob
+    /// reaches, with a texel to spare each side for reading between texels; false when none does.
+    /// </summary>
+    public bool TryBand(int band, out int left, out int right)
+    {
+        (left, right) = (bandLeft[band], bandRight[band]);
+        return left <= right;
+    }
 
     /// <summary>
     /// Works out the texels of <paramref name="region"/> (view pixels, y down) of a <paramref name="fieldWidth"/> ×
@@ -68,6 +86,14 @@ internal sealed class LiquidField
         }
 
         sums.AsSpan(0, plane * 4).Clear();
+        if (bandLeft.Length < Bands)
+        {
+            bandLeft = new int[Math.Max(Bands, bandLeft.Length * 2)];
+            bandRight = new int[bandLeft.Length];
+        }
+
+        bandLeft.AsSpan(0, Bands).Fill(int.MaxValue);
+        bandRight.AsSpan(0, Bands).Fill(int.MinValue);
         for (int start = 0; start + LiquidRenderer.VerticesPerDrop <= blobs.Length && texels > 0; start += LiquidRenderer.VerticesPerDrop)
         {
             Blob(blobs.Slice(start, 3), sx, sy, viewHeight, weightScale);
@@ -137,6 +163,13 @@ internal sealed class LiquidField
         if (i0 > i1 || j0 > j1)
         {
             return;
+        }
+
+        int left = Math.Max(X, i0 - 1), right = Math.Min(X + Width - 1, i1 + 1);
+        for (int band = Math.Max(0, j0 - 1 - Y) / BandRows, last = Math.Min(Height - 1, j1 + 1 - Y) / BandRows; band <= last; band++)
+        {
+            bandLeft[band] = Math.Min(bandLeft[band], left);
+            bandRight[band] = Math.Max(bandRight[band], right);
         }
 
         // View to blob coordinates: the inverse of [along across]; one texel to the right is a fixed step.

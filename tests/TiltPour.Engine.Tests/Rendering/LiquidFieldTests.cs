@@ -68,6 +68,39 @@ public class LiquidFieldTests
     }
 
     [Fact]
+    public void EachBandIsAsWideAsTheBlobsReachingItAndEveryWeighedTexelLiesInOne()
+    {
+        // A pool along the bottom, a narrow stream above it, and nothing over the stream's top.
+        var blobs = new List<LiquidVertex>();
+        for (float x = 10f; x <= 90f; x += 5f)
+        {
+            blobs.AddRange(Round(new Vector2(x, 90f), 6f, Orange));
+        }
+
+        for (float y = 40f; y <= 80f; y += 5f)
+        {
+            blobs.AddRange(Round(new Vector2(50f, y), 4f, Orange));
+        }
+
+        var field = new LiquidField();
+        field.Splat(blobs.ToArray(), new RectangleF(0, 0, 100, 100), 50, 50, 100, 100, Scale);
+        Assert.True(field.TryBand(0, out int poolLeft, out int poolRight));
+        Assert.True(poolRight - poolLeft >= 40, $"the pool's band spans texels {poolLeft}..{poolRight}");
+        Assert.True(field.TryBand(3, out int streamLeft, out int streamRight));
+        Assert.InRange(streamRight - streamLeft, 4, 8);
+        Assert.False(field.TryBand(field.Bands - 1, out _, out _));
+
+        for (int j = 0; j < field.Height; j++)
+        {
+            for (int i = 0; i < field.Width; i++)
+            {
+                bool inBand = field.TryBand(j / LiquidField.BandRows, out int left, out int right) && i >= left && i <= right;
+                Assert.True(inBand || Texel(field, i, j).W == 0, $"texel ({i}, {j}) is weighed but in no band");
+            }
+        }
+    }
+
+    [Fact]
     public void ARegionOutsideTheGridHoldsNothingAndADensePileSaturates()
     {
         var field = new LiquidField();
