@@ -7,7 +7,7 @@ namespace TiltPour.Engine.Rendering;
 
 /// <summary>
 /// Draws a particle liquid as one body in its canvas's drawing order: every drop becomes a soft blob, the blobs are
-/// melted together off screen and the result is clipped by a picture (a glass). Drop colours come from the
+/// summed into a field that is melted into one body and clipped by a picture (a glass). Drop colours come from the
 /// particles, tinted by <see cref="Graphic.Color"/> and shaded by how deep each drop lies under the surface above it.
 /// Positions are in the canvas's world: world units for a camera or world canvas, canvas units for an overlay.
 /// </summary>
