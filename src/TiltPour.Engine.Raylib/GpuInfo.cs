@@ -34,6 +34,16 @@ public static unsafe class GpuInfo
         }
     }
 
+    /// <summary>
+    /// Whether a GPU description names a renderer that draws on the CPU (Mesa's llvmpipe, softpipe and swrast,
+    /// Windows' GDI and basic render drivers): there every pixel costs CPU time, and drawing frames at twice the
+    /// window's size quadruples it for edges a filtered picture barely shows.
+    /// </summary>
+    public static bool IsSoftware(string description) =>
+        SoftwareRenderers.Any(name => description.Contains(name, StringComparison.OrdinalIgnoreCase));
+
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "Software Rasterizer", "GDI Generic", "Basic Render Driver"];
+
     private static delegate* unmanaged<uint, byte*> Find()
     {
         string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]

@@ -33,6 +33,7 @@ internal static class CommandLine
         new("ad-display-failure-rate", "P", "chance (0-1) that a loaded ad fails to display (default 0)", (o, v) => Float(v, 0f, 1f, f => o.AdDisplayFailureRate = f)),
         new("store-url", "URL", "store page the rating prompt opens (http or https)", (o, v) => StoreUrl(v, o)),
         new("frame-stats", "S", "log the frame rate and frame times (wall and the main thread's CPU) every S seconds", (o, v) => Float(v, 0.1f, 3600f, f => o.FrameStatsSeconds = f)),
+        new("supersample", "N", "draw frames at N times the window's size, 1 to 4 (default 2, or 1 on a software renderer)", (o, v) => Int(v, 1, n => o.Supersample = n, max: 4)),
         new("vsync", null, "wait for the display's refresh (off: frames follow the scene's target rate)", (o, _) => { o.VSync = true; return null; }),
         new("tilt-source", "SOURCE", "what tilts the phone: auto, virtual (keys and mouse only), gamepad or builtin", (o, v) => TiltSource(v, o)),
         new("tilt-sensitivity", "X", "multiplies a motion sensor's tilt, 0.25 to 4 (default 1)", (o, v) => Float(v, 0.25f, 4f, f => o.TiltSensitivity = f)),
@@ -213,11 +214,12 @@ internal static class CommandLine
         return null;
     }
 
-    private static string? Int(string v, int min, Action<int> set)
+    private static string? Int(string v, int min, Action<int> set, int max = int.MaxValue)
     {
-        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
         {
-            return $"expected a whole number{(min > int.MinValue ? $" of at least {min}" : string.Empty)}, got '{v}'";
+            string range = max < int.MaxValue ? $" from {min} to {max}" : min > int.MinValue ? $" of at least {min}" : string.Empty;
+            return $"expected a whole number{range}, got '{v}'";
         }
 
         set(n);

@@ -1,4 +1,5 @@
 using TiltPour.Engine.Hosting;
+using TiltPour.Engine.Platform;
 using TiltPour.Engine.RaylibBackend;
 
 namespace TiltPour;
@@ -6,7 +7,10 @@ namespace TiltPour;
 /// <summary>Opens the desktop window and fills the world's backends from it.</summary>
 internal static class DesktopBackends
 {
-    public static bool TryCreate(WorldOptions options, bool vsync, out IHostWindow? window, out string error)
+    /// <summary>Frames are drawn at this many times the window's size and scaled down, unless the command line says.</summary>
+    public const int DefaultSupersample = 2;
+
+    public static bool TryCreate(WorldOptions options, bool vsync, int? supersample, out IHostWindow? window, out string error)
     {
         window = null;
 
@@ -23,11 +27,29 @@ internal static class DesktopBackends
 
         window = opened;
         opened!.SetIcon(Path.Combine(options.ContentRoot, "icons", "tiltpour.png"));
-        options.Render = new RaylibRenderBackend(contentRoot: options.ContentRoot);
+        options.Render = new RaylibRenderBackend(Supersample(supersample), options.ContentRoot);
         options.InputSource = new RaylibInputSource();
         options.Audio = AudioBackends.CreateBest();
         TiltPour.Engine.Platform.Clipboard.Current = new RaylibClipboard();
         return true;
+    }
+
+    /// <summary>The frame size: as given, else once the window's size on a CPU renderer, twice otherwise.</summary>
+    private static int Supersample(int? given)
+    {
+        if (given is { } n)
+        {
+            return n;
+        }
+
+        string gpu = GpuInfo.Describe();
+        if (GpuInfo.IsSoftware(gpu))
+        {
+            Log.Info($"software renderer ({gpu}): frames are drawn at the window's own size (--supersample 2 to draw them larger)");
+            return 1;
+        }
+
+        return DefaultSupersample;
     }
 
     /// <summary>The GPU and the window's size, for the log header.</summary>

@@ -47,6 +47,9 @@ internal sealed class LaunchOptions
 
     public float? FrameStatsSeconds { get; set; }
 
+    /// <summary>Frames drawn at this many times the window's size (none given: chosen by the renderer).</summary>
+    public int? Supersample { get; set; }
+
     public TiltPour.Engine.Sensors.TiltSourceMode TiltSource { get; set; } = TiltPour.Engine.Sensors.TiltSourceMode.Auto;
 
     public float TiltSensitivity { get; set; } = 1f;

@@ -135,7 +135,7 @@ internal static class Launcher
         IHostWindow? window = null;
         if (!options.Headless)
         {
-            if (!DesktopBackends.TryCreate(worldOptions, options.VSync, out window, out var error))
+            if (!DesktopBackends.TryCreate(worldOptions, options.VSync, options.Supersample, out window, out var error))
             {
                 Console.Error.WriteLine($"TiltPour: cannot open a window: {error}");
                 Console.Error.WriteLine("TiltPour: run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/TiltPour");

@@ -19,6 +19,19 @@ public sealed class BackendMappingTests
         Assert.Equal(new Letterbox(x, y, w, h), Letterbox.Fit(windowW, windowH));
     }
 
+    [Theory]
+    [InlineData("Mesa llvmpipe (LLVM 15.0.6, 256 bits), OpenGL 4.5 (Core Profile) Mesa 22.3.6", true)]
+    [InlineData("Mesa softpipe, OpenGL 3.3 (Core Profile) Mesa 22.3.6", true)]
+    [InlineData("Microsoft Corporation GDI Generic, OpenGL 1.1.0", true)]
+    [InlineData("NVIDIA Corporation NVIDIA GeForce RTX 3060/PCIe/SSE2, OpenGL 4.6.0 NVIDIA 535.183.01", false)]
+    [InlineData("AMD AMD Radeon Graphics (radeonsi, renoir, LLVM 15.0.7), OpenGL 4.6 (Core Profile) Mesa 23.2.1", false)]
+    [InlineData("Intel Mesa Intel(R) UHD Graphics 620 (KBL GT2), OpenGL 4.6 (Core Profile) Mesa 22.3.6", false)]
+    [InlineData("unknown", false)]
+    public void A_renderer_that_draws_on_the_cpu_is_told_from_a_gpu(string description, bool software)
+    {
+        Assert.Equal(software, GpuInfo.IsSoftware(description));
+    }
+
     [Fact]
     public void Every_key_maps_to_its_own_raylib_key()
     {
