@@ -65,12 +65,13 @@ public class PoolManager : MonoSingleton<PoolManager>
             instance.GetComponent<PoolElement>()?.AssignSelf(pool);
 
             // A body handed out again starts at rest: it would otherwise keep the speed it left with (a topping that
-            // fell out fast came back flying, a drop poured got its push on top of its last fall).
+            // fell out fast came back flying out of the glass).
             if (instance.GetComponent<Rigidbody2D>() is { } body)
             {
                 body.LinearVelocity = Vector2.Zero;
                 body.AngularVelocity = 0f;
             }
+
             return instance;
         }
         catch (Exception ex)
