@@ -10,8 +10,6 @@ public static class DrinkMode
         [
             (Constant.Select_Beer, SelectBeerScene.Build),
             (Constant.Game_Beer, GameBeerScene.Build),
-            ..MaskSandboxScenes.All,
-            (GyroFollowersScene.Name, GyroFollowersScene.Build),
         ],
         Layers = SmartTagsAndLayers.Drink.Layers.List,
         Tags = SmartTagsAndLayers.Drink.Tags.List,

@@ -9,7 +9,6 @@ public static class SodaMode
         Scenes =
         [
             (Constant.Game_Soda, GameSodaScene.Build),
-            (LiquidGalleryScene.Name, LiquidGalleryScene.Build),
         ],
         Layers = SmartTagsAndLayers.Soda.Layers.List,
         Tags = SmartTagsAndLayers.Soda.Tags.List,

@@ -19,6 +19,15 @@ public sealed class GameModeTests
             }
         }
 
+        // The developer scenes built on a mode's table are held to it too.
+        foreach (var (modeName, scenes) in new[] { (DrinkMode.Descriptor.Name, DevScenes.Drink), (SodaMode.Descriptor.Name, DevScenes.Soda) })
+        {
+            foreach (var (name, _) in scenes)
+            {
+                data.Add(modeName, name);
+            }
+        }
+
         return data;
     }
 

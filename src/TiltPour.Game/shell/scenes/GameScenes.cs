@@ -6,15 +6,9 @@ public static class GameScenes
         world.Scenes.Register(Constant.Load, () => LoadScene.Build(launch));
         world.Scenes.Register(Constant.Load_Beer, LoadingBeerScene.Build);
         world.Scenes.Register(Constant.Home, HomeScene.Build);
-        world.Scenes.Register(ContentGalleryScene.Name, ContentGalleryScene.Build);
-        world.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
-        world.Scenes.Register(AdsGalleryScene.Name, AdsGalleryScene.Build);
-        foreach (var mode in GameModes.All)
+        foreach (var (name, build) in GameModes.All.SelectMany(m => m.Scenes).Concat(DevScenes.All))
         {
-            foreach (var (name, build) in mode.Scenes)
-            {
-                world.Scenes.Register(name, build);
-            }
+            world.Scenes.Register(name, build);
         }
     }
 

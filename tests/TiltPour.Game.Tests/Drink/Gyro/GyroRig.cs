@@ -38,8 +38,8 @@ internal sealed class GyroRig : IDisposable
         audio.isInit = true;
         World.Scenes.DontDestroyOnLoad(audio.SceneObject);
 
-        // The drink's own scenes as the game lists them; Home is a stand-in.
-        foreach (var (name, build) in DrinkMode.Descriptor.Scenes)
+        // The drink's own scenes and its sandboxes as the game lists them; Home is a stand-in.
+        foreach (var (name, build) in DrinkMode.Descriptor.Scenes.Concat(DevScenes.Drink))
         {
             World.Scenes.Register(name, build);
         }
