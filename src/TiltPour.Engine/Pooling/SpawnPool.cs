@@ -5,14 +5,15 @@ using TiltPour.Engine.Scenes;
 namespace TiltPour.Engine.Pooling;
 
 /// <summary>
-/// Reusable instances of templates. A spawned instance is active wherever the caller put it; a despawned one
-/// is inactive under the pool's own object, waiting to be handed out again.
+/// Reusable instances of templates. A spawned instance is active wherever the caller put it, in the local
+/// placement it was built with unless the caller gives one; a despawned one is inactive under the pool's own
+/// object, left where it stood in the world (what hangs on it, an aim point, stays put), waiting to be handed out again.
 /// </summary>
 public sealed class SpawnPool : Component
 {
     private readonly Dictionary<Template, Stack<SceneObject>> free = new();
     private readonly Dictionary<SceneObject, Template> spawned = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<SceneObject, Template> owned = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, Pose> owned = new(ReferenceEqualityComparer.Instance);
     private readonly List<IPoolable> hooks = new();
 
     private SceneObject? staging;
@@ -56,10 +57,19 @@ public sealed class SpawnPool : Component
             // Built under an inactive holder so its components wake once, when it is first placed.
             obj = template.Instantiate(Staging);
             obj.SetActive(false);
-            owned[obj] = template;
+            var t = obj.Transform;
+            owned[obj] = new Pose(t.LocalPosition, t.LocalRotation, t.LocalScale);
         }
 
         obj.Transform.SetParent(parent, worldPositionStays: false);
+        if (owned.TryGetValue(obj, out var built))
+        {
+            // Back as built: its time under the pool kept its world placement, not the one it was made with.
+            obj.Transform.LocalPosition = built.Position;
+            obj.Transform.LocalRotation = built.Rotation;
+            obj.Transform.LocalScale = built.Scale;
+        }
+
         if (position is { } p)
         {
             obj.Transform.Position = p;
@@ -95,7 +105,7 @@ public sealed class SpawnPool : Component
 
         Notify(obj, spawnedNow: false);
         obj.SetActive(false);
-        obj.Transform.SetParent(Transform, worldPositionStays: false);
+        obj.Transform.SetParent(Transform, worldPositionStays: true);
         if (!free.TryGetValue(template, out var stack))
         {
             free[template] = stack = new Stack<SceneObject>();
@@ -136,4 +146,6 @@ public sealed class SpawnPool : Component
             }
         }
     }
+
+    private readonly record struct Pose(Vector3 Position, Quaternion Rotation, Vector3 Scale);
 }
