@@ -1,3 +1,4 @@
+using Rectangle = System.Drawing.Rectangle;
 using Raylib_cs;
 using TiltPour.Engine.Platform;
 
@@ -6,6 +7,45 @@ namespace TiltPour.Engine.RaylibBackend;
 /// <summary>Reads a finished frame back from its render target and writes it as a PNG of the view's size.</summary>
 internal static class FrameCapture
 {
+    /// <summary>
+    /// The pixels of <paramref name="region"/> (target pixels, y down) scaled to width × height, RGBA rows top to
+    /// bottom; none when the frame cannot be read or the region lies outside it.
+    /// </summary>
+    public static unsafe byte[]? Region(Texture2D frame, Rectangle region, int width, int height)
+    {
+        region.Intersect(new Rectangle(0, 0, frame.Width, frame.Height));
+        if (frame.Id == 0 || region.Width <= 0 || region.Height <= 0 || width <= 0 || height <= 0)
+        {
+            return null;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromTexture(frame);
+        if (!Raylib.IsImageValid(image))
+        {
+            Log.Error("frame could not be read back for a capture");
+            return null;
+        }
+
+        try
+        {
+            // Render targets are stored bottom row first: the region is cut from the flipped picture.
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageCrop(ref image, new Raylib_cs.Rectangle(region.X, region.Y, region.Width, region.Height));
+            if (image.Width != width || image.Height != height)
+            {
+                Raylib.ImageResize(ref image, width, height);
+            }
+
+            return new ReadOnlySpan<byte>(image.Data, width * height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     public static unsafe bool Save(Texture2D frame, int width, int height, string path)
     {
         if (frame.Id == 0 || width <= 0 || height <= 0)

@@ -88,6 +88,13 @@ internal sealed class FrameTarget : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>A region of the picture given in view pixels, scaled to width × height (RGBA, top row first).</summary>
+    public byte[]? Capture(System.Drawing.RectangleF viewRect, int width, int height)
+    {
+        var r = System.Drawing.Rectangle.Round(new System.Drawing.RectangleF(viewRect.X * Scale, viewRect.Y * Scale, viewRect.Width * Scale, viewRect.Height * Scale));
+        return FrameCapture.Region(target.Texture, r, width, height);
+    }
+
     public bool Save(string path) => FrameCapture.Save(target.Texture, PixelWidth / Scale, PixelHeight / Scale, path);
 
     public void Dispose() => Unload();

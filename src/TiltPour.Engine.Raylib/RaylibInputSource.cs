@@ -49,6 +49,10 @@ public sealed class RaylibInputSource : IInputSource
         PollButtons(raw);
         raw.Wheel = Raylib.GetMouseWheelMove();
         raw.Text = ReadTyped();
+        if (Raylib.IsFileDropped())
+        {
+            raw.DroppedFiles = ReadDropped();
+        }
 
         raw.HasGamepad = Raylib.IsGamepadAvailable(Gamepad);
         if (raw.HasGamepad)
@@ -148,6 +152,29 @@ public sealed class RaylibInputSource : IInputSource
         // Raylib's sticks point y down; the engine's point up.
         var raw = new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, x), -Raylib.GetGamepadAxisMovement(Gamepad, y));
         return ApplyDeadZone(raw, StickDeadZone);
+    }
+
+    private static unsafe string[] ReadDropped()
+    {
+        var list = Raylib.LoadDroppedFiles();
+        try
+        {
+            var paths = new List<string>((int)list.Count);
+            for (uint i = 0; i < list.Count; i++)
+            {
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]) is { Length: > 0 } path)
+                {
+                    paths.Add(path);
+                }
+            }
+
+            Log.Info($"input: {paths.Count} file(s) dropped onto the window");
+            return [.. paths];
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(list);
+        }
     }
 
     private string ReadTyped()

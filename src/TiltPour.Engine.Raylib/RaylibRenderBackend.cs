@@ -385,6 +385,19 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public bool SaveScreenshot(string path) => hasFrame && !disposed ? target.Save(path) : NoFrame(path);
 
+    public byte[]? CaptureRegion(RectangleF viewRect, int width, int height)
+    {
+        if (inFrame)
+        {
+            Log.Warning("capture asked for while a frame is drawn; ignored");
+            return null;
+        }
+
+        return hasFrame && !disposed ? target.Capture(viewRect, width, height) : null;
+    }
+
+    public int CaptureScale => target.Scale;
+
     public void Dispose()
     {
         if (disposed)

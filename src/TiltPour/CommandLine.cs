@@ -37,6 +37,7 @@ internal static class CommandLine
         new("vsync", null, "wait for the display's refresh (off: frames follow the scene's target rate)", (o, _) => { o.VSync = true; return null; }),
         new("tilt-source", "SOURCE", "what tilts the phone: auto, virtual (keys and mouse only), gamepad or builtin", (o, v) => TiltSource(v, o)),
         new("tilt-sensitivity", "X", "multiplies a motion sensor's tilt, 0.25 to 4 (default 1)", (o, v) => Float(v, 0.25f, 4f, f => o.TiltSensitivity = f)),
+        new("open", "FILE", "add the drink in a .tiltpour recipe file to the shelf of My drinks", (o, v) => Open(v, o)),
         new("seed", "N", "seed of the random numbers (default 12345)", (o, v) => Int(v, int.MinValue, n => o.Seed = n)),
     ];
 
@@ -48,6 +49,7 @@ internal static class CommandLine
         "  wait S, wait-frames N, tilt ROLL [PITCH], tilt-now ROLL [PITCH], flat, recenter, shake",
         "  key NAME, key-down NAME, key-up NAME   (A-Z, Digit0-9, Left, Space, Escape, Enter, F1-F12, PadStart, ...)",
         "  click X Y, click-object PATH (e.g. Canvas/BtnSettings), drag X0 Y0 X1 Y1 [S]",
+        "  drop PATH (a file dropped onto the window), type TEXT (characters typed)",
         "  screenshot NAME.png (into the data folder's screenshots/), quit",
     ];
 
@@ -182,6 +184,12 @@ internal static class CommandLine
                     continue;
                 }
 
+                if (option.Name == "open")
+                {
+                    Log.Warning($"{path}: setting 'open' ignored: a file is opened from the command line only");
+                    continue;
+                }
+
                 string value = property.Value.ValueKind switch
                 {
                     JsonValueKind.String => property.Value.GetString()!,
@@ -274,6 +282,24 @@ internal static class CommandLine
         }
 
         return false;
+    }
+
+    private static string? Open(string value, LaunchOptions o)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return "expected a file path";
+        }
+
+        try
+        {
+            o.OpenFile = Path.GetFullPath(value);
+            return null;
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"'{value}' is not a usable path ({ex.Message})";
+        }
     }
 
     private static string? DataDir(string v, LaunchOptions o)

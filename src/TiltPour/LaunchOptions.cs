@@ -54,6 +54,9 @@ internal sealed class LaunchOptions
 
     public float TiltSensitivity { get; set; } = 1f;
 
+    /// <summary>A recipe file to add to the shelf once the game has started (full path).</summary>
+    public string? OpenFile { get; set; }
+
     public bool Help { get; set; }
 
     public bool Version { get; set; }

@@ -133,6 +133,7 @@ internal static class Launcher
         settings.Bindings.SensorSensitivity = options.TiltSensitivity; // the bindings the world will take from the settings
         bool defaultWindow = options.Screenshot is not null;
         IHostWindow? window = null;
+        TiltPour.Engine.Sensors.SdlRumble? rumble = null;
         if (!options.Headless)
         {
             if (!DesktopBackends.TryCreate(worldOptions, options.VSync, options.Supersample, out window, out var error))
@@ -171,6 +172,12 @@ internal static class Launcher
                 {
                     worldOptions.MotionSource = OpenTiltSources(options);
                     world.Input.Motion = worldOptions.MotionSource;
+                    if (!options.Headless)
+                    {
+                        rumble = TiltPour.Engine.Sensors.SdlRumble.TryStart(out var rumbleLine);
+                        Log.Info(rumbleLine);
+                        world.Input.Rumble = rumble;
+                    }
                 }
             };
             CrashDrill.Attach(host);
@@ -228,6 +235,7 @@ internal static class Launcher
         finally
         {
             worldOptions.MotionSource?.Dispose();
+            rumble?.Dispose();
 
             // The renderer's GL objects go before the window that owns the context; the clipboard went with it.
             (worldOptions.Render as IDisposable)?.Dispose();

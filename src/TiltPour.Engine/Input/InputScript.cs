@@ -26,6 +26,8 @@ namespace TiltPour.Engine.Input;
 /// click-object Canvas/Panel/Button
 /// drag 200 960 900 960 0.5
 /// screenshot name.png
+/// drop /path/to/file  # a file dropped onto the window
+/// type Lemon fizz     # characters typed
 /// quit
 /// </code>
 /// </example>
@@ -176,6 +178,17 @@ public sealed class InputScript
                 }
 
                 command = new InputScriptCommand(InputScriptCommandKind.ClickObject, line, [], Text: path);
+                return Ok(out problem);
+            case "drop":
+            case "type":
+                string rest = body[words[0].Length..].Trim();
+                if (rest.Length == 0)
+                {
+                    problem = name == "drop" ? "drop needs a file path" : "type needs the text to type";
+                    return false;
+                }
+
+                command = new InputScriptCommand(name == "drop" ? InputScriptCommandKind.Drop : InputScriptCommandKind.Type, line, [], Text: rest);
                 return Ok(out problem);
             case "screenshot":
                 if (args.Length != 1 || !IsSafeFileName(args[0]))

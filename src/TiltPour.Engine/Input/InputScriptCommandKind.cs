@@ -17,5 +17,7 @@ public enum InputScriptCommandKind
     ClickObject,
     Drag,
     Screenshot,
+    Drop,
+    Type,
     Quit,
 }

@@ -182,6 +182,12 @@ public sealed class InputScriptPlayer
             case InputScriptCommandKind.Drag:
                 StartDrag(c);
                 break;
+            case InputScriptCommandKind.Drop:
+                input.InjectFileDrop(c.Text!);
+                break;
+            case InputScriptCommandKind.Type:
+                input.InjectText(c.Text!);
+                break;
             case InputScriptCommandKind.Screenshot:
                 if (ScreenshotRequested is null)
                 {

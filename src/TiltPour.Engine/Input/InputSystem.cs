@@ -17,6 +17,8 @@ public sealed class InputSystem
     private readonly MotionTracker motion = new();
     private readonly Touch[] touches = new Touch[1];
     private readonly List<(object Owner, Func<bool> Handler)> backLayers = new();
+    private readonly List<string> droppedIn = new();
+    private string typedIn = string.Empty;
     private bool backUsed;
     private Vector2 lastDevicePointer;
     private bool hasDevicePointer;
@@ -78,6 +80,27 @@ public sealed class InputSystem
     public int TouchCount => touchCount;
 
     public IReadOnlyList<Touch> Touches => touchCount == 0 ? [] : touches;
+
+    /// <summary>Files dropped onto the window this frame (full paths), device and injected together.</summary>
+    public IReadOnlyList<string> DroppedFiles => current.DroppedFiles;
+
+    /// <summary>Characters typed this frame.</summary>
+    public string TypedText => current.Text;
+
+    /// <summary>The gamepad's rumble motors, where a pad has them; none headless or without one.</summary>
+    public IRumble? Rumble { get; set; }
+
+    /// <summary>A file dropped onto the window, as the next frame sees it (scripts, tests, a file named at start-up).</summary>
+    public void InjectFileDrop(string path)
+    {
+        if (!string.IsNullOrEmpty(path))
+        {
+            droppedIn.Add(path);
+        }
+    }
+
+    /// <summary>Characters typed, as the next frame sees them.</summary>
+    public void InjectText(string text) => typedIn += text;
 
     /// <summary>The script being played, if any.</summary>
     public InputScriptPlayer? Script { get; private set; }
@@ -219,6 +242,17 @@ public sealed class InputSystem
         }
 
         injected.MergeInto(current);
+        if (droppedIn.Count > 0)
+        {
+            current.DroppedFiles = [.. current.DroppedFiles, .. droppedIn];
+            droppedIn.Clear();
+        }
+
+        if (typedIn.Length > 0)
+        {
+            current.Text += typedIn;
+            typedIn = string.Empty;
+        }
         current.Keys[(int)Key.PadSouth] |= current.GamepadSouth;
         current.Keys[(int)Key.PadEast] |= current.GamepadEast;
         UpdateTouch();

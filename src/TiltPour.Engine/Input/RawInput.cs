@@ -35,6 +35,9 @@ public sealed class RawInput
     /// <summary>Characters typed this frame.</summary>
     public string Text { get; set; } = string.Empty;
 
+    /// <summary>Files dropped onto the window this frame, as full paths.</summary>
+    public IReadOnlyList<string> DroppedFiles { get; set; } = [];
+
     public void Clear()
     {
         Array.Clear(Keys);
@@ -47,6 +50,7 @@ public sealed class RawInput
         GamepadEast = false;
         Accelerometer = null;
         Text = string.Empty;
+        DroppedFiles = [];
     }
 
     public void CopyTo(RawInput other)
@@ -63,5 +67,6 @@ public sealed class RawInput
         other.GamepadEast = GamepadEast;
         other.Accelerometer = Accelerometer;
         other.Text = Text;
+        other.DroppedFiles = DroppedFiles;
     }
 }

@@ -53,4 +53,13 @@ public interface IRenderBackend
 
     /// <summary>Saves the last finished frame as a PNG.</summary>
     bool SaveScreenshot(string path);
+
+    /// <summary>
+    /// A region of the last finished frame (view pixels) scaled to <paramref name="width"/> × <paramref name="height"/>,
+    /// as RGBA rows top to bottom; none where no frame is kept (headless). Call it between frames.
+    /// </summary>
+    byte[]? CaptureRegion(RectangleF viewRect, int width, int height) => null;
+
+    /// <summary>Offscreen pixels per view pixel: how finely <see cref="CaptureRegion"/> can read a region.</summary>
+    int CaptureScale => 1;
 }

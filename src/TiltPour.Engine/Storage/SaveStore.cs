@@ -118,6 +118,16 @@ public sealed class SaveStore
         }
     }
 
+    /// <summary>Stores raw bytes (a picture) under the key in the same checked form. False (and logged) when it could not.</summary>
+    public bool SaveBytes(string key, ReadOnlySpan<byte> bytes) => Check(key) && Files.Write(PathFor(key), bytes);
+
+    /// <summary>The bytes stored under the key; false when nothing intact is stored (a damaged file is kept aside).</summary>
+    public bool TryLoadBytes(string key, out byte[] bytes)
+    {
+        bytes = [];
+        return Check(key) && Files.Read(PathFor(key), out bytes) == ReadStatus.Ok;
+    }
+
     /// <summary>Whether an intact file is stored under the key (a damaged one is kept aside and does not count).</summary>
     public bool Exists(string key) => Check(key) && Files.Read(PathFor(key), out _) == ReadStatus.Ok;
 

@@ -276,6 +276,36 @@ public sealed class RaylibBackendTests : IDisposable
         }
     }
 
+    [DisplayFact]
+    public void A_region_of_the_last_frame_is_read_back_scaled_with_its_top_row_first()
+    {
+        Assert.True(RaylibWindow.TryOpen(out var window, out var error, 540, 960), error);
+        using (window)
+        using (var backend = new RaylibRenderBackend())
+        {
+            Assert.Null(backend.CaptureRegion(new RectangleF(0, 0, 10, 10), 4, 4)); // no frame yet
+            backend.BeginFrame(Background);
+            backend.DrawTriangles(null, RaylibSmokeDemo.Rect(new RectangleF(100, 100, 200, 100)), Color.Red);
+            backend.DrawTriangles(null, RaylibSmokeDemo.Rect(new RectangleF(100, 200, 200, 100)), Color.Blue);
+            Assert.Null(backend.CaptureRegion(new RectangleF(0, 0, 10, 10), 4, 4)); // not while a frame is drawn
+            backend.EndFrame();
+
+            var rgba = backend.CaptureRegion(new RectangleF(100, 100, 200, 200), 20, 20);
+            Assert.NotNull(rgba);
+            Assert.Equal(20 * 20 * 4, rgba.Length);
+            Assert.Equal((255, 0, 0, 255), Pixel(rgba, 20, 10, 2));
+            Assert.Equal((0, 0, 255, 255), Pixel(rgba, 20, 10, 17));
+            Assert.True(PngCodec.TryDecode(PngCodec.Encode(rgba, 20, 20), out var back, out _, out _));
+            Assert.Equal(rgba, back);
+        }
+    }
+
+    private static (int R, int G, int B, int A) Pixel(byte[] rgba, int width, int x, int y)
+    {
+        int i = ((y * width) + x) * 4;
+        return (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
+    }
+
     private PngPixels Shoot(int width, int height, out RenderStats stats, Action<RaylibRenderBackend> draw)
     {
         Assert.True(RaylibWindow.TryOpen(out var window, out var error, width, height), error);

@@ -27,3 +27,42 @@ public sealed class CommandLineHelpTests
         return gap;
     }
 }
+
+/// <summary>A recipe file named at start-up.</summary>
+public sealed class OpenFileOptionTests
+{
+    [Fact]
+    public void Open_takes_a_full_path_from_the_command_line_but_never_from_settings_json()
+    {
+        var options = new TiltPour.LaunchOptions();
+        Assert.Null(TiltPour.CommandLine.Parse(["--open", "lemon.tiltpour"], options));
+        Assert.Equal(Path.GetFullPath("lemon.tiltpour"), options.OpenFile);
+        Assert.Contains("expected a file path", TiltPour.CommandLine.Parse(["--open", " "], new TiltPour.LaunchOptions()), StringComparison.Ordinal);
+
+        // A file opened at every start would be added again and again.
+        string dir = Path.Combine(Path.GetTempPath(), "tiltpour-open-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string settings = Path.Combine(dir, "settings.json");
+            File.WriteAllText(settings, """{ "open": "/tmp/x.tiltpour" }""");
+            var fromFile = new TiltPour.LaunchOptions();
+            Assert.Null(TiltPour.CommandLine.ApplySettingsFile(settings, fromFile));
+            Assert.Null(fromFile.OpenFile);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(1f, 65535)]
+    [InlineData(0.5f, 32768)]
+    [InlineData(7f, 65535)]
+    [InlineData(-1f, 0)]
+    [InlineData(float.NaN, 0)]
+    public void Rumble_strengths_are_clamped_onto_the_motors_range(float value, int motor) =>
+        Assert.Equal(motor, TiltPour.Engine.Sensors.SdlRumble.Strength(value));
+}

@@ -186,3 +186,39 @@ public sealed class InputScriptTests
         Assert.True(rig.Input.Script!.IsFinished);
     }
 }
+
+public sealed class DroppedFileTests
+{
+    [Fact]
+    public void A_scripted_drop_and_typing_reach_one_frame_and_are_gone_the_next()
+    {
+        Assert.True(InputScript.TryParse("wait-frames 1\ndrop /tmp/my drinks/lemon.tiltpour\ntype Fizz é\n", out var script, out string error), error);
+        Assert.Equal("/tmp/my drinks/lemon.tiltpour", script.Commands[1].Text);
+        using var rig = new InputRig();
+        rig.Raw.DroppedFiles = ["/home/a/from-the-desktop.tiltpour"];
+        rig.Input.Play(script);
+        rig.Frames();
+        Assert.Equal(["/home/a/from-the-desktop.tiltpour"], rig.Input.DroppedFiles);
+        rig.Raw.DroppedFiles = [];
+        var seen = new List<string>();
+        var typed = string.Empty;
+        for (int i = 0; i < 4; i++)
+        {
+            rig.Frames();
+            seen.AddRange(rig.Input.DroppedFiles);
+            typed += rig.Input.TypedText;
+        }
+
+        Assert.Equal(["/tmp/my drinks/lemon.tiltpour"], seen);
+        Assert.Equal("Fizz é", typed);
+    }
+
+    [Theory]
+    [InlineData("drop", "file path")]
+    [InlineData("type   ", "text to type")]
+    public void Drop_and_type_need_something_after_them(string bad, string why)
+    {
+        Assert.False(InputScript.TryParse(bad, out _, out string error));
+        Assert.Contains(why, error, StringComparison.Ordinal);
+    }
+}

@@ -147,3 +147,26 @@ public class SaveStoreTests
         Assert.Empty(Directory.GetFiles(restarted.Folder));
     }
 }
+
+public class SaveStoreBytesTests
+{
+    [Fact]
+    public void Bytes_round_trip_and_a_damaged_file_is_kept_aside()
+    {
+        using var dir = new TempDir();
+        var store = new SaveStore(dir.Data);
+        byte[] picture = [1, 2, 3, 250, 0, 7];
+        Assert.True(store.SaveBytes("thumb-1", picture));
+        Assert.True(new SaveStore(dir.Data).TryLoadBytes("thumb-1", out var back));
+        Assert.Equal(picture, back);
+
+        var path = store.PathFor("thumb-1");
+        var raw = File.ReadAllBytes(path);
+        raw[^1] ^= 0xFF;
+        File.WriteAllBytes(path, raw);
+        Assert.False(new SaveStore(dir.Data).TryLoadBytes("thumb-1", out back));
+        Assert.Empty(back);
+        Assert.False(File.Exists(path));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.corrupt-*"));
+    }
+}
