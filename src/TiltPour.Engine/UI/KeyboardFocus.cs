@@ -9,9 +9,11 @@ using Color = TiltPour.Engine.Rendering.Color;
 namespace TiltPour.Engine.UI;
 
 /// <summary>
-/// Keyboard reach for every button and toggle: Tab / Shift+Tab move a focus ring through the controls the
-/// pointer could reach right now (in reading order), Enter presses the focused one. The gamepad's D-pad moves the
-/// ring to the nearest control that way and its south button presses it. A mouse press drops the ring.
+/// Keyboard reach for every control: Tab / Shift+Tab move a focus ring through the controls the pointer could reach
+/// right now and the player can see (in reading order), Enter presses the focused one (held on a press area, it is
+/// a finger held there), ← / → move a focused slider. The gamepad's D-pad moves the ring to the nearest control
+/// that way and its south button presses it; with no ring up, the south button presses the screen's main action.
+/// A mouse press drops the ring.
 /// </summary>
 public static class KeyboardFocus
 {
@@ -28,6 +30,40 @@ public static class KeyboardFocus
 
     public static void Clear() => S.focused = null;
 
+    /// <summary>The main action the player can reach now (the first one marked, in reading order), if any.</summary>
+    public static Selectable? MainAction
+    {
+        get
+        {
+            var mains = S.mains;
+            Selectable? best = null;
+            for (int i = mains.Count - 1; i >= 0; i--)
+            {
+                var m = mains[i];
+                if (m.IsDestroyed || !m.MainAction)
+                {
+                    mains.RemoveAt(i);
+                    continue;
+                }
+
+                if (Reachable(m) && (best is null || ReadingOrder(m, best) < 0))
+                {
+                    best = m;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    internal static void Track(Selectable s)
+    {
+        if (!S.mains.Contains(s))
+        {
+            S.mains.Add(s);
+        }
+    }
+
     /// <summary>Puts the ring on a control (a prompt's default answer); none clears it.</summary>
     public static void Focus(Selectable? control) => S.focused = control;
 
@@ -41,7 +77,13 @@ public static class KeyboardFocus
             return;
         }
 
-        int at = S.focused is null ? -1 : S.candidates.IndexOf(S.focused);
+        int at = Focused is null ? -1 : S.candidates.IndexOf(S.focused!);
+        if (at < 0 && MainAction is { } main && S.candidates.Contains(main))
+        {
+            S.focused = main;
+            return;
+        }
+
         at = at < 0 ? (step > 0 ? 0 : S.candidates.Count - 1) : ((at + step) % S.candidates.Count + S.candidates.Count) % S.candidates.Count;
         S.focused = S.candidates[at];
     }
@@ -56,7 +98,7 @@ public static class KeyboardFocus
         var from = Focused;
         if (from is null)
         {
-            S.focused = S.candidates.Count > 0 ? S.candidates[0] : null;
+            S.focused = MainAction ?? (S.candidates.Count > 0 ? S.candidates[0] : null);
             return;
         }
 
@@ -104,9 +146,26 @@ public static class KeyboardFocus
                 float next = slider.NormalizedValue + SliderStep;
                 slider.NormalizedValue = next > 1f + 0.001f ? 0f : Math.Min(next, 1f);
                 return true;
+            case PressArea area:
+                // Pressed and let go at once: a held key keeps it down (see Tick).
+                area.KeyPress();
+                area.KeyRelease();
+                return true;
             default:
                 return false;
         }
+    }
+
+    /// <summary>Moves a focused slider one step down (−1) or up (+1), stopping at its ends.</summary>
+    public static bool Step(int direction)
+    {
+        if (Focused is not Slider slider)
+        {
+            return false;
+        }
+
+        slider.NormalizedValue = Math.Clamp(slider.NormalizedValue + (direction * SliderStep), 0f, 1f);
+        return true;
     }
 
     internal static void Tick(World w)
@@ -132,7 +191,7 @@ public static class KeyboardFocus
         }
         else if (input.GetKeyDown(Key.Enter))
         {
-            Activate();
+            Press(Key.Enter);
         }
         else if (input.GetKeyDown(Key.PadUp))
         {
@@ -150,12 +209,65 @@ public static class KeyboardFocus
         {
             MoveToward(new Vector2(1f, 0f));
         }
-        else if (input.GetKeyDown(Key.PadSouth) && input.MenuFocused)
+        else if (input.GetKeyDown(Key.PadSouth) && (input.MenuFocused || HasFocus))
         {
-            Activate();
+            if (Focused is null && MainAction is { } main)
+            {
+                S.focused = main;
+            }
+
+            Press(Key.PadSouth);
         }
 
-        input.MenuFocused = HasFocus;
+        StepSlider(input, w.Time.UnscaledDelta);
+
+        // A held press lasts while its key does and the ring stays on it.
+        if (S.held is { } held && (!input.GetKey(S.heldBy) || !ReferenceEquals(held, Focused)))
+        {
+            S.held = null;
+            held.KeyRelease();
+        }
+
+        input.MenuFocused = HasFocus || MainAction is not null;
+    }
+
+    private static void Press(Key key)
+    {
+        if (Focused is PressArea area)
+        {
+            S.held?.KeyRelease();
+            area.KeyPress();
+            S.held = area;
+            S.heldBy = key;
+            return;
+        }
+
+        Activate();
+    }
+
+    // ← / → step a focused slider; held, they repeat after a moment.
+    private static void StepSlider(InputSystem input, float dt)
+    {
+        int dir = (input.GetKey(Key.Right) ? 1 : 0) - (input.GetKey(Key.Left) ? 1 : 0);
+        if (dir == 0 || Focused is not Slider)
+        {
+            S.repeatIn = 0f;
+            return;
+        }
+
+        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right))
+        {
+            Step(dir);
+            S.repeatIn = 0.4f;
+            return;
+        }
+
+        S.repeatIn -= dt;
+        if (S.repeatIn <= 0f)
+        {
+            Step(dir);
+            S.repeatIn = 0.08f;
+        }
     }
 
     private static void Collect()
@@ -165,27 +277,30 @@ public static class KeyboardFocus
         {
             foreach (var s in canvas.SceneObject.GetComponentsInChildren<Selectable>())
             {
-                if (s is Button or Toggle or Slider && Reachable(s))
+                if (s is Button or Toggle or Slider or PressArea && Reachable(s))
                 {
                     S.candidates.Add(s);
                 }
             }
         }
 
-        // Rows of about 24 pixels first, so a row of buttons reads left to right.
-        S.candidates.Sort(static (a, b) =>
-        {
-            var pa = Center(a);
-            var pb = Center(b);
-            int rows = MathF.Round(pa.Y / 24f).CompareTo(MathF.Round(pb.Y / 24f));
-            return rows != 0 ? rows : pa.X.CompareTo(pb.X);
-        });
+        S.candidates.Sort(ReadingOrder);
     }
 
-    // Reachable: interactable, shown, and the pointer at its centre would land on it (nothing covers it).
+    // Rows of about 24 pixels first, so a row of buttons reads left to right.
+    private static int ReadingOrder(Selectable a, Selectable b)
+    {
+        var pa = Center(a);
+        var pb = Center(b);
+        int rows = MathF.Round(pa.Y / 24f).CompareTo(MathF.Round(pb.Y / 24f));
+        return rows != 0 ? rows : pa.X.CompareTo(pb.X);
+    }
+
+    // Reachable: interactable, on screen and not faded out, and the pointer at its centre would press this control
+    // (nothing covers it, and no control inside it takes the press instead).
     private static bool Reachable(Selectable s)
     {
-        if (!s.IsActiveAndEnabled || !s.IsInteractable() || !UIGroup.AllowsInput(s.SceneObject))
+        if (!s.IsActiveAndEnabled || !s.IsInteractable() || !UIGroup.AllowsInput(s.SceneObject) || !Visible(s))
         {
             return false;
         }
@@ -197,9 +312,40 @@ public static class KeyboardFocus
             {
                 return true;
             }
+
+            if (t.SceneObject.GetComponent<Selectable>() is { } inner && inner.Enabled)
+            {
+                return false;
+            }
         }
 
         return false;
+    }
+
+    // A panel slid off screen or faded to nothing still takes a raycast at its place; the player cannot see it.
+    private static bool Visible(Selectable s)
+    {
+        var c = Center(s);
+        var backend = s.World.Renderer.Backend;
+        if (c.X < 0f || c.Y < 0f || c.X > Math.Max(1, backend.Width) || c.Y > Math.Max(1, backend.Height))
+        {
+            return false;
+        }
+
+        float alpha = 1f;
+        for (var t = s.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<UIGroup>() is { Enabled: true, IsDestroyed: false } g)
+            {
+                alpha *= g.Alpha;
+                if (g.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+
+        return alpha > 0.02f;
     }
 
     private static Vector2 Center(Selectable s) => s.SceneObject.GetComponent<UIRect>()?.ViewCenter ?? Vector2.Zero;
@@ -249,7 +395,11 @@ public static class KeyboardFocus
     {
         public readonly List<Selectable> candidates = new();
         public readonly Vertex[] ring = new Vertex[24];
+        public readonly List<Selectable> mains = new();
         public World? registeredIn;
         public Selectable? focused;
+        public PressArea? held;
+        public Key heldBy;
+        public float repeatIn;
     }
 }

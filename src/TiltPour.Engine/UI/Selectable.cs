@@ -14,6 +14,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private SelectionState shown = SelectionState.Normal;
     private Sprite? normalSprite;
     private bool scaled;
+    private bool mainAction;
 
     public bool Interactable
     {
@@ -47,6 +48,23 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public bool HoldPressedLook { get; set; }
 
     public bool IsPressed { get; private set; }
+
+    /// <summary>
+    /// The screen's main action (play, the next level, the first tap): the focus ring starts here, and the
+    /// gamepad's south button presses it while no ring is up.
+    /// </summary>
+    public bool MainAction
+    {
+        get => mainAction;
+        set
+        {
+            mainAction = value;
+            if (value)
+            {
+                KeyboardFocus.Track(this);
+            }
+        }
+    }
 
     public SelectionState State => !IsInteractable() ? SelectionState.Disabled
         : IsPressed || HoldPressedLook ? SelectionState.Pressed : SelectionState.Normal;
