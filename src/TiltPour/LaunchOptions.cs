@@ -43,7 +43,8 @@ internal sealed class LaunchOptions
 
     public string? StoreUrl { get; set; }
 
-    public bool VSync { get; set; }
+    /// <summary>Frames wait for the display's refresh; off, a scene's own rate may exceed it.</summary>
+    public bool VSync { get; set; } = true;
 
     public float? FrameStatsSeconds { get; set; }
 

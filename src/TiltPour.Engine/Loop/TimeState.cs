@@ -18,7 +18,15 @@ public sealed class TimeState
         set => scale = Math.Max(0f, value);
     }
     public int FrameCount { get; internal set; }
+    /// <summary>Frames a second the window is asked for while this scene is up; every scene starts at <see cref="DefaultFrameRate"/>.</summary>
     public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>The rate of a scene that asks for none (a menu needs no more).</summary>
+    public int DefaultFrameRate
+    {
+        get => defaultFrameRate;
+        set => defaultFrameRate = Math.Max(1, value);
+    }
 
     /// <summary>A frame never advances the clock by more than this (a long stall does not fire hundreds of physics steps).</summary>
     public float MaxFrameTime { get; set; } = 0.1f;
@@ -27,6 +35,7 @@ public sealed class TimeState
     public bool InFixedStep { get; internal set; }
 
     private float scale = 1f;
+    private int defaultFrameRate = 60;
 
     internal double FixedAccumulator;
     internal double ElapsedPrecise;

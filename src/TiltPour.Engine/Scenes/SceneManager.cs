@@ -213,6 +213,9 @@ public sealed class SceneManager
         var scene = new Scene(name);
         ActiveScene = scene;
         building = scene;
+
+        // A scene's frame rate lasts while it is up: a fast level leaves none behind for the menus.
+        world.Time.TargetFrameRate = world.Time.DefaultFrameRate;
         world.BeginBuild();
         try
         {

@@ -58,7 +58,7 @@ public sealed class BackEverywhereWindowTests : IDisposable
         int at0 = 0, waited = 0;
         var reached = new List<string>();
         // A low frame rate, and each key's press and release sent between two frames: the key still counts.
-        world.Time.TargetFrameRate = 30;
+        world.Time.DefaultFrameRate = world.Time.TargetFrameRate = 30;
         var host = new GameHost(world, new HostOptions { Frames = 6000 }, w);
         host.AfterFrame += _ =>
         {

@@ -17,6 +17,38 @@ public sealed class GameHostFrameRateTests
         Assert.Equal(new[] { 60, 200, 60 }, window.Rates);
     }
 
+    [Fact]
+    public void A_scene_rate_lasts_while_the_scene_is_up_and_a_scene_that_sets_none_runs_at_the_default()
+    {
+        using var world = new World(new WorldOptions { DataDir = Path.GetTempPath() });
+        world.Scenes.Register("Level", () => new SceneObject("Level").AddComponent<FastLevel>());
+        world.Scenes.Register("Menu", () => new SceneObject("Menu"));
+        var window = new CountingWindow();
+        var host = new GameHost(world, new HostOptions { Frames = 30 }, window);
+        world.Scenes.LoadSceneNow("Level");
+        host.AfterFrame += h =>
+        {
+            if (h.FramesRun == 10)
+            {
+                world.Scenes.LoadScene("Menu");
+            }
+            else if (h.FramesRun == 20)
+            {
+                world.Time.DefaultFrameRate = 30;
+                world.Scenes.LoadScene("Menu");
+            }
+        };
+
+        host.Run();
+
+        Assert.Equal(new[] { 200, 60, 30 }, window.Rates);
+    }
+
+    private sealed class FastLevel : Component
+    {
+        protected override void OnCreate() => World.Time.TargetFrameRate = 200;
+    }
+
     private sealed class RateChanger : Component
     {
         protected override void OnUpdate()
