@@ -11,10 +11,18 @@ namespace TiltPour.Engine.Hosting;
 /// </summary>
 public sealed class GameHost(World world, HostOptions options, IHostWindow? window = null)
 {
+    /// <summary>Out of focus this long, the player has been away: the return counts as one from the background.</summary>
+    public static readonly TimeSpan AwayAfter = TimeSpan.FromSeconds(30);
+
     private volatile bool signalled;
     private bool hadFocus;
+    private TimeSpan awaySince;
+    private bool awayMinimised;
 
     public World World { get; } = world;
+
+    /// <summary>The wall clock the time away is measured on (tests replace it).</summary>
+    internal Func<TimeSpan> Clock { get; set; } = static () => TimeSpan.FromTicks(Stopwatch.GetTimestamp() * TimeSpan.TicksPerSecond / Stopwatch.Frequency);
 
     public int FramesRun { get; private set; }
 
@@ -142,8 +150,20 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
 
         // Focus counts only once the window has had it: a bare X server may never give it.
         hadFocus |= window.IsFocused;
-        World.IsMinimized = window.IsMinimized;
-        World.SetPaused(window.IsMinimized || (hadFocus && !window.IsFocused));
+        bool minimised = window.IsMinimized;
+        World.IsMinimized = minimised;
+        bool pause = minimised || (hadFocus && !window.IsFocused);
+        if (pause && !World.IsPaused)
+        {
+            awaySince = Clock();
+            awayMinimised = false;
+        }
+
+        awayMinimised |= pause && minimised;
+
+        // A glance at another window is no return from the background; a minimised window or a long absence is.
+        bool fromBackground = awayMinimised || Clock() - awaySince >= AwayAfter;
+        World.SetPaused(pause, fromBackground);
     }
 
     private void HandleHostKeys()

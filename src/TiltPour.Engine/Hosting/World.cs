@@ -82,6 +82,12 @@ public sealed class World : IDisposable
 
     public bool IsPaused => paused;
 
+    /// <summary>
+    /// The last resume was a return from the background (the window had been minimised, or out of focus long
+    /// enough), not a moment's look at another window. False while paused.
+    /// </summary>
+    public bool ResumedFromBackground { get; private set; }
+
     /// <summary>The desktop window while a windowed host runs this world; none headless.</summary>
     public IHostWindow? Window { get; set; }
 
@@ -155,8 +161,11 @@ public sealed class World : IDisposable
     public int StepsFor(float scaledDelta) =>
         (int)Math.Floor((Time.FixedAccumulator + scaledDelta + 1e-7) / Time.FixedDelta);
 
-    /// <summary>Application paused (window minimised or focus lost) or resumed; told to every live component.</summary>
-    public void SetPaused(bool value)
+    /// <summary>
+    /// Application paused (window minimised or focus lost) or resumed; told to every live component. A resume says
+    /// whether it is a return from the background (<see cref="ResumedFromBackground"/>).
+    /// </summary>
+    public void SetPaused(bool value, bool fromBackground = true)
     {
         if (paused == value)
         {
@@ -164,7 +173,8 @@ public sealed class World : IDisposable
         }
 
         paused = value;
-        Log.Info(value ? "application paused" : "application resumed");
+        ResumedFromBackground = !value && fromBackground;
+        Log.Info(value ? "application paused" : ResumedFromBackground ? "application resumed" : "application resumed (focus back after a moment away)");
         Broadcast(c => c.CallPause(value));
     }
 
