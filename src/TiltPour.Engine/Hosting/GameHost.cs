@@ -174,13 +174,13 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
         }
 
         var input = World.Input;
-        if (input.GetKeyDown(Key.F11))
+        if (input.KeyWentDown(Key.F11))
         {
             window.ToggleFullscreen();
             FullscreenToggled?.Invoke(window.IsFullscreen);
         }
 
-        if (input.GetKeyDown(Key.F12))
+        if (input.KeyWentDown(Key.F12))
         {
             SaveScreenshot(Path.Combine(options.ScreenshotDir, $"tiltpour-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
         }

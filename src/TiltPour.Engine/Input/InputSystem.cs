@@ -19,6 +19,7 @@ public sealed class InputSystem
     private readonly List<(object Owner, Func<bool> Handler)> backLayers = new();
     private readonly List<string> droppedIn = new();
     private string typedIn = string.Empty;
+    private readonly List<object> captors = new();
     private bool backUsed;
     private Vector2 lastDevicePointer;
     private bool hasDevicePointer;
@@ -61,7 +62,14 @@ public sealed class InputSystem
     /// </summary>
     public bool MenuFocused { get; set; }
 
-    private bool BackWentDown => AnyPressed(Bindings.Back) || GetKeyDown(Key.PadEast);
+    private bool BackWentDown => AnyPressed(Bindings.Back) || KeyWentDown(Key.PadEast);
+
+    /// <summary>
+    /// Something on top of the whole game (a full-screen ad) holds the input: no key, stick, drag or sensor reaches
+    /// the game or the phone. The back key still goes to the back layers, and the UI's focus ring still works on
+    /// what the pointer can reach (which is only what is on top).
+    /// </summary>
+    public bool IsCaptured => captors.Count > 0;
 
     /// <summary>Pointer in view pixels, y down.</summary>
     public Vector2 PointerPosition => current.Pointer;
@@ -75,6 +83,12 @@ public sealed class InputSystem
     public bool PointerReleasedThisFrame => !current.LeftButton && previous.LeftButton;
 
     public float ScrollWheel => current.Wheel;
+
+    /// <summary>
+    /// The left button's press landed on no control (the pointer routing says so), so dragging it tilts the phone
+    /// as the right button does. False once it is let go.
+    /// </summary>
+    public bool PressOnPlayArea { get; internal set; }
 
     /// <summary>Fingers on the screen this frame (a finger lifted this frame still counts, in its Ended phase).</summary>
     public int TouchCount => touchCount;
@@ -105,11 +119,27 @@ public sealed class InputSystem
     /// <summary>The script being played, if any.</summary>
     public InputScriptPlayer? Script { get; private set; }
 
-    public bool GetKey(Key key) => Valid(key) && current.Keys[(int)key];
+    public bool GetKey(Key key) => !IsCaptured && KeyHeld(key);
 
-    public bool GetKeyDown(Key key) => Valid(key) && current.Keys[(int)key] && !previous.Keys[(int)key];
+    public bool GetKeyDown(Key key) => !IsCaptured && KeyWentDown(key);
 
-    public bool GetKeyUp(Key key) => Valid(key) && !current.Keys[(int)key] && previous.Keys[(int)key];
+    public bool GetKeyUp(Key key) => !IsCaptured && Valid(key) && !current.Keys[(int)key] && previous.Keys[(int)key];
+
+    /// <summary>Takes the input from the game until <see cref="Release"/> (see <see cref="IsCaptured"/>).</summary>
+    public void Capture(object owner)
+    {
+        if (!captors.Contains(owner))
+        {
+            captors.Add(owner);
+        }
+    }
+
+    public void Release(object owner) => captors.Remove(owner);
+
+    // The keys themselves, whoever holds the input: for the engine's own UI and the host's keys.
+    internal bool KeyHeld(Key key) => Valid(key) && current.Keys[(int)key];
+
+    internal bool KeyWentDown(Key key) => Valid(key) && current.Keys[(int)key] && !previous.Keys[(int)key];
 
     /// <summary>A finger by index; outside [0, TouchCount) it is logged and a default touch comes back.</summary>
     public Touch GetTouch(int index)
@@ -184,7 +214,7 @@ public sealed class InputSystem
     {
         foreach (var k in keys)
         {
-            if (GetKey(k))
+            if (KeyHeld(k))
             {
                 return true;
             }
@@ -197,7 +227,7 @@ public sealed class InputSystem
     {
         foreach (var k in keys)
         {
-            if (GetKeyDown(k))
+            if (KeyWentDown(k))
             {
                 return true;
             }
@@ -262,9 +292,20 @@ public sealed class InputSystem
             DispatchBack();
         }
 
-        controls.Apply(this, current, previous, dt);
-        var reading = motion.Step(dt, Phone.TakeRecenterRequest(), Bindings.SensorSensitivity, Bindings.UseMotionSensor);
-        Phone.Step(dt, Bindings.UseRealAccelerometer ? current.Accelerometer : null, reading);
+        // A captor that went away without letting go (its object destroyed) gives the input back.
+        captors.RemoveAll(static c => c is Scenes.Component { IsDestroyed: true });
+        bool captured = IsCaptured;
+        if (!captured)
+        {
+            controls.Apply(this, current, previous, dt);
+        }
+        else
+        {
+            controls.PointerJumped();
+        }
+
+        var reading = motion.Step(dt, Phone.TakeRecenterRequest(), Bindings.SensorSensitivity, Bindings.UseMotionSensor && !captured);
+        Phone.Step(dt, Bindings.UseRealAccelerometer && !captured ? current.Accelerometer : null, reading);
     }
 
     private void Poll()

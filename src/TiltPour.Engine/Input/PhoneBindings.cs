@@ -30,8 +30,11 @@ public sealed class PhoneBindings
 
     public bool InvertPitch { get; set; }
 
-    /// <summary>Degrees of roll per view pixel of horizontal right-button drag.</summary>
+    /// <summary>Degrees of roll per view pixel of a horizontal drag (the right button, or the left one off the controls).</summary>
     public float DragDegreesPerPixel { get; set; } = 0.25f;
+
+    /// <summary>Degrees of roll per notch of the mouse wheel.</summary>
+    public float WheelDegreesPerNotch { get; set; } = 8f;
 
     /// <summary>Tilt at full stick deflection.</summary>
     public float StickMaxDegrees { get; set; } = 90f;

@@ -1,6 +1,6 @@
 namespace TiltPour.Engine.Input;
 
-/// <summary>Turns the desktop's keys, right-button drag, gamepad and mouse wiggle into the hand on the virtual phone.</summary>
+/// <summary>Turns the desktop's keys, mouse drags and wheel, gamepad and mouse wiggle into the hand on the virtual phone.</summary>
 internal sealed class PhoneControls
 {
     private readonly MouseShakeDetector mouseShake = new();
@@ -22,13 +22,21 @@ internal sealed class PhoneControls
             phone.NudgeTilt(roll * rate * rollSign, pitch * rate * pitchSign);
         }
 
-        if (now.RightButton && before.RightButton)
+        // The right button drags the tilt anywhere; the left one where its press landed on no control.
+        bool dragging = (now.RightButton && before.RightButton) || (now.LeftButton && before.LeftButton && input.PressOnPlayArea);
+        if (dragging)
         {
             float dx = now.Pointer.X - before.Pointer.X;
             if (dx != 0f)
             {
                 phone.NudgeTilt(dx * b.DragDegreesPerPixel * b.Sensitivity * rollSign, 0f);
             }
+        }
+
+        if (now.Wheel != 0f && float.IsFinite(now.Wheel))
+        {
+            // Rolling the wheel towards the player turns the phone right, like a dial.
+            phone.NudgeTilt(-now.Wheel * b.WheelDegreesPerNotch * b.Sensitivity * rollSign, 0f);
         }
 
         if (now.HasGamepad)
@@ -48,7 +56,7 @@ internal sealed class PhoneControls
         }
 
         // With a menu focused the south button presses the focused control; only in play does it shake.
-        bool shake = input.AnyPressed(b.Shake) || (!input.MenuFocused && input.GetKeyDown(Key.PadSouth));
+        bool shake = input.AnyPressed(b.Shake) || (!input.MenuFocused && input.KeyWentDown(Key.PadSouth));
         bool buttons = now.LeftButton || now.RightButton;
         shake |= mouseShake.Feed(now.Pointer, buttons, dt, b);
         if (shake)

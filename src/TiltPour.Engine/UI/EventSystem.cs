@@ -100,7 +100,13 @@ public static class EventSystem
         S.upTarget = FindHandler<IPointerUpHandler>(hit);
         S.clickTarget = FindHandler<IPointerClickHandler>(hit);
         S.dragTarget = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit);
-        Execute<IPointerDownHandler>(FindHandler<IPointerDownHandler>(hit), static (h, d) => h.OnPointerDown(d));
+        var downTarget = FindHandler<IPointerDownHandler>(hit);
+        if (S.world is { } w)
+        {
+            w.Input.PressOnPlayArea = S.upTarget is null && S.clickTarget is null && S.dragTarget is null && downTarget is null;
+        }
+
+        Execute<IPointerDownHandler>(downTarget, static (h, d) => h.OnPointerDown(d));
     }
 
     private static void Move(Vector2 pos)
@@ -131,6 +137,11 @@ public static class EventSystem
 
     private static void Release(Vector2 pos)
     {
+        if (S.world is { } w)
+        {
+            w.Input.PressOnPlayArea = false;
+        }
+
         Execute<IPointerUpHandler>(S.upTarget, static (h, d) => h.OnPointerUp(d));
         if (!S.data.IsDragging && S.clickTarget is not null && ReferenceEquals(FindHandler<IPointerClickHandler>(Raycast(pos)), S.clickTarget))
         {

@@ -184,32 +184,32 @@ public static class KeyboardFocus
             S.focused = null;
         }
 
-        if (input.GetKeyDown(Key.Tab))
+        if (input.KeyWentDown(Key.Tab))
         {
-            bool back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+            bool back = input.KeyHeld(Key.LeftShift) || input.KeyHeld(Key.RightShift);
             Move(back ? -1 : 1);
         }
-        else if (input.GetKeyDown(Key.Enter))
+        else if (input.KeyWentDown(Key.Enter))
         {
             Press(Key.Enter);
         }
-        else if (input.GetKeyDown(Key.PadUp))
+        else if (input.KeyWentDown(Key.PadUp))
         {
             MoveToward(new Vector2(0f, -1f));
         }
-        else if (input.GetKeyDown(Key.PadDown))
+        else if (input.KeyWentDown(Key.PadDown))
         {
             MoveToward(new Vector2(0f, 1f));
         }
-        else if (input.GetKeyDown(Key.PadLeft))
+        else if (input.KeyWentDown(Key.PadLeft))
         {
             MoveToward(new Vector2(-1f, 0f));
         }
-        else if (input.GetKeyDown(Key.PadRight))
+        else if (input.KeyWentDown(Key.PadRight))
         {
             MoveToward(new Vector2(1f, 0f));
         }
-        else if (input.GetKeyDown(Key.PadSouth) && (input.MenuFocused || HasFocus))
+        else if (input.KeyWentDown(Key.PadSouth) && (input.MenuFocused || HasFocus))
         {
             if (Focused is null && MainAction is { } main)
             {
@@ -222,7 +222,7 @@ public static class KeyboardFocus
         StepSlider(input, w.Time.UnscaledDelta);
 
         // A held press lasts while its key does and the ring stays on it.
-        if (S.held is { } held && (!input.GetKey(S.heldBy) || !ReferenceEquals(held, Focused)))
+        if (S.held is { } held && (!input.KeyHeld(S.heldBy) || !ReferenceEquals(held, Focused)))
         {
             S.held = null;
             held.KeyRelease();
@@ -248,14 +248,14 @@ public static class KeyboardFocus
     // ← / → step a focused slider; held, they repeat after a moment.
     private static void StepSlider(InputSystem input, float dt)
     {
-        int dir = (input.GetKey(Key.Right) ? 1 : 0) - (input.GetKey(Key.Left) ? 1 : 0);
+        int dir = (input.KeyHeld(Key.Right) ? 1 : 0) - (input.KeyHeld(Key.Left) ? 1 : 0);
         if (dir == 0 || Focused is not Slider)
         {
             S.repeatIn = 0f;
             return;
         }
 
-        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right))
+        if (input.KeyWentDown(Key.Left) || input.KeyWentDown(Key.Right))
         {
             Step(dir);
             S.repeatIn = 0.4f;

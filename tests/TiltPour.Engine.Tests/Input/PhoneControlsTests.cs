@@ -1,5 +1,7 @@
 using System.Numerics;
 using TiltPour.Engine.Input;
+using TiltPour.Engine.Scenes;
+using TiltPour.Engine.UI;
 
 namespace TiltPour.Engine.Tests.Input;
 
@@ -56,22 +58,80 @@ public sealed class PhoneControlsTests
     }
 
     [Fact]
-    public void Right_button_drag_rolls_and_a_left_drag_does_not()
+    public void Right_button_drag_rolls_anywhere_and_a_left_drag_only_where_its_press_missed_every_control()
     {
         using var rig = new InputRig();
-        rig.Raw.Pointer = new Vector2(200, 500);
-        rig.Raw.RightButton = true;
-        rig.Frames();
-        rig.Raw.Pointer = new Vector2(300, 450); // 100 px right at 0.25°/px; vertical is ignored
-        rig.Frames();
-        Assert.Equal(25f, rig.Phone.TargetRoll, 3);
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1080, 1920);
+        var button = new SceneObject("Button", canvas.Transform);
+        button.AddComponent<UIRect>().SizeDelta = new Vector2(400, 400); // the middle of the view
+        button.AddComponent<Image>().RaycastTarget = true;
+        button.AddComponent<Button>();
+        var middle = new Vector2(rig.World.Renderer.Backend.Width / 2f, rig.World.Renderer.Backend.Height / 2f);
 
-        rig.Raw.RightButton = false;
-        rig.Raw.LeftButton = true;
+        float Drag(bool right, Vector2 from, float dx)
+        {
+            float was = rig.Phone.TargetRoll;
+            rig.Raw.Pointer = from;
+            rig.Raw.RightButton = right;
+            rig.Raw.LeftButton = !right;
+            rig.Frames(2);
+            rig.Raw.Pointer = from + new Vector2(dx, -50f); // vertical is ignored
+            rig.Frames();
+            rig.Raw.RightButton = rig.Raw.LeftButton = false;
+            rig.Frames();
+            return rig.Phone.TargetRoll - was;
+        }
+
+        Assert.Equal(25f, Drag(right: true, middle, 100f), 3); // 0.25°/px
+        Assert.Equal(25f, Drag(right: true, new Vector2(5f, 5f), 100f), 3);
+        Assert.Equal(0f, Drag(right: false, middle, 100f), 3); // a press on the button is the button's
+        Assert.Equal(-25f, Drag(right: false, new Vector2(5f, 5f), -100f), 3);
+    }
+
+    [Fact]
+    public void The_wheel_turns_the_phone_a_step_a_notch()
+    {
+        using var rig = new InputRig();
+        rig.Raw.Wheel = -2f; // towards the player
         rig.Frames();
-        rig.Raw.Pointer = new Vector2(500, 450);
+        rig.Raw.Wheel = 0f;
         rig.Frames();
-        Assert.Equal(25f, rig.Phone.TargetRoll, 3);
+        Assert.Equal(2f * rig.Input.Bindings.WheelDegreesPerNotch, rig.Phone.TargetRoll, 3);
+        rig.Raw.Wheel = 1f;
+        rig.Frames();
+        Assert.Equal(rig.Input.Bindings.WheelDegreesPerNotch, rig.Phone.TargetRoll, 3);
+    }
+
+    [Fact]
+    public void While_something_captures_the_input_no_key_drag_wheel_shake_or_sensor_reaches_the_game()
+    {
+        using var rig = new InputRig();
+        var sensor = new FakeMotionSource();
+        rig.Input.Motion = sensor;
+        int shakes = 0;
+        rig.Phone.Shaken += () => shakes++;
+        var ad = new object();
+        rig.Input.Capture(ad);
+
+        rig.Raw.Keys[(int)Key.D] = true;
+        rig.Raw.Keys[(int)Key.Space] = true;
+        rig.Raw.RightButton = true;
+        rig.Raw.Wheel = 3f;
+        sensor.Hold(40f);
+        rig.Frames();
+        rig.Raw.Pointer = new Vector2(300, 0);
+        rig.Frames(20);
+
+        Assert.False(rig.Input.GetKey(Key.D));
+        Assert.False(rig.Input.GetKeyDown(Key.Space));
+        Assert.Equal((0f, 0f, 0), (rig.Phone.TargetRoll, rig.Phone.Roll, shakes));
+
+        rig.Input.Release(ad);
+        rig.Raw.Keys[(int)Key.Space] = false;
+        rig.Frames();
+        Assert.True(rig.Input.GetKey(Key.D));
+        Assert.NotEqual(0f, rig.Phone.Roll);
     }
 
     [Fact]
