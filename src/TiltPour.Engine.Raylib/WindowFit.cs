@@ -2,7 +2,7 @@ using System.Drawing;
 
 namespace TiltPour.Engine.RaylibBackend;
 
-/// <summary>Where the window opens: a saved place that is still on a monitor, else the default size fitted to the monitor.</summary>
+/// <summary>Where the window opens: a saved place that is still on a monitor, else a portrait window sized to the monitor.</summary>
 public static class WindowFit
 {
     /// <summary>Room left for the title bar and a panel, so the whole window shows.</summary>
@@ -11,15 +11,22 @@ public static class WindowFit
     /// <summary>Of a saved window, at least this much must still lie on some monitor (it was not on a monitor unplugged since).</summary>
     public const int MinVisible = 120;
 
-    /// <summary>The default portrait size, shrunk (keeping 9:16) to fit the monitor, centred on it.</summary>
+    /// <summary>Room a desktop's panels take from a monitor's height.</summary>
+    public const int Panels = 40;
+
+    /// <summary>The first window's share of the height the panels leave.</summary>
+    public const float HeightShare = 0.85f;
+
+    /// <summary>
+    /// A window of the default's shape (9:16), about 85 % of the monitor's usable height, on any monitor: a 4K screen
+    /// gets a window to match, a small laptop one that still shows whole. Centred on the monitor.
+    /// </summary>
     public static Rectangle Fit(Rectangle monitor, int width, int height)
     {
         int room = Math.Max(160, monitor.Height - Margin);
-        if (height > room)
-        {
-            width = Math.Max(90, (int)MathF.Round(room * (float)width / height));
-            height = room;
-        }
+        int wanted = Math.Min(room, Math.Max(160, (int)MathF.Round((monitor.Height - Panels) * HeightShare)));
+        width = Math.Max(90, (int)MathF.Round(wanted * (float)width / height));
+        height = wanted;
 
         if (width > monitor.Width && monitor.Width > 0)
         {

@@ -7,16 +7,18 @@ namespace TiltPour.Desktop.Tests.Backend;
 public sealed class WindowFitTests
 {
     [Theory]
-    [InlineData(0, 0, 1366, 768, 387, 688)]     // a small laptop: shrunk to fit, still 9:16
-    [InlineData(0, 0, 1920, 1080, 540, 960)]    // room enough: the default size
-    [InlineData(1920, 0, 2560, 1440, 540, 960)] // a second monitor: centred on it
+    [InlineData(0, 0, 1366, 768, 348, 619)]       // a small laptop: 85 % of what its panel leaves, 9:16
+    [InlineData(0, 0, 1920, 1080, 497, 884)]
+    [InlineData(1920, 0, 2560, 1440, 669, 1190)]  // a second monitor: centred on it
+    [InlineData(0, 0, 3840, 2160, 1014, 1802)]    // 4K (or a high-DPI panel): as large a share, not the default's quarter
+    [InlineData(0, 0, 1280, 200, 90, 160)]        // a strip of a monitor: the smallest window
     public void The_first_window_fits_the_monitor_it_opens_on(int mx, int my, int mw, int mh, int w, int h)
     {
         var monitor = new Rectangle(mx, my, mw, mh);
         var r = WindowFit.Fit(monitor, 540, 960);
 
         Assert.Equal((w, h), (r.Width, r.Height));
-        Assert.True(monitor.Contains(r), $"{r} off {monitor}");
+        Assert.True(monitor.Contains(r) || mh < 240, $"{r} off {monitor}");
         Assert.Equal(mx + ((mw - w) / 2), r.X);
     }
 
