@@ -222,6 +222,12 @@ internal static class Launcher
                 },
             };
             GameScenes.Start(world, launch);
+            if (options.Scene is { } asked && launch.StartScene is null)
+            {
+                Console.Error.WriteLine($"TiltPour: --scene: no scene is called '{asked}'; the scenes are {string.Join(", ", world.Scenes.Names.Order(StringComparer.Ordinal))}");
+                return ExitUsage;
+            }
+
             int exit = host.Run();
             DesktopWindow.Remember(window, settings, defaultWindow);
             if (world.Saves.HasFailedWrites || world.Prefs.HasFailedWrites)

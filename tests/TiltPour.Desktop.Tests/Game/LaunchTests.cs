@@ -38,6 +38,7 @@ public sealed class LaunchTests : IDisposable
     [InlineData("--tilt-sensitivity", "10")]
     [InlineData("--frame-stats", "0")]
     [InlineData("--supersample", "5")]
+    [InlineData("--headless", "--scene", "NoSuchScene")]
     public void A_bad_command_line_exits_2_before_anything_starts(params string[] args) =>
         Assert.Equal(2, TiltPour.Launcher.Run([.. args, "--data-dir", dir]));
 }
