@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using TiltPour.Engine.Platform;
+using TiltPour.Engine.Rendering;
 
 namespace TiltPour.Engine.RaylibBackend;
 
@@ -28,10 +29,37 @@ internal static class FontLocator
         "/System/Library/Fonts/Geneva.ttf",
     };
 
+    /// <summary>
+    /// The game's own faces (every font file in the content's fonts folder, the shared ones first); without them
+    /// the first readable system font; none when there is no font at all.
+    /// </summary>
+    public static IReadOnlyList<string> FindAll(string? contentRoot)
+    {
+        if (!string.IsNullOrEmpty(contentRoot))
+        {
+            var folder = Path.Combine(contentRoot, "fonts");
+            if (Directory.Exists(folder))
+            {
+                var own = Directory.EnumerateFiles(folder).Where(IsFontFile).OrderBy(f => f, StringComparer.Ordinal).ToList();
+                if (own.Count > 0)
+                {
+                    return own;
+                }
+            }
+        }
+
+        return Find(null) is { } system ? new[] { system } : Array.Empty<string>();
+    }
+
     /// <summary>The first readable font file, or none.</summary>
     public static string? Find(string? contentRoot)
     {
-        foreach (var candidate in Candidates(contentRoot))
+        if (!string.IsNullOrEmpty(contentRoot) && FindAll(contentRoot) is { Count: > 0 } own)
+        {
+            return own[0];
+        }
+
+        foreach (var candidate in SystemCandidates())
         {
             if (File.Exists(candidate))
             {
@@ -42,19 +70,8 @@ internal static class FontLocator
         return OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? AskFontconfig() : null;
     }
 
-    private static IEnumerable<string> Candidates(string? contentRoot)
+    private static IEnumerable<string> SystemCandidates()
     {
-        if (!string.IsNullOrEmpty(contentRoot))
-        {
-            var folder = Path.Combine(contentRoot, "fonts");
-            if (Directory.Exists(folder))
-            {
-                foreach (var file in Directory.EnumerateFiles(folder).Where(IsFontFile).OrderBy(f => f, StringComparer.Ordinal))
-                {
-                    yield return file;
-                }
-            }
-        }
 
         if (OperatingSystem.IsWindows())
         {
@@ -80,8 +97,7 @@ internal static class FontLocator
         }
     }
 
-    internal static bool IsFontFile(string path) =>
-        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+    internal static bool IsFontFile(string path) => FontStack.IsFontFile(path);
 
     private static string? AskFontconfig()
     {

@@ -3,67 +3,87 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using TiltPour.Engine.Platform;
+using TiltPour.Engine.Rendering;
 
 namespace TiltPour.Engine.RaylibBackend;
 
 /// <summary>
-/// One TrueType face drawn from one glyph atlas. A glyph is rasterised on first use at the nearest of a few pixel
+/// The game's faces drawn from one glyph atlas. A glyph is rasterised on first use at the nearest of a few pixel
 /// sizes at or above the size it lands on (sharp from small labels to titles) and packed into a texture shared by
-/// every size, so a frame's text batches into few draws; a white patch there lets flat colour join them.
-/// Advances come from one reference size, so a measured width scales exactly with the size and a layout made at
-/// one scale holds at any other.
+/// every size and face, so a frame's text batches into few draws; a white patch there lets flat colour join them.
+/// Which face draws a character and how far it advances come from the faces' own tables (<see cref="FontStack"/>),
+/// so a measured width scales exactly with the size, and the headless host measures the same widths.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
     internal static readonly int[] RasterSizes = { 16, 24, 32, 48, 64, 96, 128 };
 
-    private const int MetricsSize = 128;
     private const int PageSize = 2048;
     private const int Border = 1;
     private const int WhitePatch = 4;
 
-    private readonly byte[]? fileData;
-    private readonly HashSet<int> supported = BuildCodepoints();
-    private readonly Dictionary<int, Glyph> glyphs = new();
-    private readonly Dictionary<int, float> advances = new();
+    private readonly FontStack? stack;
+    private readonly byte[][] fileData = Array.Empty<byte[]>();
+    private readonly Dictionary<long, Glyph> glyphs = new();
     private readonly List<int> missing = new();
     private readonly List<GlyphPage> pages = new();
     private GlyphQuad[] quads = new GlyphQuad[64];
     private byte[] upload = new byte[64 * 64 * 2];
     private bool failed;
 
-    public FontSet(string? path)
+    public FontSet(IReadOnlyList<string> paths)
     {
-        if (path is null)
+        var faces = new List<FontFace>();
+        var data = new List<byte[]>();
+        foreach (var path in paths)
+        {
+            try
+            {
+                var bytes = File.ReadAllBytes(path);
+                if (FontFace.Parse(path, bytes) is { } face)
+                {
+                    faces.Add(face);
+                    data.Add(bytes);
+                }
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"font {path} could not be read ({ex.Message})");
+            }
+        }
+
+        if (faces.Count == 0)
         {
             Log.Warning("no TrueType font found; text uses raylib's built-in font");
             return;
         }
 
-        try
-        {
-            fileData = File.ReadAllBytes(path);
-            Source = path;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"font {path} could not be read ({ex.Message}); text uses raylib's built-in font");
-            return;
-        }
+        stack = new FontStack(faces);
+        fileData = data.ToArray();
+        Source = faces[0].Path;
 
-        // One glyph now tells whether the file is a font at all, before any text depends on it.
-        EnsureAdvances("?");
-        if (!failed)
+        // One glyph now tells whether the file is a font raylib draws, before any text depends on it.
+        missing.Clear();
+        missing.Add('?');
+        var probe = Rasterise(0, RasterSizes[0]);
+        if (probe is not null)
         {
+            Raylib.UnloadFontData(probe, 1);
             AddPage();
-            Log.Info($"text font: {path}");
+            Log.Info($"text fonts: {string.Join(", ", faces.Select(f => $"{Path.GetFileName(f.Path)} ({f.CharacterCount} characters)"))}");
         }
     }
 
-    /// <summary>The font file in use, or none for the built-in font.</summary>
+    /// <summary>The first font file in use, or none for the built-in font.</summary>
     public string? Source { get; }
 
-    public bool IsBuiltIn => fileData is null || failed;
+    public bool IsBuiltIn => stack is null || failed;
+
+    /// <summary>The faces in use; none with the built-in font.</summary>
+    public FontStack? Faces => IsBuiltIn ? null : stack;
+
+    /// <summary>Which language's face is asked first for characters the shared faces lack.</summary>
+    public void PreferLanguage(string? language) => stack?.Prefer(language);
 
     /// <summary>The first atlas page, where flat colour samples its white patch; 0 with the built-in font.</summary>
     public uint WhiteTexture => IsBuiltIn || pages.Count == 0 ? 0 : pages[0].Id;
@@ -85,23 +105,7 @@ internal sealed unsafe class FontSet : IDisposable
             return Raylib.MeasureTextEx(font, text, size, size / 10f);
         }
 
-        EnsureAdvances(text);
-        float widest = 0f, line = 0f;
-        int lines = 1;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (rune.Value == '\n')
-            {
-                widest = MathF.Max(widest, line);
-                line = 0f;
-                lines++;
-                continue;
-            }
-
-            line += Advance(rune.Value) * size;
-        }
-
-        return new Vector2(MathF.Max(widest, line), lines * size);
+        return stack!.Measure(text, size);
     }
 
     /// <summary>
@@ -115,8 +119,8 @@ internal sealed unsafe class FontSet : IDisposable
             return default;
         }
 
+        var faces = stack!;
         int sizeIndex = PickRaster(size * pixelsPerUnit);
-        EnsureAdvances(text);
         EnsureGlyphs(text, sizeIndex);
         float s = size / RasterSizes[sizeIndex];
         float pen = 0f;
@@ -124,7 +128,7 @@ internal sealed unsafe class FontSet : IDisposable
         foreach (var rune in text.EnumerateRunes())
         {
             int cp = Resolve(rune.Value);
-            if (glyphs.TryGetValue(Key(sizeIndex, cp), out var g) && g.Width > 0)
+            if (glyphs.TryGetValue(Key(faces.FaceOf(cp), sizeIndex, cp), out var g) && g.Width > 0)
             {
                 if (n == quads.Length)
                 {
@@ -146,7 +150,7 @@ internal sealed unsafe class FontSet : IDisposable
                     (g.Y + g.Height) * inv);
             }
 
-            pen += Advance(cp) * size;
+            pen += faces.Advance(cp) * size;
         }
 
         return quads.AsSpan(0, n);
@@ -177,95 +181,89 @@ internal sealed unsafe class FontSet : IDisposable
         glyphs.Clear();
     }
 
-    private static int Key(int sizeIndex, int codepoint) => (sizeIndex << 24) | codepoint;
+    private static long Key(int face, int sizeIndex, int codepoint) => ((long)face << 32) | ((long)sizeIndex << 24) | (uint)codepoint;
 
-    private int Resolve(int codepoint) => supported.Contains(codepoint) ? codepoint : '?';
-
-    private float Advance(int codepoint) => advances.TryGetValue(Resolve(codepoint), out float a) ? a : 0f;
-
-    private void EnsureAdvances(string text)
-    {
-        missing.Clear();
-        foreach (var rune in text.EnumerateRunes())
-        {
-            int cp = Resolve(rune.Value);
-            if (!advances.ContainsKey(cp) && !missing.Contains(cp))
-            {
-                missing.Add(cp);
-            }
-        }
-
-        if (missing.Count == 0 || failed)
-        {
-            return;
-        }
-
-        var infos = Rasterise(MetricsSize);
-        if (infos is null)
-        {
-            return;
-        }
-
-        for (int i = 0; i < missing.Count; i++)
-        {
-            var g = infos[i];
-            int advance = g.AdvanceX != 0 ? g.AdvanceX : g.Image.Width + g.OffsetX;
-            advances[missing[i]] = advance / (float)MetricsSize;
-        }
-
-        Raylib.UnloadFontData(infos, missing.Count);
-    }
+    private int Resolve(int codepoint) => stack!.FaceOf(codepoint) >= 0 ? codepoint : '?';
 
     private void EnsureGlyphs(string text, int sizeIndex)
     {
-        missing.Clear();
-        foreach (var rune in text.EnumerateRunes())
+        var faces = stack!;
+        for (int face = 0; face < fileData.Length && !failed; face++)
         {
-            int cp = Resolve(rune.Value);
-            if (!glyphs.ContainsKey(Key(sizeIndex, cp)) && !missing.Contains(cp))
+            missing.Clear();
+            foreach (var rune in text.EnumerateRunes())
             {
-                missing.Add(cp);
+                int cp = Resolve(rune.Value);
+                if (faces.FaceOf(cp) == face && !glyphs.ContainsKey(Key(face, sizeIndex, cp)) && !missing.Contains(cp))
+                {
+                    missing.Add(cp);
+                }
+            }
+
+            if (missing.Count > 0)
+            {
+                RasteriseMissing(face, sizeIndex);
             }
         }
+    }
 
-        if (missing.Count == 0)
-        {
-            return;
-        }
-
+    private void RasteriseMissing(int face, int sizeIndex)
+    {
+        // A face is rasterised at the first face's em: sizes are pixel heights, and faces differ in height per em.
+        var faces = stack!;
+        var f = faces.Faces[face];
         int raster = RasterSizes[sizeIndex];
-        var infos = Rasterise(raster);
+        float em = raster * faces.EmPerSize;
+        int faceRaster = Math.Max(1, (int)MathF.Round(em * f.LineHeight));
+        int baselineShift = (int)MathF.Round((faces.Primary.Ascent - f.Ascent) * em);
+        var infos = Rasterise(face, faceRaster);
         if (infos is null)
         {
+            // Left out rather than asked for again every frame.
+            foreach (int cp in missing)
+            {
+                glyphs[Key(face, sizeIndex, cp)] = default;
+            }
+
             return;
         }
 
         // Glyphs of one size share row heights, so rows of the atlas fill evenly.
-        int rowHeight = raster + (raster / 3) + (2 * Border);
+        int rowHeight = faceRaster + (faceRaster / 3) + (2 * Border);
         for (int i = 0; i < missing.Count; i++)
         {
             var g = infos[i];
             int cp = missing[i];
-            bool blank = cp is ' ' or 0xA0 || g.Image.Width <= 0 || g.Image.Height <= 0;
-            glyphs[Key(sizeIndex, cp)] = blank ? default : Pack(g, rowHeight);
+            bool blank = cp is ' ' or 0xA0 or 0x3000 || g.Image.Width <= 0 || g.Image.Height <= 0;
+            g.OffsetY += baselineShift;
+            glyphs[Key(face, sizeIndex, cp)] = blank ? default : Pack(g, rowHeight);
         }
 
         Raylib.UnloadFontData(infos, missing.Count);
     }
 
-    private GlyphInfo* Rasterise(int size)
+    private GlyphInfo* Rasterise(int face, int size)
     {
         GlyphInfo* infos;
-        fixed (byte* data = fileData)
+        var bytes = fileData[face];
+        fixed (byte* data = bytes)
         fixed (int* cps = CollectionsMarshal.AsSpan(missing))
         {
-            infos = Raylib.LoadFontData(data, fileData!.Length, size, cps, missing.Count, FontType.Default);
+            infos = Raylib.LoadFontData(data, bytes.Length, size, cps, missing.Count, FontType.Default);
         }
 
         if (infos is null)
         {
-            Log.Warning($"font {Source} could not be rasterised at {size}px; text uses raylib's built-in font");
-            failed = true;
+            string path = stack!.Faces[face].Path;
+            if (face == 0)
+            {
+                Log.Warning($"font {path} could not be rasterised at {size}px; text uses raylib's built-in font");
+                failed = true;
+            }
+            else
+            {
+                Log.Warning($"font {path} could not be rasterised at {size}px; its characters are left out");
+            }
         }
 
         return infos;
@@ -349,29 +347,6 @@ internal sealed unsafe class FontSet : IDisposable
 
         pages.Add(page);
         return page;
-    }
-
-    /// <summary>Latin-1 and the symbols game text uses (stars, ticks, bullets, arrows, quotes, currency).</summary>
-    private static HashSet<int> BuildCodepoints()
-    {
-        var set = new HashSet<int>();
-        for (int c = 32; c <= 126; c++)
-        {
-            set.Add(c);
-        }
-
-        for (int c = 160; c <= 255; c++)
-        {
-            set.Add(c);
-        }
-
-        set.UnionWith(new[]
-        {
-            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
-            0x2190, 0x2191, 0x2192, 0x2193, 0x2194, 0x21BB, 0x25A0, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25C6, 0x25CF, 0x25CB,
-            0x2605, 0x2606, 0x2665, 0x266A, 0x2699, 0x2713, 0x2714, 0x2715, 0x2716, 0x2717, 0x2718, 0x221E, 0x2212,
-        });
-        return set;
     }
 
     private readonly record struct Glyph(uint Texture, short X, short Y, short Width, short Height, int OffsetX, int OffsetY);

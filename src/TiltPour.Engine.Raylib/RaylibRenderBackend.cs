@@ -51,7 +51,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
-        fonts = new FontSet(FontLocator.Find(contentRoot ?? ContentPaths.FindDefault()));
+        fonts = new FontSet(FontLocator.FindAll(contentRoot ?? ContentPaths.FindDefault()));
         maskShader = new MaskShader();
         liquid = new RaylibLiquidPass();
         var fit = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -258,6 +258,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             i = end;
         }
     }
+
+    public void PreferLanguage(string? language) => fonts?.PreferLanguage(language);
 
     public Vector2 MeasureText(string text, float sizePx)
     {

@@ -14,16 +14,25 @@ internal static class ContentGenerator
     {
         string outDir = "content";
         string? sheet = null;
+        string? strings = null;
+        bool fontsOnly = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
             else if (args[i] == "--sheet" && i + 1 < args.Length) sheet = args[++i];
+            else if (args[i] == "--strings" && i + 1 < args.Length) strings = args[++i];
+            else if (args[i] == "--fonts-only") fontsOnly = true;
             else
             {
-                Console.Error.WriteLine("usage: ContentGen [--out DIR] [--sheet FILE.png]");
+                Console.Error.WriteLine("usage: ContentGen [--out DIR] [--sheet FILE.png] [--strings SRC_DIR] [--fonts-only]");
                 return 2;
             }
         }
+
+        // The string tables live in the game's sources, beside the content folder.
+        strings ??= Path.Combine(Path.GetDirectoryName(Path.GetFullPath(outDir))!, "src");
+        int fonts = FontSubset.Write(Path.Combine(outDir, "fonts"), strings);
+        if (fonts != 0 || fontsOnly) return fonts;
 
         var art = new ArtWriter(Path.Combine(outDir, "art"));
         DrinkArt.Queue(art);

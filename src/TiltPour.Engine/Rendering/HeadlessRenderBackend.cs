@@ -96,8 +96,14 @@ public sealed class HeadlessRenderBackend(int width = 540, int height = 960) : I
         texts.Add(text);
     }
 
-    // A fixed-advance estimate: close enough for layout in tests.
-    public Vector2 MeasureText(string text, float sizePx) => new(text.Length * sizePx * 0.55f, sizePx);
+    /// <summary>Faces to measure text with as the windowed backend does; none measures with a fixed advance.</summary>
+    public FontStack? Fonts { get; set; }
+
+    // Without faces, a fixed-advance estimate: close enough for layout in tests.
+    public Vector2 MeasureText(string text, float sizePx) =>
+        Fonts is { } fonts ? fonts.Measure(text, sizePx) : new(text.Length * sizePx * 0.55f, sizePx);
+
+    public void PreferLanguage(string? language) => Fonts?.Prefer(language);
 
     public void PushClip(RectangleF screenRect)
     {

@@ -35,6 +35,14 @@ public interface IRenderBackend
     /// <summary>Width and height in pixels of one line of text.</summary>
     Vector2 MeasureText(string text, float sizePx);
 
+    /// <summary>
+    /// Which language's face draws the characters the shared faces lack (Japanese and Chinese share characters whose
+    /// shapes differ); none for no preference.
+    /// </summary>
+    void PreferLanguage(string? language)
+    {
+    }
+
     /// <summary>Clips what follows to a screen rectangle, within any clip already in force.</summary>
     void PushClip(RectangleF screenRect);
 

@@ -22,6 +22,7 @@ public sealed class Label : Graphic
     private bool wrap = true;
     private bool bestFit;
     private float minFontSize = 12f;
+    private float shrinkFloor = 0.75f;
     private bool richText = true;
     private float lineSpacing = 1.15f;
     private int settings;
@@ -71,6 +72,16 @@ public sealed class Label : Graphic
     {
         get => bestFit;
         set => Change(ref bestFit, value);
+    }
+
+    /// <summary>
+    /// Under best fit without wrapping, the share of the size a text shrinks to on one line before it may wrap onto
+    /// more lines, where its box is tall enough for them.
+    /// </summary>
+    public float ShrinkFloor
+    {
+        get => shrinkFloor;
+        set => Change(ref shrinkFloor, value);
     }
 
     public float MinFontSize
@@ -211,16 +222,13 @@ public sealed class Label : Graphic
         float boxW = r.Size.X, boxH = r.Size.Y;
         float size = fontSize * scale;
         float min = MathF.Min(minFontSize, fontSize);
-        while (true)
+        if (bestFit && !wrap)
         {
-            layout.Build(backend, runs, size, size * lineSpacing, boxW, wrap);
-            bool fits = layout.Height <= boxH + 0.5f && layout.Width <= boxW + 0.5f;
-            if (!bestFit || fits || size <= min)
-            {
-                break;
-            }
-
-            size = MathF.Max(min, size - MathF.Max(1f, size * 0.05f));
+            size = FitUnwrapped(backend, boxW, boxH, size, min);
+        }
+        else
+        {
+            size = Fit(backend, boxW, boxH, size, min, wrap);
         }
 
         laidSize = size;
@@ -228,6 +236,39 @@ public sealed class Label : Graphic
         laidRect = r.Version;
         laidTextScale = scale;
     }
+
+    /// <summary>
+    /// Shrinks first, as far as <see cref="ShrinkFloor"/>; a text that still does not fit is wrapped where its box has
+    /// room for more lines, shrinking on to <see cref="MinFontSize"/>; one that fits neither way is drawn at the floor.
+    /// </summary>
+    private float FitUnwrapped(IRenderBackend backend, float boxW, float boxH, float size, float min)
+    {
+        float floor = MathF.Max(min, fontSize * shrinkFloor);
+        float fitted = Fit(backend, boxW, boxH, size, MathF.Min(floor, size), wrap: false);
+        if (Fits(boxW, boxH) || fitted <= min)
+        {
+            return fitted;
+        }
+
+        float wrapped = Fit(backend, boxW, boxH, fitted, min, wrap: true);
+        return Fits(boxW, boxH) ? wrapped : Fit(backend, boxW, boxH, fitted, min, wrap: false);
+    }
+
+    private float Fit(IRenderBackend backend, float boxW, float boxH, float size, float min, bool wrap)
+    {
+        while (true)
+        {
+            layout.Build(backend, runs, size, size * lineSpacing, boxW, wrap);
+            if (!bestFit || Fits(boxW, boxH) || size <= min)
+            {
+                return size;
+            }
+
+            size = MathF.Max(min, size - MathF.Max(1f, size * 0.05f));
+        }
+    }
+
+    private bool Fits(float boxW, float boxH) => layout.Height <= boxH + 0.5f && layout.Width <= boxW + 0.5f;
 
     private void Change<T>(ref T field, T value)
     {

@@ -18,7 +18,10 @@ internal sealed class TextLayout
 
     public float Height { get; private set; }
 
-    /// <summary>Breaks into lines (at spaces when wrapping, always at newlines); positions are from the top-left.</summary>
+    /// <summary>
+    /// Breaks into lines (when wrapping at spaces, and between the characters of scripts written without spaces;
+    /// always at newlines); positions are from the top-left.
+    /// </summary>
     public void Build(IRenderBackend backend, List<RichTextRun> runs, float sizePx, float lineHeight, float maxWidth, bool wrap)
     {
         spans.Clear();
@@ -45,7 +48,7 @@ internal sealed class TextLayout
 
                 bool space = text[i] == ' ';
                 int j = i;
-                while (j < text.Length && text[j] != '\n' && (text[j] == ' ') == space)
+                while (j < text.Length && text[j] != '\n' && (text[j] == ' ') == space && (space || j == i || !LineBreak.Between(text, j)))
                 {
                     j++;
                 }
