@@ -116,6 +116,9 @@ public sealed class InputSystem
     /// <summary>Characters typed, as the next frame sees them.</summary>
     public void InjectText(string text) => typedIn += text;
 
+    /// <summary>What the player last pressed or moved: the keyboard and mouse, or a gamepad.</summary>
+    public InputDevice LastDevice { get; private set; }
+
     /// <summary>The script being played, if any.</summary>
     public InputScriptPlayer? Script { get; private set; }
 
@@ -286,6 +289,7 @@ public sealed class InputSystem
         current.Keys[(int)Key.PadSouth] |= current.GamepadSouth;
         current.Keys[(int)Key.PadEast] |= current.GamepadEast;
         UpdateTouch();
+        TrackDevice(devicePointerMoved);
         backUsed = false;
         if (BackWentDown)
         {
@@ -351,6 +355,29 @@ public sealed class InputSystem
                 Log.Exception(ex, "back key");
                 backUsed = true;
             }
+        }
+    }
+
+    private void TrackDevice(bool pointerMoved)
+    {
+        if (current.HasGamepad && (current.LeftStick.LengthSquared() > 0.25f || current.RightStick.LengthSquared() > 0.25f))
+        {
+            LastDevice = InputDevice.Gamepad;
+            return;
+        }
+
+        for (int k = 1; k < (int)Key.Count; k++)
+        {
+            if (current.Keys[k] && !previous.Keys[k])
+            {
+                LastDevice = k >= (int)Key.PadUp ? InputDevice.Gamepad : InputDevice.KeyboardMouse;
+                return;
+            }
+        }
+
+        if (current.LeftButton || current.RightButton || current.Wheel != 0f || (pointerMoved && Vector2.DistanceSquared(current.Pointer, previous.Pointer) > 16f))
+        {
+            LastDevice = InputDevice.KeyboardMouse;
         }
     }
 

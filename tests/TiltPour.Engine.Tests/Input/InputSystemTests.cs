@@ -226,6 +226,31 @@ public sealed class InputSystemTests
         }
     }
 
+    [Fact]
+    public void The_last_device_is_whatever_the_player_last_pressed_or_moved()
+    {
+        using var rig = new InputRig();
+        var seen = new List<InputDevice>();
+        void Then(Action act)
+        {
+            act();
+            rig.Frames();
+            seen.Add(rig.Input.LastDevice);
+            rig.Raw.Clear();
+            rig.Frames();
+        }
+
+        rig.Raw.HasGamepad = true;
+        Then(() => rig.Raw.GamepadSouth = true);
+        Then(() => rig.Raw.Keys[(int)Key.D] = true);
+        Then(() => { rig.Raw.HasGamepad = true; rig.Raw.LeftStick = new Vector2(0.8f, 0f); });
+        Then(() => rig.Raw.Pointer = new Vector2(300, 300));
+        Then(() => { rig.Raw.HasGamepad = true; rig.Raw.Keys[(int)Key.PadLeft] = true; });
+        Then(() => rig.Raw.Wheel = 1f);
+
+        Assert.Equal([InputDevice.Gamepad, InputDevice.KeyboardMouse, InputDevice.Gamepad, InputDevice.KeyboardMouse, InputDevice.Gamepad, InputDevice.KeyboardMouse], seen);
+    }
+
     private sealed class ThrowingSource : IInputSource
     {
         public void Poll(RawInput raw) => throw new InvalidOperationException("unplugged");
