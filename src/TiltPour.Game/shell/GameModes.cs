@@ -18,5 +18,6 @@ public static class GameModes
     {
         ProjectLayers.Use(All);
         CatalogueLoader.Use(All);
+        SettingsPopup.PlayingIn = IsPlaying;
     }
 }

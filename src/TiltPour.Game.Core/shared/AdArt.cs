@@ -4,7 +4,7 @@ namespace TiltPour.Game.Ads;
 /// The shapes the ad views draw with, made once per world: a rounded panel for slicing, a rounded card mask of the
 /// promo art's 9:16 shape, a disc and a ring for the countdown.
 /// </summary>
-internal static class AdArt
+public static class AdArt
 {
     public const float PanelBorder = 24f;
 

@@ -3,7 +3,7 @@ using TiltPour.Game.Ads;
 using Image = TiltPour.Engine.UI.Image;
 
 /// <summary>The rating prompt as the designer lays it out: the popup panel, the stars, the field and the buttons.</summary>
-internal static class RateUsLayout
+public static class RateUsLayout
 {
     public static RateUs Build(Transform canvas)
     {

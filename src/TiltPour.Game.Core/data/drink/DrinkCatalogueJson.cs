@@ -7,4 +7,4 @@ namespace Bear;
 [JsonSerializable(typeof(Juice))]
 [JsonSerializable(typeof(Topping))]
 [JsonSerializable(typeof(Background))]
-internal sealed partial class DrinkCatalogueJson : JsonSerializerContext;
+public sealed partial class DrinkCatalogueJson : JsonSerializerContext;

@@ -42,6 +42,9 @@ public sealed class SettingsPopup : Component
     private int capturedFrom = -1;
 
     /// <summary>The popup of this world, if one is installed.</summary>
+    /// <summary>Whether some mode's play runs in the named scene; the game's list of modes gives it as the game loads.</summary>
+    public static Func<string, bool> PlayingIn { get; set; } = _ => false;
+
     public static SettingsPopup? Current => installed is { IsDestroyed: false } p ? p : null;
 
     public bool IsOpen => built && canvasObject.ActiveSelf;
@@ -88,7 +91,7 @@ public sealed class SettingsPopup : Component
 
         // Play pauses where a mode says its play runs: a drink, a soda level (not the soda level list).
         string scene = World.Scenes.ActiveScene.Name;
-        pausedPlay = GameModes.IsPlaying(scene);
+        pausedPlay = PlayingIn(scene);
         title.Text = pausedPlay ? "Paused" : "Settings";
         done.GetComponentInChildren<Label>(includeInactive: true)!.Text = pausedPlay ? "RESUME" : "DONE";
         if (pausedPlay)

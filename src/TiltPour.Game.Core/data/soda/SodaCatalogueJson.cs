@@ -10,4 +10,4 @@ namespace Soda;
 [JsonSerializable(typeof(ToppingConfig))]
 [JsonSerializable(typeof(GlassDataObject))]
 [JsonSerializable(typeof(QuestAsset))]
-internal sealed partial class SodaCatalogueJson : JsonSerializerContext;
+public sealed partial class SodaCatalogueJson : JsonSerializerContext;

@@ -4,7 +4,7 @@ using Image = TiltPour.Engine.UI.Image;
 namespace TiltPour.Game.Ads;
 
 /// <summary>Small builders for the ad views, the toast, the rating prompt and the native ad view.</summary>
-internal static class AdUi
+public static class AdUi
 {
     public static readonly Color Ink = Color.FromBytes(70, 48, 40);
     public static readonly Color Cream = Color.FromBytes(255, 248, 236);
