@@ -14,10 +14,10 @@ internal static class AudioGenerator
     public static void Write(string dir)
     {
         Directory.CreateDirectory(dir);
-        WavWriter.Write(Path.Combine(dir, "bg_music.wav"), MusicTrack.Render());
-        WavWriter.Write(Path.Combine(dir, "done_drink.wav"), SoundEffects.DoneDrink());
-        WavWriter.Write(Path.Combine(dir, "drink.wav"), SoundEffects.Drink());
-        WavWriter.Write(Path.Combine(dir, "drop_topping.wav"), SoundEffects.DropTopping());
-        WavWriter.Write(Path.Combine(dir, "fill_drink.wav"), SoundEffects.FillDrink());
+        WavWriter.Write(Path.Combine(dir, "bg_music.wav"), Mix.Music(MusicTrack.Render()));
+        WavWriter.Write(Path.Combine(dir, "done_drink.wav"), Mix.Effect(SoundEffects.DoneDrink()));
+        WavWriter.Write(Path.Combine(dir, "drink.wav"), Mix.Effect(SoundEffects.Drink()));
+        WavWriter.Write(Path.Combine(dir, "drop_topping.wav"), Mix.Effect(SoundEffects.DropTopping()));
+        WavWriter.Write(Path.Combine(dir, "fill_drink.wav"), Mix.Effect(SoundEffects.FillDrink()));
     }
 }
