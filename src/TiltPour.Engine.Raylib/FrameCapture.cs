@@ -38,7 +38,15 @@ internal static class FrameCapture
                 Raylib.ImageResize(ref image, width, height);
             }
 
-            return new ReadOnlySpan<byte>(image.Data, width * height * 4).ToArray();
+            var rgba = new ReadOnlySpan<byte>(image.Data, width * height * 4).ToArray();
+
+            // The view is shown opaque whatever alpha its pixels were left with; so is its picture.
+            for (int i = 3; i < rgba.Length; i += 4)
+            {
+                rgba[i] = 255;
+            }
+
+            return rgba;
         }
         finally
         {

@@ -139,10 +139,11 @@ public sealed class InputSystem
 
     public void Release(object owner) => captors.Remove(owner);
 
-    // The keys themselves, whoever holds the input: for the engine's own UI and the host's keys.
-    internal bool KeyHeld(Key key) => Valid(key) && current.Keys[(int)key];
+    /// <summary>The keys themselves, whoever holds the input: for the UI's own keys (the focus ring, a text entry that captured the input).</summary>
+    public bool KeyHeld(Key key) => Valid(key) && current.Keys[(int)key];
 
-    internal bool KeyWentDown(Key key) => Valid(key) && current.Keys[(int)key] && !previous.Keys[(int)key];
+    /// <summary>The key went down this frame, whoever holds the input.</summary>
+    public bool KeyWentDown(Key key) => Valid(key) && current.Keys[(int)key] && !previous.Keys[(int)key];
 
     /// <summary>A finger by index; outside [0, TouchCount) it is logged and a default touch comes back.</summary>
     public Touch GetTouch(int index)

@@ -222,3 +222,23 @@ public sealed class DroppedFileTests
         Assert.Contains(why, error, StringComparison.Ordinal);
     }
 }
+
+public sealed class FolderOpenerTests
+{
+    [Fact]
+    public void A_folder_is_one_argument_of_a_fixed_program_and_a_bare_display_opens_nothing()
+    {
+        const string odd = "/tmp/my drinks; rm -rf ~/$(x)";
+        var desktop = new Dictionary<string, string?> { ["XDG_CURRENT_DESKTOP"] = "GNOME" };
+        var info = FolderOpener.Command(odd, _ => "/usr/bin/xdg-open", k => desktop.GetValueOrDefault(k));
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.NotNull(info);
+            Assert.Equal("/usr/bin/xdg-open", info.FileName);
+            Assert.Equal([odd], info.ArgumentList);
+            Assert.False(info.UseShellExecute);
+            Assert.Null(FolderOpener.Command(odd, _ => "/usr/bin/xdg-open", _ => null));
+            Assert.Null(FolderOpener.Command(odd, _ => null, k => desktop.GetValueOrDefault(k)));
+        }
+    }
+}
