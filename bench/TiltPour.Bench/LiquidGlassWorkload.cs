@@ -8,13 +8,16 @@ namespace TiltPour.Bench;
 /// <summary>
 /// N drops of radius 0.03–0.05 (world units) in a glass of thick static boxes, a little taller than wide, laid
 /// in loose rows from the floor up; stepped at 1/200 s, first settling, then sloshing as a tilted phone makes
-/// them (gravity swinging ±0.15 rad). The same drops are liquid (the particle solver) or plain Aether bodies.
+/// them (gravity swinging ±0.15 rad). The same drops are liquid (the particle solver, stack weighted as the soda
+/// glass is) or plain Aether bodies.
 /// </summary>
 public sealed class LiquidGlassWorkload : IDisposable
 {
     public const float Dt = 1f / 200f;
+    public const float SmallestRadius = 0.03f;
 
     private readonly World world;
+    private readonly List<(Transform T, float R)> placed = new();
     private int step;
 
     public LiquidGlassWorkload(int drops, bool liquid)
@@ -23,6 +26,9 @@ public sealed class LiquidGlassWorkload : IDisposable
         world = new World(new WorldOptions { DataDir = Path.Combine(Path.GetTempPath(), "tiltpour-bench-liquid") });
         Physics = PhysicsWorld.Get(world);
         Physics.SubSteps = 1;
+
+        // Lower drops hold up higher ones, as in the soda glass: a deep column stays apart in the contact rounds.
+        Physics.Liquid.Settings.StackWeighting = 0.1f;
         Physics2D.Gravity = Physics2D.DefaultGravity;
 
         // Area of the drops at a liquid's packing, in a glass 1 : 1.4.
@@ -43,7 +49,9 @@ public sealed class LiquidGlassWorkload : IDisposable
             var rb = o.AddComponent<Rigidbody2D>();
             rb.FixedRotation = true;
             rb.IsLiquid = liquid;
-            o.AddComponent<CircleCollider2D>().Radius = 0.03f + (0.02f * (float)random.NextDouble());
+            float r = SmallestRadius + (0.02f * (float)random.NextDouble());
+            o.AddComponent<CircleCollider2D>().Radius = r;
+            placed.Add((o.Transform, r));
         }
     }
 
@@ -69,6 +77,49 @@ public sealed class LiquidGlassWorkload : IDisposable
         float angle = 0.15f * MathF.Sin(step++ * 0.05f);
         Physics2D.Gravity = new Vector2(9.8f * MathF.Sin(angle), -9.8f * MathF.Cos(angle));
         Physics.Step(Dt);
+    }
+
+    /// <summary>How deep the two drops driven furthest into one another overlap (world units), through a grid of 0.1 cells.</summary>
+    public float WorstOverlap()
+    {
+        var cells = new Dictionary<(int, int), List<int>>();
+        var at = placed.Select(d => new Vector2(d.T.Position.X, d.T.Position.Y)).ToArray();
+        for (int i = 0; i < at.Length; i++)
+        {
+            var key = ((int)MathF.Floor(at[i].X / 0.1f), (int)MathF.Floor(at[i].Y / 0.1f));
+            if (!cells.TryGetValue(key, out var list))
+            {
+                cells[key] = list = new List<int>();
+            }
+
+            list.Add(i);
+        }
+
+        float worst = 0f;
+        foreach (var ((cx, cy), list) in cells)
+        {
+            foreach (int i in list)
+            {
+                for (int ox = -1; ox <= 1; ox++)
+                {
+                    for (int oy = -1; oy <= 1; oy++)
+                    {
+                        if (cells.TryGetValue((cx + ox, cy + oy), out var other))
+                        {
+                            foreach (int j in other)
+                            {
+                                if (j > i)
+                                {
+                                    worst = MathF.Max(worst, placed[i].R + placed[j].R - Vector2.Distance(at[i], at[j]));
+                                }
+                            }
+                        }
+                    }
+                }
+            }
+        }
+
+        return worst;
     }
 
     public void Dispose() => world.Dispose();

@@ -25,12 +25,17 @@ public static class LiquidStepTimes
             warm.Settle(200);
         }
 
-        output.WriteLine("| drops | solver | settling p50 / p99 ms | sloshing p50 / p99 ms | B per step |");
-        output.WriteLine("|---:|---|---:|---:|---:|");
-        foreach (int n in new[] { 1000, 2000, 4000 })
+        output.WriteLine("| drops | solver | settling p50 / p99 ms | sloshing p50 / p99 ms | B per step | worst overlap, settled / sloshing (of the smallest radius) |");
+        output.WriteLine("|---:|---|---:|---:|---:|---:|");
+        foreach (int n in new[] { 1000, 2000, 4000, 8000, 16000 })
         {
-            Measure(output, n, liquid: true, settle: 400, slosh: 1000);
-            Measure(output, n, liquid: false, settle: 200, slosh: n >= 4000 ? 100 : 200);
+            Measure(output, n, liquid: true, settle: n >= 8000 ? 600 : 400, slosh: n >= 8000 ? 400 : 1000);
+
+            // Aether at 8,000 and more takes minutes for a figure already known to be far off.
+            if (n <= 4000)
+            {
+                Measure(output, n, liquid: false, settle: 200, slosh: n >= 4000 ? 100 : 200);
+            }
         }
     }
 
@@ -47,6 +52,8 @@ public static class LiquidStepTimes
             settling[i] = clock.Elapsed.TotalMilliseconds;
         }
 
+        float settled = glass.WorstOverlap();
+
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < slosh; i++)
         {
@@ -56,11 +63,12 @@ public static class LiquidStepTimes
         }
 
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        float sloshed = glass.WorstOverlap();
 
         // The first steps of settling build the grid's arrays and the pairs; steady settling is what counts.
         var steady = settling.AsSpan(settle / 4).ToArray();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {n} | {(liquid ? "liquid" : "Aether")} | {Percentile(steady, 0.5):F2} / {Percentile(steady, 0.99):F2} | {Percentile(sloshing, 0.5):F2} / {Percentile(sloshing, 0.99):F2} | {bytes / slosh} |"));
+            $"| {n} | {(liquid ? "liquid" : "Aether")} | {Percentile(steady, 0.5):F2} / {Percentile(steady, 0.99):F2} | {Percentile(sloshing, 0.5):F2} / {Percentile(sloshing, 0.99):F2} | {bytes / slosh} | {settled / LiquidGlassWorkload.SmallestRadius:P0} / {sloshed / LiquidGlassWorkload.SmallestRadius:P0} |"));
     }
 
     private static double Percentile(double[] values, double p)
