@@ -59,6 +59,9 @@ public sealed class World : IDisposable
 
     public TweenManager Tweens { get; } = new();
 
+    /// <summary>The world's managers, services and caches by type (see <see cref="WorldRegistry"/>).</summary>
+    public WorldRegistry Registry { get; } = new();
+
     public RenderSystem Renderer { get; }
 
     public InputSystem Input { get; }

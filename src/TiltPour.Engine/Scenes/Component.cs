@@ -11,7 +11,9 @@ namespace TiltPour.Engine.Scenes;
 /// logged and the loop carries on.
 /// </summary>
 // The loop asks each component class which callbacks it overrides; this keeps them in a trimmed build.
-[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+    | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+    | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties)]
 public abstract class Component
 {
     private SceneObject? sceneObject;
@@ -280,6 +282,7 @@ public abstract class Component
             Awoken = true;
             try
             {
+                Resolver.Fill(this);
                 OnCreate(); // directly, as OnActivate: a pooled object's first use should not allocate a delegate
             }
             catch (Exception ex)

@@ -103,15 +103,18 @@ public sealed class SceneManager
 
     /// <summary>The first active, enabled component of class T (or derived) in the loaded scenes.</summary>
     public T? FindActive<T>()
-        where T : Component
-    {
-        return FindIn(ActiveScene) ?? FindIn(PersistentScene);
+        where T : Component => (T?)FindActive(typeof(T));
 
-        static T? FindIn(Scene scene)
+    /// <summary>The first active, enabled component of <paramref name="type"/> (or derived) in the loaded scenes.</summary>
+    public Component? FindActive(Type type)
+    {
+        return FindIn(ActiveScene, type) ?? FindIn(PersistentScene, type);
+
+        static Component? FindIn(Scene scene, Type type)
         {
             foreach (var root in scene.Roots)
             {
-                var found = Search(root);
+                var found = Search(root, type);
                 if (found is not null)
                 {
                     return found;
@@ -121,7 +124,7 @@ public sealed class SceneManager
             return null;
         }
 
-        static T? Search(SceneObject obj)
+        static Component? Search(SceneObject obj, Type type)
         {
             if (!obj.ActiveInHierarchy)
             {
@@ -130,15 +133,15 @@ public sealed class SceneManager
 
             foreach (var c in obj.Components)
             {
-                if (c is T t && !c.IsDestroyed && c.Enabled)
+                if (type.IsInstanceOfType(c) && !c.IsDestroyed && c.Enabled)
                 {
-                    return t;
+                    return c;
                 }
             }
 
             foreach (var child in obj.Transform.Children)
             {
-                var found = Search(child.SceneObject);
+                var found = Search(child.SceneObject, type);
                 if (found is not null)
                 {
                     return found;
