@@ -24,6 +24,13 @@ public sealed class SensorProxySource : IMotionSource
     private string tilt = "vertical";
     private bool hasAccelerometer;
     private bool ownerGone;
+    private bool busGone;
+
+    // The bus is asked twice a second whether it is still there: a bus daemon that dies may leave the socket
+    // looking open, and no signal would ever say the proxy went with it.
+    private static readonly TimeSpan BusCheck = TimeSpan.FromSeconds(0.5);
+    private static readonly TimeSpan BusAnswer = TimeSpan.FromSeconds(1);
+    private readonly CancellationTokenSource stop = new();
 
     private SensorProxySource(DBusConnection connection) => this.connection = connection;
 
@@ -62,6 +69,7 @@ public sealed class SensorProxySource : IMotionSource
                 emitOnCapturedContext: false).ConfigureAwait(false));
 
             await source.CallAsync("ClaimAccelerometer").ConfigureAwait(false);
+            _ = Task.Run(source.WatchBusAsync);
             return (source, $"iio-sensor-proxy ({source.Describe()})");
         }
         catch (Exception ex)
@@ -116,7 +124,7 @@ public sealed class SensorProxySource : IMotionSource
     {
         lock (gate)
         {
-            var g = hasAccelerometer && !ownerGone ? GravityFor(orientation, tilt) : null;
+            var g = hasAccelerometer && !ownerGone && !busGone ? GravityFor(orientation, tilt) : null;
             sample = g is { } v ? new MotionSample(v) : default;
             return g.HasValue;
         }
@@ -124,6 +132,7 @@ public sealed class SensorProxySource : IMotionSource
 
     public void Dispose()
     {
+        stop.Cancel();
         foreach (var w in watches)
         {
             w.Dispose();
@@ -141,6 +150,42 @@ public sealed class SensorProxySource : IMotionSource
         }
 
         connection.Dispose();
+    }
+
+    private async Task WatchBusAsync()
+    {
+        try
+        {
+            while (true)
+            {
+                await Task.Delay(BusCheck, stop.Token).ConfigureAwait(false);
+                try
+                {
+                    await PingBusAsync().WaitAsync(BusAnswer, stop.Token).ConfigureAwait(false);
+                }
+                catch (Exception ex) when (!stop.IsCancellationRequested)
+                {
+                    Log.Info($"tilt: the system bus stopped answering ({ex.Message}); iio-sensor-proxy cannot be reached");
+                    lock (gate)
+                    {
+                        busGone = true;
+                    }
+
+                    return;
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // disposed
+        }
+    }
+
+    private Task PingBusAsync()
+    {
+        using var writer = connection.GetMessageWriter();
+        writer.WriteMethodCallHeader(destination: "org.freedesktop.DBus", path: "/org/freedesktop/DBus", @interface: "org.freedesktop.DBus.Peer", member: "Ping");
+        return connection.CallMethodAsync(writer.CreateMessage());
     }
 
     private static Dictionary<string, VariantValue> ReadChanges(Message m)

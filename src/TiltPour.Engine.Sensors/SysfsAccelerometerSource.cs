@@ -12,6 +12,9 @@ namespace TiltPour.Engine.Sensors;
 public sealed class SysfsAccelerometerSource : IMotionSource
 {
     public const string DefaultRoot = "/sys/bus/iio/devices";
+
+    /// <summary>An environment variable naming another folder to look in instead (a fake tree, for tests).</summary>
+    public const string RootVariable = "TILTPOUR_IIO_ROOT";
     private const float StandardGravity = 9.80665f;
 
     private readonly string device;

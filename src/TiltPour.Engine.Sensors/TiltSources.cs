@@ -11,8 +11,12 @@ public static class TiltSources
     /// Opens what <paramref name="mode"/> allows, in order of preference. Null when nothing was found (the keys and
     /// mouse tilt the phone as before); the line is for the log either way.
     /// </summary>
-    public static IMotionSource? Open(TiltSourceMode mode, out string line, string? busAddress = null, string sysfsRoot = SysfsAccelerometerSource.DefaultRoot)
+    public static IMotionSource? Open(TiltSourceMode mode, out string line, string? busAddress = null, string? sysfsRoot = null)
     {
+        // The system bus's own variable (DBUS_SYSTEM_BUS_ADDRESS) and this one let a test hand the game a fake bus and tree.
+        sysfsRoot ??= Environment.GetEnvironmentVariable(SysfsAccelerometerSource.RootVariable) is { Length: > 0 } root
+            ? root
+            : SysfsAccelerometerSource.DefaultRoot;
         if (mode == TiltSourceMode.Virtual)
         {
             line = "tilt sources: none looked for (tilt source virtual); the keys and mouse tilt the phone";

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using TiltPour.Engine.Platform;
+using TiltPour.Engine.Storage;
 
 namespace TiltPour;
 
@@ -10,7 +11,11 @@ namespace TiltPour;
 /// </summary>
 internal static class CommandLine
 {
-    private sealed record Option(string Name, string? Value, string Help, Func<LaunchOptions, string, string?> Apply);
+    private sealed record Option(string Name, string? Value, string Help, Func<LaunchOptions, string, string?> Apply)
+    {
+        /// <summary>The value is text (a name, a path, an address), so settings.json gives it in quotes.</summary>
+        public bool Text => Value is "DIR" or "NAME" or "FILE" or "LEVEL" or "URL" or "MODE" or "SOURCE";
+    }
 
     private static readonly Option[] Options =
     [
@@ -142,85 +147,133 @@ internal static class CommandLine
     /// <summary>
     /// Applies settings.json for the keys the command line did not give. Faults are logged, not fatal, except a bad
     /// data folder: without one there is nowhere to keep the player's progress, so that is the message returned.
+    /// The file as read is kept in <see cref="LaunchOptions.SettingsFile"/> for the player's own settings.
     /// </summary>
     public static string? ApplySettingsFile(string path, LaunchOptions options)
     {
-        if (!File.Exists(path))
+        var doc = SettingsDocument.Load(path, out var problem);
+        if (doc is null)
         {
+            if (problem is not null)
+            {
+                Log.Error($"{path}: settings not read ({problem}); every setting keeps its default");
+            }
+
             return null;
         }
 
-        // A pipe or a device in its place would hold start-up for ever.
-        if (TiltPour.Engine.Storage.PlainFile.Problem(path, out _) is { } problem)
+        options.SettingsFile = doc;
+        foreach (var key in doc.Duplicates)
         {
-            Log.Warning($"{path}: {problem}; no settings read");
-            return null;
+            Log.Warning($"{path}: setting '{key}' is given more than once; the last value is used");
         }
 
-        try
+        foreach (var key in doc.Keys)
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { MaxDepth = 8, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            var option = Array.Find(Options, o => o.Name == key);
+            if (option is null && PlayerSettings.OwnKeys.Contains(key))
             {
-                Log.Error($"{path}: expected an object of settings");
-                return null;
+                continue; // the player's own settings, read by the game
             }
 
-            foreach (var property in doc.RootElement.EnumerateObject())
+            if (option is null)
             {
-                var option = Array.Find(Options, o => o.Name == property.Name);
-                if (option is null && PlayerSettings.OwnKeys.Contains(property.Name))
-                {
-                    continue; // the player's own settings, read by the game
-                }
-
-                if (option is null)
-                {
-                    Log.Warning($"{path}: unknown setting '{property.Name}' ignored");
-                    continue;
-                }
-
-                if (options.Given.Contains(option.Name))
-                {
-                    continue;
-                }
-
-                if (option.Name == "open")
-                {
-                    Log.Warning($"{path}: setting 'open' ignored: a file is opened from the command line only");
-                    continue;
-                }
-
-                string value = property.Value.ValueKind switch
-                {
-                    JsonValueKind.String => property.Value.GetString()!,
-                    JsonValueKind.True => "true",
-                    JsonValueKind.False => "false",
-                    _ => property.Value.GetRawText(),
-                };
-                if (option.Value is null && value != "true")
-                {
-                    continue; // a switch set to false is simply off
-                }
-
-                var error = option.Apply(options, value);
-                if (error is not null && option.Name == "data-dir")
-                {
-                    return $"{path}: setting '{property.Name}': {error}";
-                }
-
-                if (error is not null)
-                {
-                    Log.Error($"{path}: setting '{property.Name}': {error}");
-                }
+                Log.Warning($"{path}: unknown setting '{key}' ignored (kept in the file as it is)");
+                continue;
             }
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{path}: settings not read: {ex.Message}");
+
+            if (options.Given.Contains(option.Name))
+            {
+                continue;
+            }
+
+            if (option.Name == "open")
+            {
+                Log.Warning($"{path}: setting 'open' ignored: a file is opened from the command line only");
+                continue;
+            }
+
+            if (!doc.TryGet(key, out var element, out var deep))
+            {
+                Log.Error($"{path}: setting '{key}': {deep}; {Kept(option)}");
+                continue;
+            }
+
+            string? value = ValueOf(option, element);
+            if (value is null)
+            {
+                var expected = option.Value is null ? "true or false" : option.Text ? "text in quotes" : "a number";
+                Log.Error($"{path}: setting '{key}': expected {expected}, got {Shown(element)}; {Kept(option)}");
+                continue;
+            }
+
+            if (option.Value is null && value == "false")
+            {
+                // A switch set to false is off: a switch that is on by default has its "no-" twin for that.
+                if (Array.Find(Options, o => o.Name == "no-" + option.Name) is { } twin && !options.Given.Contains(twin.Name))
+                {
+                    twin.Apply(options, string.Empty);
+                }
+
+                continue;
+            }
+
+            // A script named in the file belongs beside it, wherever the game was started from.
+            if (option.Name == "script")
+            {
+                value = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".", value));
+                options.ScriptFromSettings = true;
+            }
+
+            var error = option.Apply(options, value);
+            if (error is not null && option.Name == "data-dir")
+            {
+                return $"{path}: setting '{key}': {error}";
+            }
+
+            if (error is not null)
+            {
+                Log.Error($"{path}: setting '{key}': {error}; {Kept(option)}");
+            }
         }
 
         return null;
+    }
+
+    // The value as the option's parser takes it; null when its JSON kind is wrong for the option.
+    private static string? ValueOf(Option option, JsonElement e)
+    {
+        if (option.Value is null)
+        {
+            return e.ValueKind switch
+            {
+                JsonValueKind.True => "true",
+                JsonValueKind.False => "false",
+                JsonValueKind.String when e.GetString() is "true" or "false" => e.GetString(),
+                _ => null,
+            };
+        }
+
+        if (option.Text)
+        {
+            return e.ValueKind == JsonValueKind.String ? e.GetString() : null;
+        }
+
+        return e.ValueKind switch
+        {
+            JsonValueKind.Number => e.GetRawText(),
+            JsonValueKind.String => e.GetString(),
+            _ => null,
+        };
+    }
+
+    private static string Kept(Option option) => option.Value is not null ? "its default stays"
+        : Array.Exists(Options, o => o.Name == "no-" + option.Name) ? "it stays on" : "it stays off";
+
+    private static string Shown(JsonElement e)
+    {
+        var raw = e.GetRawText();
+        return raw.Length > 60 ? raw[..60] + "..." : raw;
     }
 
     private static string? Int(string v, int min, Action<int> set, int max = int.MaxValue)
@@ -285,24 +338,6 @@ internal static class CommandLine
         return false;
     }
 
-    private static string? Open(string value, LaunchOptions o)
-    {
-        if (string.IsNullOrWhiteSpace(value))
-        {
-            return "expected a file path";
-        }
-
-        try
-        {
-            o.OpenFile = Path.GetFullPath(value);
-            return null;
-        }
-        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return $"'{value}' is not a usable path ({ex.Message})";
-        }
-    }
-
     private static string? DataDir(string v, LaunchOptions o)
     {
         if (string.IsNullOrWhiteSpace(v) || v.Any(char.IsControl))
@@ -331,6 +366,24 @@ internal static class CommandLine
 
         o.StoreUrl = v;
         return null;
+    }
+
+    private static string? Open(string value, LaunchOptions o)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return "expected a file path";
+        }
+
+        try
+        {
+            o.OpenFile = Path.GetFullPath(value);
+            return null;
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"'{value}' is not a usable path ({ex.Message})";
+        }
     }
 
     private static string Printable(string v)

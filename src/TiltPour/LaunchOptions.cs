@@ -58,6 +58,12 @@ internal sealed class LaunchOptions
     /// <summary>A recipe file to add to the shelf once the game has started (full path).</summary>
     public string? OpenFile { get; set; }
 
+    /// <summary>The script was named by settings.json: one that cannot be read is logged and the game starts without it.</summary>
+    public bool ScriptFromSettings { get; set; }
+
+    /// <summary>settings.json as read at start-up (none when it was absent or unusable).</summary>
+    public TiltPour.Engine.Storage.SettingsDocument? SettingsFile { get; set; }
+
     public bool Help { get; set; }
 
     public bool Version { get; set; }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using TiltPour.Engine.Hosting;
 using TiltPour.Engine.Platform;
 
@@ -17,6 +18,7 @@ internal static class Launcher
     public static int Run(string[] args)
     {
         var started = DateTimeOffset.Now;
+        var logOpened = new StrongBox<bool>();
         var options = new LaunchOptions();
         var error = CommandLine.Parse(args, options);
         if (error is not null)
@@ -58,12 +60,10 @@ internal static class Launcher
         }
 
         string? contentRoot = null;
+        bool running = false;
         CrashReports.Install(options.DataDir, () =>
         {
-            if (!Log.HasFile)
-            {
-                OpenLog(started, options, contentRoot, null);
-            }
+            OpenLog(logOpened, started, options, contentRoot, null);
         });
 
         try
@@ -71,11 +71,23 @@ internal static class Launcher
             Log.MinimumLevel = options.LogLevel;
             Log.Info($"Tilt & Pour starting ({(options.Headless ? "headless" : "windowed")}, data {options.DataDir})");
             var lastCrash = CrashReports.TakePending(options.DataDir);
+            bool lastUnfinished = false;
             if (lastCrash is not null)
             {
                 Log.Warning($"the last run ended on an error; its crash report is {lastCrash}");
                 Console.Error.WriteLine($"TiltPour: the last run ended on an error; its crash report is {lastCrash}");
             }
+            else if (CrashReports.TakeUnfinishedRun(options.DataDir) is { } unfinished)
+            {
+                CrashReports.TakePending(options.DataDir); // this report is told now
+                lastCrash = unfinished;
+                lastUnfinished = true;
+                Log.Warning($"the last run ended without quitting; a report from its log is {unfinished}");
+                Console.Error.WriteLine($"TiltPour: the last run ended without quitting; a report from its log is {unfinished}");
+            }
+
+            CrashReports.RunStarted(options.DataDir);
+            running = true;
 
             contentRoot = ContentCheck.Find(out var contentError);
             if (contentRoot is null)
@@ -86,7 +98,7 @@ internal static class Launcher
             }
 
             CrashDrill.RunIfAsked();
-            return RunGame(options, started, contentRoot, lastCrash);
+            return RunGame(options, started, contentRoot, lastCrash, lastUnfinished, logOpened);
         }
         catch (Exception ex)
         {
@@ -96,17 +108,25 @@ internal static class Launcher
         }
         finally
         {
-            if (!Log.HasFile)
-            {
-                OpenLog(started, options, contentRoot, null);
-            }
+            OpenLog(logOpened, started, options, contentRoot, null);
 
             Log.CloseFile();
+            if (running)
+            {
+                CrashReports.RunEnded(options.DataDir);
+            }
         }
     }
 
-    private static void OpenLog(DateTimeOffset started, LaunchOptions options, string? contentRoot, IHostWindow? window)
+    // Once a run: a log that could not open is not retried, or the kept logs would rotate twice.
+    private static void OpenLog(StrongBox<bool> opened, DateTimeOffset started, LaunchOptions options, string? contentRoot, IHostWindow? window)
     {
+        if (opened.Value)
+        {
+            return;
+        }
+
+        opened.Value = true;
         var none = options.Headless ? "none (headless)" : "no window opened";
         var (gpu, size) = window is null ? (none, none) : DesktopBackends.Describe(window);
         Log.OpenFile(LogFiles.Rotate(options.DataDir), LogHeader.Lines(started, options.DataDir, contentRoot, gpu, size));
@@ -126,7 +146,7 @@ internal static class Launcher
         return source;
     }
 
-    private static int RunGame(LaunchOptions options, DateTimeOffset started, string contentRoot, string? lastCrash)
+    private static int RunGame(LaunchOptions options, DateTimeOffset started, string contentRoot, string? lastCrash, bool lastUnfinished, StrongBox<bool> logOpened)
     {
         var worldOptions = new WorldOptions { Seed = options.Seed, DataDir = options.DataDir, ContentRoot = contentRoot, SaveTypes = SaveJson.Default };
         var settings = PlayerSettings.Load(Path.Combine(options.DataDir, PlayerSettings.FileName));
@@ -147,7 +167,7 @@ internal static class Launcher
         }
 
         // The header names the GPU and the window, so the file opens once the window is there.
-        OpenLog(started, options, contentRoot, window);
+        OpenLog(logOpened, started, options, contentRoot, window);
 
         try
         {
@@ -164,6 +184,8 @@ internal static class Launcher
             };
             var host = new GameHost(world, hostOptions, window);
             host.Crashed += ex => CrashReports.Report(ex, "frame loop");
+            host.ScreenshotTaken += (path, saved) =>
+                TiltPour.Game.Ads.Toast.Show(saved ? $"Screenshot saved to {path}" : $"The screenshot could not be saved to {path}", 4f);
 
             // Looking for motion sensors (SDL, the system bus) takes a while: it waits until the first frame is shown.
             host.AfterFrame += h =>
@@ -187,14 +209,20 @@ internal static class Launcher
                 {
                     if (h.FramesRun == 2)
                     {
-                        TiltPour.Game.Ads.Toast.Show($"The last game ended on an error. A report was saved in {Path.GetDirectoryName(lastCrash)}", 6f);
+                        TiltPour.Game.Ads.Toast.Show($"The last game ended {(lastUnfinished ? "without quitting" : "on an error")}. A report was saved in {Path.GetDirectoryName(lastCrash)}", 6f);
                     }
                 };
             }
 
             if (options.Script is { } scriptPath && !ScriptRunner.Attach(host, scriptPath, hostOptions.ScreenshotDir))
             {
-                return ExitUsage;
+                if (!options.ScriptFromSettings)
+                {
+                    return ExitUsage;
+                }
+
+                // Asked for on the command line it is the run's point; left in settings.json it is not worth a lost game.
+                Log.Warning($"settings.json: setting 'script': {scriptPath} not played; the game starts without it");
             }
 
             var launch = new GameLaunch

@@ -53,7 +53,7 @@ for rid in "${rids[@]}"; do
     -p:Version="$version" \
     -p:PublishSingleFile=true -p:EnableCompressionInSingleFile=true \
     -p:PublishTrimmed="$trim" -p:PublishReadyToRun=true \
-    -p:DebugType=portable -p:DebugSymbols=true
+    -p:DebugType=embedded -p:DebugSymbols=true
 
   # Symbols travel apart: a crash report's stack can be read against them, players never download them.
   symbols="$work/$rid/$name-symbols"

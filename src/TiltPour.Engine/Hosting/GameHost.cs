@@ -35,6 +35,9 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
     /// <summary>An error the frame loop could not carry on from (the run then ends through the quit path).</summary>
     public event Action<Exception>? Crashed;
 
+    /// <summary>The player's F12 picture: where it went, and whether it was saved.</summary>
+    public event Action<string, bool>? ScreenshotTaken;
+
     /// <summary>Ends the run at the next frame boundary, through the quit path.</summary>
     public void RequestQuit() => signalled = true;
 
@@ -182,7 +185,8 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
 
         if (input.KeyWentDown(Key.F12))
         {
-            SaveScreenshot(Path.Combine(options.ScreenshotDir, $"tiltpour-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+            var shot = Path.GetFullPath(Path.Combine(options.ScreenshotDir, $"tiltpour-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+            ScreenshotTaken?.Invoke(shot, SaveScreenshot(shot));
         }
     }
 }

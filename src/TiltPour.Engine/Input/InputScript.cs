@@ -83,15 +83,12 @@ public sealed class InputScript
     /// <summary>Reads and parses a script file; a missing or unreadable file is an error, not an exception.</summary>
     public static bool TryLoad(string path, [NotNullWhen(true)] out InputScript? script, out string error)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        // A pipe in its place would hold start-up for ever: the same rule as every file read at start.
+        var text = TiltPour.Engine.Storage.PlainFile.ReadText(path, out var problem);
+        if (text is null)
         {
             script = null;
-            error = $"input script {path} could not be read: {ex.Message}";
+            error = $"input script {path} could not be read: {problem ?? "no such file"}";
             Log.Error(error);
             return false;
         }

@@ -31,6 +31,9 @@ public static class Log
     private static readonly AsyncLocal<object?> scope = new();
     private static readonly Queue<string> recent = new();
     private static List<string>? held;
+    private static LogLevel lastLevel = LogLevel.Off;
+    private static string? lastMessage;
+    private static int repeats;
 
     /// <summary>The engine's on/off switch for log output.</summary>
     public static bool Enabled { get; set; } = true;
@@ -56,33 +59,22 @@ public static class Log
             return;
         }
 
-        string tag = level switch
-        {
-            LogLevel.Warning => "WARN ",
-            LogLevel.Error => "ERROR",
-            _ => "INFO ",
-        };
-        // Dated, so lines from a kept log still place themselves after midnight or days later.
-        string line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {tag} {message}");
+        string tag = Tag(level);
         lock (gate)
         {
-            if (ToConsole)
+            // A line said again and again is written once, and how often it came once another line follows, so a
+            // loop's one complaint cannot push everything else out of the tail a crash report keeps.
+            if (level == lastLevel && message == lastMessage)
             {
-                (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
+                repeats++;
             }
-
-            recent.Enqueue(line);
-            if (recent.Count > RecentCapacity)
+            else
             {
-                recent.Dequeue();
+                FlushRepeats();
+                lastLevel = level;
+                lastMessage = message;
+                Emit(level, Dated(tag, message));
             }
-
-            if (held is not null && held.Count < HeldCapacity)
-            {
-                held.Add(line);
-            }
-
-            WriteToFile(line);
 
             if (listeners.Count > 0 && scope.Value is { } here)
             {
@@ -95,6 +87,49 @@ public static class Log
                 }
             }
         }
+    }
+
+    // Dated, so lines from a kept log still place themselves after midnight or days later.
+    private static string Dated(string tag, string message) =>
+        string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {tag} {message}");
+
+    private static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "WARN ",
+        LogLevel.Error => "ERROR",
+        _ => "INFO ",
+    };
+
+    private static string RepeatLine() => Dated(Tag(lastLevel), repeats == 1 ? "… repeated once more" : $"… repeated {repeats} times");
+
+    private static void FlushRepeats()
+    {
+        if (repeats > 0)
+        {
+            Emit(lastLevel, RepeatLine());
+            repeats = 0;
+        }
+    }
+
+    private static void Emit(LogLevel level, string line)
+    {
+        if (ToConsole)
+        {
+            (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
+        }
+
+        recent.Enqueue(line);
+        if (recent.Count > RecentCapacity)
+        {
+            recent.Dequeue();
+        }
+
+        if (held is not null && held.Count < HeldCapacity)
+        {
+            held.Add(line);
+        }
+
+        WriteToFile(line);
     }
 
     /// <summary>Whether a log file is open.</summary>
@@ -114,7 +149,7 @@ public static class Log
     {
         lock (gate)
         {
-            return recent.ToArray();
+            return repeats > 0 ? [.. recent, RepeatLine()] : recent.ToArray();
         }
     }
 
@@ -131,14 +166,21 @@ public static class Log
     /// Starts the log file afresh (the previous one, if any, is closed): the header lines first, then any lines
     /// held since <see cref="HoldUntilFileOpens"/>.
     /// </summary>
-    public static void OpenFile(string path, IEnumerable<string>? header = null)
+    public static void OpenFile(string? path, IEnumerable<string>? header = null)
     {
         lock (gate)
         {
+            FlushRepeats();
             file?.Dispose();
             file = null;
             try
             {
+                if (path is null)
+                {
+                    held = null; // no file this run: the console had every line
+                    return;
+                }
+
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 // Others may read, rename or delete it while it is open: a second copy of the game rotating its logs.
                 var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
@@ -167,6 +209,8 @@ public static class Log
     {
         lock (gate)
         {
+            FlushRepeats();
+            lastMessage = null;
             file?.Dispose();
             file = null;
             held = null;

@@ -5,6 +5,31 @@ namespace TiltPour.Desktop.Tests.Game;
 /// <summary>Runs the built game in its own process, for runs that must end the process or start it elsewhere.</summary>
 internal static class Child
 {
+    /// <summary>Starts the game and leaves it running (its output is read and dropped, so it never blocks on it).</summary>
+    public static Process Start(string[] args)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var info = new ProcessStartInfo(dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TiltPour.dll"));
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        var process = Process.Start(info)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
     public static (int Exit, string Stderr) Run(string[] args, Dictionary<string, string>? env = null, string? program = null, string? workingDir = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";

@@ -4,7 +4,7 @@ using TiltPour.Engine.RaylibBackend;
 
 namespace TiltPour.Desktop.Tests.Game;
 
-/// <summary>The real window: put back where it was, and F12 writes the game's screenshot only.</summary>
+/// <summary>The real window: put back where it was, and F12 writes the game's screenshot only and says where.</summary>
 public sealed class WindowKeepsItsPlaceTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tiltpour-window-").FullName;
@@ -50,6 +50,11 @@ public sealed class WindowKeepsItsPlaceTests : IDisposable
 
         Assert.Equal(before, Directory.GetFiles(cwd, "screenshot*.png").Length);
         // One from the script's key, one from the real key: both reached the game, each wrote one picture.
-        Assert.Equal(2, Directory.GetFiles(Path.Combine(dir, "screenshots"), "tiltpour-*.png").Length);
+        var shots = Directory.GetFiles(Path.Combine(dir, "screenshots"), "tiltpour-*.png");
+        Assert.Equal(2, shots.Length);
+
+        // Each time the player is told where the picture went.
+        var log = File.ReadAllText(Path.Combine(dir, "tiltpour.log"));
+        Assert.All(shots, shot => Assert.Contains($"toast: Screenshot saved to {shot}", log, StringComparison.Ordinal));
     }
 }

@@ -48,6 +48,26 @@ public sealed class BuiltinAccelerometerTests : IDisposable
     }
 
     [Fact]
+    public async Task When_the_bus_itself_dies_the_accelerometer_is_lost_within_two_seconds_and_said_so()
+    {
+        Assert.True(PrivateBus.DaemonPath is not null, "dbus-daemon is not installed (.ci/run installs it)");
+        using var log = new TiltPour.Engine.Platform.LogCapture();
+        using var bus = PrivateBus.Start();
+        using var proxy = await FakeSensorProxy.StartAsync(bus.Address);
+        var (source, _) = await SensorProxySource.ConnectAsync(bus.Address);
+        using var world = new World(new WorldOptions { MotionSource = source });
+        Frames(world, 10);
+        Assert.True(world.Input.Phone.SensorDriving);
+
+        bus.KillDaemon();
+        var died = DateTime.UtcNow;
+        Assert.True(await FramesUntil(world, () => !world.Input.Phone.SensorPresent), "the bus's death went unnoticed");
+        Assert.True(DateTime.UtcNow - died < TimeSpan.FromSeconds(2), $"noticed after {(DateTime.UtcNow - died).TotalSeconds:0.0} s");
+        Assert.True(log.Has("lost"), "no line says the sensor was lost");
+        source!.Dispose();
+    }
+
+    [Fact]
     public async Task A_proxy_without_an_accelerometer_or_no_bus_at_all_gives_no_source_and_a_reason()
     {
         Assert.True(PrivateBus.DaemonPath is not null, "dbus-daemon is not installed (.ci/run installs it)");

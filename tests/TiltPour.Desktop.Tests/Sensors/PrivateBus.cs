@@ -54,6 +54,13 @@ internal sealed class PrivateBus : IDisposable
         return new PrivateBus(process, dir, address.Trim());
     }
 
+    /// <summary>Ends the daemon itself, as a crash of the system bus would, leaving its clients' sockets to close.</summary>
+    public void KillDaemon()
+    {
+        daemon.Kill();
+        daemon.WaitForExit(5000);
+    }
+
     public void Dispose()
     {
         try

@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
+using CsCheck;
 using TiltPour.Engine.Platform;
 
 namespace TiltPour.Engine.Tests.Platform;
@@ -26,7 +28,7 @@ public sealed partial class LogFileTests : IDisposable
     {
         for (int run = 1; run <= 7; run++)
         {
-            File.WriteAllText(LogFiles.Rotate(dir), $"run {run}");
+            File.WriteAllText(LogFiles.Rotate(dir)!, $"run {run}");
         }
 
         var kept = LogFiles.Kept(dir);
@@ -41,7 +43,7 @@ public sealed partial class LogFileTests : IDisposable
     {
         Log.HoldUntilFileOpens();
         Log.Warning("logged before the file");
-        var path = LogFiles.Rotate(dir);
+        var path = LogFiles.Rotate(dir)!;
         Log.OpenFile(path, ["Header line", "  second"]);
         Log.Info("logged after");
         Log.CloseFile();
@@ -68,6 +70,106 @@ public sealed partial class LogFileTests : IDisposable
         Assert.Equal(Log.RecentCapacity, recent.Count);
         Assert.EndsWith($"line {Log.RecentCapacity + 49}", recent[^1], StringComparison.Ordinal);
         Assert.EndsWith("line 50", recent[0], StringComparison.Ordinal);
+    }
+
+    // What can stand in a kept log's place.
+    public enum Entry
+    {
+        Absent,
+        Log,
+        Folder,
+        Pipe,
+        Empty,
+    }
+
+    [Fact]
+    public void Rotation_keeps_the_newest_logs_whatever_stands_in_their_places_and_wherever_a_run_was_killed()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return; // pipes
+        }
+
+        var kinds = Gen.Enum<Entry>().Array[LogFiles.DefaultKeep];
+        Gen.Select(kinds, Gen.Int[0, 12]).Sample((places, killAt) =>
+        {
+            var root = Directory.CreateTempSubdirectory("tiltpour-rot-").FullName;
+            try
+            {
+                for (int i = 0; i < places.Length; i++)
+                {
+                    Make(places[i], PlaceOf(root, i), $"log of age {i}");
+                }
+
+                // A run killed after killAt changes on disk, then the next start's full rotation.
+                int steps = 0;
+                try
+                {
+                    LogFiles.Rotate(root, LogFiles.DefaultName, LogFiles.DefaultKeep, () =>
+                    {
+                        if (steps++ == killAt)
+                        {
+                            throw new KilledException();
+                        }
+                    });
+                }
+                catch (KilledException)
+                {
+                }
+
+                var current = LogFiles.Rotate(root);
+
+                var logs = Enumerable.Range(0, places.Length).Where(i => places[i] == Entry.Log).Select(i => $"log of age {i}").ToList();
+                int room = Enumerable.Range(1, places.Length - 1).Count(i => places[i] != Entry.Folder);
+                var kept = Enumerable.Range(1, places.Length - 1).Select(i => PlaceOf(root, i))
+                    .Where(p => File.Exists(p) && new FileInfo(p).Length > 0).Select(File.ReadAllText).ToList();
+                if (places[0] == Entry.Log && room == 0)
+                {
+                    // Nowhere to move it: the previous run's log stays, and this run keeps none rather than write over it.
+                    Assert.Null(current);
+                    Assert.Equal("log of age 0", File.ReadAllText(PlaceOf(root, 0)));
+                    return;
+                }
+
+                Assert.Equal(logs.Take(room), kept); // newest first, none lost but the oldest beyond the room, none twice
+                Assert.Equal(places[0] == Entry.Folder ? null : PlaceOf(root, 0), current);
+                Assert.True(current is null || !Path.Exists(current), "the new log's place is not clear");
+            }
+            finally
+            {
+                Directory.Delete(root, recursive: true);
+            }
+        }, iter: 400);
+    }
+
+    private static string PlaceOf(string root, int age) => Path.Combine(root, age == 0 ? "tiltpour.log" : $"tiltpour.{age}.log");
+
+    private static void Make(Entry kind, string path, string text)
+    {
+        switch (kind)
+        {
+            case Entry.Log:
+                File.WriteAllText(path, text);
+                break;
+            case Entry.Folder:
+                Directory.CreateDirectory(Path.Combine(path, "inner"));
+                break;
+            case Entry.Pipe:
+                Assert.Equal(0, MkFifo(path, 0b110_100_100));
+                break;
+            case Entry.Empty:
+                File.WriteAllText(path, string.Empty);
+                break;
+        }
+    }
+
+#pragma warning disable CA5392, SYSLIB1054 // libc, by name: the test runs on Linux only
+    [DllImport("libc", EntryPoint = "mkfifo")]
+    private static extern int MkFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+#pragma warning restore CA5392, SYSLIB1054
+
+    private sealed class KilledException : Exception
+    {
     }
 
     [GeneratedRegex(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} (INFO |WARN |ERROR) ")]
