@@ -151,6 +151,7 @@ internal static class CommandLine
     /// </summary>
     public static string? ApplySettingsFile(string path, LaunchOptions options)
     {
+        options.SettingsFilePath = path;
         var doc = SettingsDocument.Load(path, out var problem);
         if (doc is null)
         {

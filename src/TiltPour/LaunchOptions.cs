@@ -64,6 +64,9 @@ internal sealed class LaunchOptions
     /// <summary>settings.json as read at start-up (none when it was absent or unusable).</summary>
     public TiltPour.Engine.Storage.SettingsDocument? SettingsFile { get; set; }
 
+    /// <summary>Where settings.json was looked for at start-up.</summary>
+    public string? SettingsFilePath { get; set; }
+
     public bool Help { get; set; }
 
     public bool Version { get; set; }

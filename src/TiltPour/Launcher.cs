@@ -149,7 +149,11 @@ internal static class Launcher
     private static int RunGame(LaunchOptions options, DateTimeOffset started, string contentRoot, string? lastCrash, bool lastUnfinished, StrongBox<bool> logOpened)
     {
         var worldOptions = new WorldOptions { Seed = options.Seed, DataDir = options.DataDir, ContentRoot = contentRoot, SaveTypes = SaveJson.Default };
-        var settings = PlayerSettings.Load(Path.Combine(options.DataDir, PlayerSettings.FileName));
+        // The file the launch keys came from, read once: what was wrong with it has been said.
+        var settingsPath = Path.Combine(options.DataDir, PlayerSettings.FileName);
+        var settings = settingsPath == options.SettingsFilePath
+            ? PlayerSettings.FromDocument(settingsPath, options.SettingsFile)
+            : PlayerSettings.Load(settingsPath); // settings.json moved the data folder: the player's own are there
         settings.Bindings.SensorSensitivity = options.TiltSensitivity; // the bindings the world will take from the settings
         bool defaultWindow = options.Screenshot is not null;
         IHostWindow? window = null;

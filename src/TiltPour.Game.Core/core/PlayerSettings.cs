@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using TiltPour.Engine.Hosting;
+using TiltPour.Engine.Storage;
 
 /// <summary>
 /// The player's own settings: volumes, key bindings, fullscreen, background play, text size and the window's
@@ -69,33 +70,27 @@ public sealed class PlayerSettings
 
     public static PlayerSettings Load(string? path)
     {
+        if (path is null)
+        {
+            return new PlayerSettings(path);
+        }
+
+        var doc = SettingsDocument.Load(path, out var problem);
+        if (problem is not null)
+        {
+            Log.Error($"{path}: the player's settings were not read ({problem}); they start from their defaults");
+        }
+
+        return FromDocument(path, doc);
+    }
+
+    /// <summary>The settings in a file already read (by the launcher, which said what was wrong with it); none: defaults.</summary>
+    public static PlayerSettings FromDocument(string? path, SettingsDocument? doc)
+    {
         var settings = new PlayerSettings(path);
-        if (path is null || !File.Exists(path))
+        if (doc is not null)
         {
-            return settings;
-        }
-
-        // A pipe or a device in its place would hold start-up for ever.
-        if (TiltPour.Engine.Storage.PlainFile.Problem(path, out _) is { } problem)
-        {
-            Log.Warning($"{path}: {problem}; the player's settings start from their defaults");
-            return settings;
-        }
-
-        try
-        {
-            if (JsonNode.Parse(File.ReadAllText(path), documentOptions: JsonOptions) is JsonObject root)
-            {
-                settings.Read(root);
-            }
-            else
-            {
-                Log.Error($"{path}: expected an object of settings; the player's settings start from their defaults");
-            }
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{path}: the player's settings were not read ({ex.Message}); they start from their defaults");
+            settings.Read(doc);
         }
 
         return settings;
@@ -168,25 +163,12 @@ public sealed class PlayerSettings
 
         try
         {
-            JsonObject root = new();
-            if (File.Exists(Path) && TiltPour.Engine.Storage.PlainFile.Problem(Path, out _) is null)
-            {
-                try
-                {
-                    if (JsonNode.Parse(File.ReadAllText(Path), documentOptions: JsonOptions) is JsonObject existing)
-                    {
-                        root = existing;
-                    }
-                }
-                catch (JsonException ex)
-                {
-                    // A damaged file is kept aside rather than lost under the new one.
-                    Log.Error($"{Path}: unreadable ({ex.Message}); kept as {Path}.bad and written afresh");
-                    File.Copy(Path, Path + ".bad", overwrite: true);
-                }
-            }
+            // Every key the file holds stays as it was; a file that is no JSON object is kept aside, not lost.
+            var text = TiltPour.Engine.Storage.PlainFile.ReadText(Path, out _);
+            var doc = text is null ? null : SettingsDocument.Parse(text, out var unreadable) is { } parsed ? parsed : KeepAside(text, unreadable);
+            doc ??= SettingsDocument.Parse("{}", out _)!;
 
-            Write(root);
+            Write(doc);
             var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
             if (!string.IsNullOrEmpty(folder))
             {
@@ -195,7 +177,7 @@ public sealed class PlayerSettings
 
             // A whole new file moved over the old one, so a crash mid-write never leaves half a file.
             var temp = Path + ".tmp";
-            File.WriteAllText(temp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(temp, doc.ToJson());
             File.Move(temp, Path, overwrite: true);
             return true;
         }
@@ -204,6 +186,13 @@ public sealed class PlayerSettings
             Log.Error($"{Path}: the player's settings could not be saved: {ex.Message}");
             return false;
         }
+    }
+
+    private SettingsDocument? KeepAside(string text, string? why)
+    {
+        Log.Error($"{Path}: unreadable ({why}); kept as {Path}.bad and written afresh");
+        File.WriteAllText(Path + ".bad", text);
+        return null;
     }
 
     public static string BindingName(BindingAction action) => action switch
@@ -215,8 +204,6 @@ public sealed class PlayerSettings
         BindingAction.Shake => "shake",
         _ => "back",
     };
-
-    private static readonly JsonDocumentOptions JsonOptions = new() { MaxDepth = 8, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private void Set(BindingAction action, Key[] keys)
     {
@@ -231,32 +218,53 @@ public sealed class PlayerSettings
         }
     }
 
-    private void Read(JsonObject root)
+    private void Read(SettingsDocument doc)
     {
-        MusicVolume = Number(root, MusicVolumeKey, 0f, 1f) ?? MusicVolume;
-        SoundVolume = Number(root, SoundVolumeKey, 0f, 1f) ?? SoundVolume;
-        TextSize = Number(root, TextSizeKey, TextSizes[0], TextSizes[^1]) ?? TextSize;
-        Fullscreen = Flag(root, FullscreenKey) ?? Fullscreen;
-        BackgroundPlay = Flag(root, BackgroundPlayKey) ?? BackgroundPlay;
-        Bindings.UseMotionSensor = Flag(root, TiltSensorKey) ?? Bindings.UseMotionSensor;
-        Bindings.SensorSensitivity = Number(root, TiltSensitivityKey, 0.25f, 4f) ?? Bindings.SensorSensitivity;
+        MusicVolume = Number(doc, MusicVolumeKey, 0f, 1f) ?? MusicVolume;
+        SoundVolume = Number(doc, SoundVolumeKey, 0f, 1f) ?? SoundVolume;
+        TextSize = Number(doc, TextSizeKey, TextSizes[0], TextSizes[^1]) ?? TextSize;
+        Fullscreen = Flag(doc, FullscreenKey) ?? Fullscreen;
+        BackgroundPlay = Flag(doc, BackgroundPlayKey) ?? BackgroundPlay;
+        Bindings.UseMotionSensor = Flag(doc, TiltSensorKey) ?? Bindings.UseMotionSensor;
+        Bindings.SensorSensitivity = Number(doc, TiltSensitivityKey, 0.25f, 4f) ?? Bindings.SensorSensitivity;
 
-        if (root[BindingsKey] is JsonObject bindings)
+        if (Node(doc, BindingsKey, out _) is JsonObject bindings)
         {
-            foreach (var action in Enum.GetValues<BindingAction>())
+            var moves = Enum.GetValues<BindingAction>().ToDictionary(BindingName);
+            if (bindings.Count == 0)
             {
-                if (bindings[BindingName(action)] is { } node && Keys(node, action) is { Length: > 0 } keys)
+                Log.Error($"{Path}: setting '{BindingsKey}' names no move; every move keeps its default keys");
+            }
+
+            foreach (var (name, node) in bindings)
+            {
+                if (!moves.TryGetValue(name, out var action))
                 {
-                    Set(action, keys);
+                    Log.Error($"{Path}: binding '{name}' is no move (the moves are {string.Join(", ", moves.Keys)}); ignored");
+                }
+                else if (node is not null && Keys(node, action) is { } keys)
+                {
+                    if (keys.Length > 0)
+                    {
+                        Set(action, keys);
+                    }
+                    else
+                    {
+                        Log.Error($"{Path}: binding '{name}' names no key; the default stays");
+                    }
+                }
+                else if (node is null)
+                {
+                    Log.Error($"{Path}: binding '{name}': expected a key name or a list of them, got null; the default stays");
                 }
             }
         }
-        else if (root[BindingsKey] is not null)
+        else if (doc.Contains(BindingsKey))
         {
-            Log.Error($"{Path}: setting '{BindingsKey}': expected an object of moves and keys");
+            Log.Error($"{Path}: setting '{BindingsKey}': expected an object of moves and keys, got {Shown(doc, BindingsKey)}; every move keeps its default keys");
         }
 
-        if (root[WindowKey] is JsonObject w)
+        if (Node(doc, WindowKey, out _) is JsonObject w)
         {
             int? Int(string name) => w[name] is JsonValue v && v.TryGetValue(out int n) ? n : null;
             if (Int("x") is { } x && Int("y") is { } y && Int("width") is { } width && Int("height") is { } height && width > 0 && height > 0)
@@ -265,10 +273,30 @@ public sealed class PlayerSettings
             }
             else
             {
-                Log.Error($"{Path}: setting '{WindowKey}': expected whole x, y, width and height");
+                Log.Error($"{Path}: setting '{WindowKey}': expected whole x, y, width and height; the window opens at its default place");
             }
         }
+        else if (doc.Contains(WindowKey))
+        {
+            Log.Error($"{Path}: setting '{WindowKey}': expected an object of x, y, width and height, got {Shown(doc, WindowKey)}; the window opens at its default place");
+        }
     }
+
+    // The value as a node, or null (said, when it nests too deep to read).
+    private JsonNode? Node(SettingsDocument doc, string key, out bool present)
+    {
+        present = doc.Contains(key);
+        var node = doc.GetNode(key, out var error);
+        if (error is not null)
+        {
+            Log.Error($"{Path}: setting '{key}': {error}; its default stays");
+        }
+
+        return node;
+    }
+
+    private static string Shown(SettingsDocument doc, string key) =>
+        doc.RawValue(key) is { } raw ? (raw.Length > 60 ? raw[..60] + "..." : raw) : "nothing";
 
     private Key[]? Keys(JsonNode node, BindingAction action)
     {
@@ -290,48 +318,59 @@ public sealed class PlayerSettings
         return keys.Distinct().ToArray();
     }
 
-    private void Write(JsonObject root)
+    private void Write(SettingsDocument root)
     {
-        root[MusicVolumeKey] = Math.Round(MusicVolume, 3);
-        root[SoundVolumeKey] = Math.Round(SoundVolume, 3);
-        root[FullscreenKey] = Fullscreen;
-        root[BackgroundPlayKey] = BackgroundPlay;
-        root[TextSizeKey] = Math.Round(TextSize, 3);
-        root[TiltSensorKey] = Bindings.UseMotionSensor;
-        root[TiltSensitivityKey] = Math.Round(Bindings.SensorSensitivity, 3);
+        root.Set(MusicVolumeKey, Math.Round(MusicVolume, 3));
+        root.Set(SoundVolumeKey, Math.Round(SoundVolume, 3));
+        root.Set(FullscreenKey, Fullscreen);
+        root.Set(BackgroundPlayKey, BackgroundPlay);
+        root.Set(TextSizeKey, Math.Round(TextSize, 3));
+        root.Set(TiltSensorKey, Bindings.UseMotionSensor);
+        root.Set(TiltSensitivityKey, Math.Round(Bindings.SensorSensitivity, 3));
         var bindings = new JsonObject();
         foreach (var action in Enum.GetValues<BindingAction>())
         {
             bindings[BindingName(action)] = new JsonArray([.. Get(action).Select(k => (JsonNode)JsonValue.Create(k.ToString())!)]);
         }
 
-        root[BindingsKey] = bindings;
+        root.Set(BindingsKey, bindings);
         if (Window is { } win)
         {
-            root[WindowKey] = new JsonObject { ["x"] = win.X, ["y"] = win.Y, ["width"] = win.Width, ["height"] = win.Height };
+            root.Set(WindowKey, new JsonObject { ["x"] = win.X, ["y"] = win.Y, ["width"] = win.Width, ["height"] = win.Height });
         }
     }
 
-    private float? Number(JsonObject root, string key, float min, float max)
+    private float? Number(SettingsDocument doc, string key, float min, float max)
     {
-        if (root[key] is not { } node)
+        if (Node(doc, key, out bool present) is not { } node)
         {
+            if (present && doc.RawValue(key) == "null")
+            {
+                Log.Error($"{Path}: setting '{key}': expected a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, got null; its default stays");
+            }
+
             return null;
         }
 
-        if (node is JsonValue v && v.TryGetValue(out double d) && double.IsFinite(d) && d >= min && d <= max)
+        // Compared as the float it becomes: 1.3 in the file is the 1.3f the game offers and wrote.
+        if (node is JsonValue v && v.TryGetValue(out double d) && double.IsFinite(d) && (float)d >= min && (float)d <= max)
         {
             return (float)d;
         }
 
-        Log.Error($"{Path}: setting '{key}': expected a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, got {node.ToJsonString()}");
+        Log.Error($"{Path}: setting '{key}': expected a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, got {node.ToJsonString()}; its default stays");
         return null;
     }
 
-    private bool? Flag(JsonObject root, string key)
+    private bool? Flag(SettingsDocument doc, string key)
     {
-        if (root[key] is not { } node)
+        if (Node(doc, key, out bool present) is not { } node)
         {
+            if (present && doc.RawValue(key) == "null")
+            {
+                Log.Error($"{Path}: setting '{key}': expected true or false, got null; its default stays");
+            }
+
             return null;
         }
 
@@ -340,7 +379,7 @@ public sealed class PlayerSettings
             return b;
         }
 
-        Log.Error($"{Path}: setting '{key}': expected true or false, got {node.ToJsonString()}");
+        Log.Error($"{Path}: setting '{key}': expected true or false, got {node.ToJsonString()}; its default stays");
         return null;
     }
 }

@@ -1,3 +1,4 @@
+using CsCheck;
 using TiltPour.Engine.Input;
 using TiltPour.Engine.Platform;
 
@@ -68,6 +69,109 @@ public sealed class PlayerSettingsTests : IDisposable
         settings.MusicVolume = 0.3f;
         Assert.True(await Task.Run(settings.Save).WaitAsync(TimeSpan.FromSeconds(20)));
         Assert.Equal(0.3f, PlayerSettings.Load(File).MusicVolume, 3);
+    }
+
+    [Fact]
+    public void Every_value_of_every_setting_comes_back_at_the_next_start_with_the_files_other_keys_as_they_were()
+    {
+        var keys = Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.Count) && Array.IndexOf(PlayerSettings.Reserved, k) < 0).ToArray();
+        var moves = Enum.GetValues<BindingAction>();
+        var volume = Gen.Int[0, 1000].Select(i => i / 1000f);
+        var window = Gen.Select(Gen.Int[-4000, 4000], Gen.Int[-4000, 4000], Gen.Int[1, 8000], Gen.Int[1, 8000]).Select((x, y, w, h) => new SavedWindow(x, y, w, h));
+        var gen = Gen.Select(
+            Gen.Select(volume, volume, Gen.Bool, Gen.Bool),
+            Gen.Select(Gen.Int[0, PlayerSettings.TextSizes.Length - 1], Gen.Bool, Gen.Int[0, PlayerSettings.TiltSensitivities.Length - 1]),
+            Gen.Select(Gen.Int[0, moves.Length - 1], Gen.Int[0, keys.Length - 1]).Array[0, 12],
+            Gen.Select(Gen.Bool, window).Select((has, w) => has ? w : (SavedWindow?)null));
+        gen.Sample((basic, sizes, rebinds, place) =>
+        {
+            // A hand-written launch key and a note of the player's own, deeper than anything the game reads.
+            var file = Path.Combine(dir, Guid.NewGuid().ToString("N"), PlayerSettings.FileName); // samples run side by side
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            System.IO.File.WriteAllText(file, """{"seed": 7, "notes": [[[[[[[[[[[[["kept"]]]]]]]]]]]]]}""");
+            var saved = new PlayerSettings(file)
+            {
+                MusicVolume = basic.Item1,
+                SoundVolume = basic.Item2,
+                Fullscreen = basic.Item3,
+                BackgroundPlay = basic.Item4,
+                TextSize = PlayerSettings.TextSizes[sizes.Item1],
+                Window = place,
+            };
+            saved.Bindings.UseMotionSensor = sizes.Item2;
+            saved.Bindings.SensorSensitivity = PlayerSettings.TiltSensitivities[sizes.Item3];
+            foreach (var (move, key) in rebinds)
+            {
+                saved.Rebind(moves[move], keys[key]);
+            }
+
+            using var log = new LogCapture();
+            Assert.True(saved.Save());
+            var read = PlayerSettings.Load(file);
+
+            Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+            Assert.Equal(
+                (saved.MusicVolume, saved.SoundVolume, saved.Fullscreen, saved.BackgroundPlay, saved.TextSize, saved.Window),
+                (read.MusicVolume, read.SoundVolume, read.Fullscreen, read.BackgroundPlay, read.TextSize, read.Window));
+            Assert.Equal((saved.Bindings.UseMotionSensor, saved.Bindings.SensorSensitivity), (read.Bindings.UseMotionSensor, read.Bindings.SensorSensitivity));
+            foreach (var move in moves)
+            {
+                Assert.Equal(saved.Get(move), read.Get(move));
+            }
+
+            var text = System.IO.File.ReadAllText(file);
+            Assert.Contains("\"seed\": 7", text, StringComparison.Ordinal);
+            Assert.Contains("\"kept\"", text, StringComparison.Ordinal);
+        }, iter: 300);
+    }
+
+    [Theory]
+    [InlineData("""{ "text-size": 1.3 }""", 1.3f)]
+    [InlineData("""{ "text-size": 1.15 }""", 1.15f)]
+    [InlineData("""{ "text-size": 1 }""", 1f)]
+    public void The_text_sizes_the_popup_offers_are_read_back_as_written(string json, float size)
+    {
+        System.IO.File.WriteAllText(File, json);
+        using var log = new LogCapture();
+
+        Assert.Equal(size, PlayerSettings.Load(File).TextSize);
+        Assert.Empty(log.Lines);
+    }
+
+    public static TheoryData<string, string> Unusable => new()
+    {
+        { """{ "window": 5, "sound-volume": 0.25 }""", "setting 'window': expected an object of x, y, width and height, got 5; the window opens at its default place" },
+        { """{ "window": [1, 2], "sound-volume": 0.25 }""", "setting 'window': expected an object" },
+        { """{ "bindings": {}, "sound-volume": 0.25 }""", "setting 'bindings' names no move; every move keeps its default keys" },
+        { """{ "bindings": { "jump": "Space" }, "sound-volume": 0.25 }""", "binding 'jump' is no move" },
+        { """{ "bindings": { "shake": [] }, "sound-volume": 0.25 }""", "binding 'shake' names no key; the default stays" },
+        { """{ "bindings": "WASD", "sound-volume": 0.25 }""", "setting 'bindings': expected an object of moves and keys, got \"WASD\"" },
+        { """{ "fullscreen": true, "fullscreen": false, "sound-volume": 0.25 }""", string.Empty },
+        { """{ "window": { "x": 1, "x": 2, "y": 2, "width": 300, "height": 400 }, "sound-volume": 0.25 }""", string.Empty },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void A_value_the_game_cannot_use_is_said_in_one_line_and_a_key_given_twice_keeps_its_last(string json, string said)
+    {
+        System.IO.File.WriteAllText(File, json);
+        using var log = new LogCapture();
+
+        var settings = PlayerSettings.Load(File);
+
+        Assert.Equal(0.25f, settings.SoundVolume, 3);
+        if (said.Length > 0)
+        {
+            var line = Assert.Single(log.Lines);
+            Assert.Contains(said, line.Message, StringComparison.Ordinal);
+            Assert.Equal(new PlayerSettings().Bindings.Shake, settings.Bindings.Shake);
+        }
+        else
+        {
+            Assert.Empty(log.Lines);
+            Assert.False(settings.Fullscreen);
+            Assert.Equal(json.Contains("window", StringComparison.Ordinal) ? new SavedWindow(2, 2, 300, 400) : null, settings.Window);
+        }
     }
 
     [Fact]
