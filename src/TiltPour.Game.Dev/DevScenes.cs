@@ -1,5 +1,5 @@
 /// <summary>
-/// The developer scenes as the game lists them: galleries of every picture, widget and ad card, the corner-mask
+/// The developer scenes as the game lists them: galleries of every picture, widget, ad card and sound, the corner-mask
 /// sandboxes and the liquid's look. No shipped scene leads to one; each opens with <c>--scene</c>.
 /// </summary>
 public static class DevScenes
@@ -22,6 +22,7 @@ public static class DevScenes
         (ContentGalleryScene.Name, ContentGalleryScene.Build),
         (UIGalleryScene.Name, UIGalleryScene.Build),
         (AdsGalleryScene.Name, AdsGalleryScene.Build),
+        (SoundGalleryScene.Name, SoundGalleryScene.Build),
     ];
 
     /// <summary>Every developer scene, registered beside the modes' own.</summary>
