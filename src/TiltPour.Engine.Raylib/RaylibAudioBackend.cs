@@ -14,6 +14,9 @@ public sealed class RaylibAudioBackend : IAudioBackend
     // Raylib has one audio device per process; worlds may overlap briefly (a new one before the old is disposed).
     private static int deviceUsers;
 
+    /// <summary>Frames in each of a music stream's two buffers: a second at 44.1 kHz, longer than any frame that loads a scene.</summary>
+    private const int MusicBufferFrames = 44100;
+
     private readonly List<RaylibAudioClip?> clips = new();
     private readonly Stack<int> freeClips = new();
     private readonly Stack<int> freeVoices = new();
@@ -36,6 +39,10 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (deviceUsers == 0)
         {
             Raylib.InitAudioDevice();
+            // Music is fed from the frame loop; a frame that loads a scene can take a few hundred milliseconds,
+            // and with the device's own short buffers the music fell silent for that long at every scene change.
+            // Volume, mute and pause act as the device mixes, so the longer buffers delay none of them.
+            Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
         }
 
         if (!Raylib.IsAudioDeviceReady())

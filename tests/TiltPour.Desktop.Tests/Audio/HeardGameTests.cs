@@ -12,7 +12,7 @@ namespace TiltPour.Desktop.Tests.Audio;
 
 /// <summary>
 /// The game in a real window, played into a real sound server and recorded from it: what a player hears,
-/// not what the code meant to play.
+/// not what the code meant to play. The music is the whole way through after start-up, so a silent stretch is a dropout.
 /// </summary>
 public sealed class HeardGameTests(ITestOutputHelper output) : IDisposable
 {
@@ -90,6 +90,7 @@ public sealed class HeardGameTests(ITestOutputHelper output) : IDisposable
         double switchedOff = Listen(1.0);
         Press("Canvas/BtnMusic");
         Play(0.3);
+        int musicBack = heard.Frames;
 
         Press("Canvas/BtnSoda");
         Play(1.5);
@@ -104,7 +105,8 @@ public sealed class HeardGameTests(ITestOutputHelper output) : IDisposable
 
         var all = heard.Slice(0, heard.Frames);
         float peak = all.Max(s => Math.Abs(s / 32768f));
-        string figures = $"music on Home {homeMusic:0.0} LUFS, switched off {switchedOff:0.0}, in the soda maker {sodaMusic:0.0}, pouring {pouring:0.0}; peak {20 * Math.Log10(peak):0.0} dBFS";
+        double gap = LongestSilence(heard.Slice(musicBack, heard.Frames)) * 1000.0 / Rate;
+        string figures = $"music on Home {homeMusic:0.0} LUFS, switched off {switchedOff:0.0}, in the soda maker {sodaMusic:0.0}, pouring {pouring:0.0}; peak {20 * Math.Log10(peak):0.0} dBFS; longest silence {gap:0} ms";
 
         output.WriteLine(figures);
 
@@ -115,5 +117,20 @@ public sealed class HeardGameTests(ITestOutputHelper output) : IDisposable
         // The tap over the music: clearly heard, a few LU above it rather than drowning it.
         Assert.True(pouring > sodaMusic + 2 && pouring < sodaMusic + 9, "the pour against the music: " + figures);
         Assert.True(peak < 0.98f, "the mix clipped: " + figures);
+        // Loading the soda maker holds up frames; the music plays on through them.
+        Assert.True(gap < 20, "the music dropped out: " + figures);
+    }
+
+    /// <summary>The longest run of frames in which both channels are exactly silent.</summary>
+    private static int LongestSilence(short[] stereo)
+    {
+        int longest = 0, run = 0;
+        for (int i = 0; i + 1 < stereo.Length; i += 2)
+        {
+            run = stereo[i] == 0 && stereo[i + 1] == 0 ? run + 1 : 0;
+            longest = Math.Max(longest, run);
+        }
+
+        return longest;
     }
 }
