@@ -43,6 +43,7 @@ internal static class CommandLine
         new("no-vsync", null, "let a scene's own rate (200 on a soda level) exceed the display's refresh", (o, _) => { o.VSync = false; return null; }),
         new("tilt-source", "SOURCE", "what tilts the phone: auto, virtual (keys and mouse only), gamepad or builtin", (o, v) => TiltSource(v, o)),
         new("tilt-sensitivity", "X", "multiplies a motion sensor's tilt, 0.25 to 4 (default 1)", (o, v) => Float(v, 0.25f, 4f, f => o.TiltSensitivity = f)),
+        new("language", "CODE", $"the game's language for this run: {string.Join(", ", Languages.Shipped)}, or {Languages.Pseudo} (accented, longer)", (o, v) => Language(v, o)),
         new("open", "FILE", "add the drink in a .tiltpour recipe file to the shelf of My drinks", (o, v) => Open(v, o)),
         new("seed", "N", "seed of the random numbers (default 12345)", (o, v) => Int(v, int.MinValue, n => o.Seed = n)),
     ];
@@ -70,7 +71,7 @@ internal static class CommandLine
         lines.AddRange(rows.Select(r => "  " + r.Flag.PadRight(width) + r.Help));
         lines.Add(string.Empty);
         lines.Add("The same keys (without --) may be set in settings.json in the data folder; the settings popup");
-        lines.Add("keeps the player's own there too (volumes, keys, fullscreen, text size, the window's place).");
+        lines.Add("keeps the player's own there too (volumes, keys, fullscreen, text size, language, the window's place).");
         lines.Add(string.Empty);
         lines.AddRange(ScriptHelp);
         return string.Join(Environment.NewLine, lines);
@@ -186,6 +187,11 @@ internal static class CommandLine
             if (options.Given.Contains(option.Name))
             {
                 continue;
+            }
+
+            if (option.Name == "language")
+            {
+                continue; // the player's choice in the settings, read by the game; --language is for one run
             }
 
             if (option.Name == "open")
@@ -308,6 +314,17 @@ internal static class CommandLine
         }
 
         o.Camera = mode;
+        return null;
+    }
+
+    private static string? Language(string v, LaunchOptions o)
+    {
+        if (Languages.Match(v) is not { } code)
+        {
+            return $"--language: '{v}' is not a language the game has ({string.Join(", ", Languages.Shipped)}, {Languages.Pseudo})";
+        }
+
+        o.Language = code;
         return null;
     }
 

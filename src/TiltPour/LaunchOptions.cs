@@ -55,6 +55,9 @@ internal sealed class LaunchOptions
 
     public float TiltSensitivity { get; set; } = 1f;
 
+    /// <summary>The language of this run (a shipped code or the pseudo-locale); none: the player's choice, else the system's.</summary>
+    public string? Language { get; set; }
+
     /// <summary>A recipe file to add to the shelf once the game has started (full path).</summary>
     public string? OpenFile { get; set; }
 

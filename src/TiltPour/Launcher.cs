@@ -239,6 +239,8 @@ internal static class Launcher
                 Camera = options.Camera,
                 StoreUrl = options.StoreUrl,
                 Settings = settings,
+                Language = options.Language,
+                SystemLanguage = Languages.FromSystem(),
                 AdNetwork = new TiltPour.Game.Ads.AdNetworkSettings
                 {
                     FillRate = options.AdFillRate,

@@ -21,6 +21,7 @@ public sealed class PlayerSettings
     public const string WindowKey = "window";
     public const string TiltSensorKey = "tilt-sensor";
     public const string TiltSensitivityKey = "tilt-sensitivity";
+    public const string LanguageKey = "language";
 
     /// <summary>The sensor sensitivities the popup offers.</summary>
     public static readonly float[] TiltSensitivities = [0.5f, 1f, 1.5f, 2f, 3f];
@@ -48,7 +49,7 @@ public sealed class PlayerSettings
     }
 
     /// <summary>The keys this class owns in settings.json; the launcher leaves them alone.</summary>
-    public static IReadOnlyList<string> OwnKeys { get; } = [MusicVolumeKey, SoundVolumeKey, FullscreenKey, BackgroundPlayKey, TextSizeKey, BindingsKey, WindowKey, TiltSensorKey];
+    public static IReadOnlyList<string> OwnKeys { get; } = [MusicVolumeKey, SoundVolumeKey, FullscreenKey, BackgroundPlayKey, TextSizeKey, BindingsKey, WindowKey, TiltSensorKey, LanguageKey];
 
     /// <summary>Where the settings are kept; none keeps them for this run only.</summary>
     public string? Path { get; }
@@ -65,6 +66,9 @@ public sealed class PlayerSettings
     public float TextSize { get; set; } = 1f;
 
     public PhoneBindings Bindings { get; } = new();
+
+    /// <summary>The language the player chose (a shipped code); none follows the system's.</summary>
+    public string? Language { get; set; }
 
     public SavedWindow? Window { get; set; }
 
@@ -227,6 +231,7 @@ public sealed class PlayerSettings
         BackgroundPlay = Flag(doc, BackgroundPlayKey) ?? BackgroundPlay;
         Bindings.UseMotionSensor = Flag(doc, TiltSensorKey) ?? Bindings.UseMotionSensor;
         Bindings.SensorSensitivity = Number(doc, TiltSensitivityKey, 0.25f, 4f) ?? Bindings.SensorSensitivity;
+        ReadLanguage(doc);
 
         if (Node(doc, BindingsKey, out _) is JsonObject bindings)
         {
@@ -327,6 +332,11 @@ public sealed class PlayerSettings
         root.Set(TextSizeKey, Math.Round(TextSize, 3));
         root.Set(TiltSensorKey, Bindings.UseMotionSensor);
         root.Set(TiltSensitivityKey, Math.Round(Bindings.SensorSensitivity, 3));
+        if (Language is not null)
+        {
+            root.Set(LanguageKey, Language);
+        }
+
         var bindings = new JsonObject();
         foreach (var action in Enum.GetValues<BindingAction>())
         {
@@ -338,6 +348,24 @@ public sealed class PlayerSettings
         {
             root.Set(WindowKey, new JsonObject { ["x"] = win.X, ["y"] = win.Y, ["width"] = win.Width, ["height"] = win.Height });
         }
+    }
+
+    // Only a shipped language is kept: the pseudo-locale is for a run from the command line.
+    private void ReadLanguage(SettingsDocument doc)
+    {
+        if (Node(doc, LanguageKey, out _) is not { } node)
+        {
+            return;
+        }
+
+        string? code = node.GetValueKind() == JsonValueKind.String ? Languages.Match(node.GetValue<string>()) : null;
+        if (code is null or Languages.Pseudo)
+        {
+            Log.Error($"{Path}: setting '{LanguageKey}': {node.ToJsonString()} is not a language the game has; the system's is used");
+            return;
+        }
+
+        Language = code;
     }
 
     private float? Number(SettingsDocument doc, string key, float min, float max)

@@ -11,7 +11,7 @@ public sealed class SaveFailureNotice : Component
     private bool told;
 
     /// <summary>The notice as it reads for the data folder.</summary>
-    public static string Text(string dataDir) => "Progress cannot be saved.\nCheck the folder " + dataDir;
+    public static string Text(string dataDir) => Tr.Format("Save.Failed", dataDir);
 
     /// <summary>Whether anything the game holds is not on the disk because its latest save failed.</summary>
     public static bool IsFailing(World world) =>

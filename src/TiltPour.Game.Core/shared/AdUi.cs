@@ -36,6 +36,13 @@ public static class AdUi
     public static Label Text(Transform parent, string name, Vector2 at, Vector2 size, string text, float fontSize, Color colour) =>
         UiBuild.Text(parent, name, at, size, text, fontSize, colour);
 
+    public static Label Text(Transform parent, string name, Vector2 at, Vector2 size, TextKey text, float fontSize, Color colour)
+    {
+        var label = Text(parent, name, at, size, Tr.Get(text.Name), fontSize, colour);
+        LocalizedText.Bind(label, text.Name);
+        return label;
+    }
+
     public static Button Button(Image image, float pressScale = 0.94f)
     {
         image.RaycastTarget = true;

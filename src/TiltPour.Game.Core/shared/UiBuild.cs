@@ -59,6 +59,22 @@ public static class UiBuild
         return label;
     }
 
+    /// <summary>A label showing a key's text in the current language, and in each one the player switches to.</summary>
+    public static Label Text(Transform parent, string name, Vector2 at, Vector2 size, TextKey text, float fontSize, Color colour, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var label = Text(parent, name, at, size, Tr.Get(text.Name), fontSize, colour, alignment);
+        LocalizedText.Bind(label, text.Name);
+        return label;
+    }
+
+    /// <summary>A pressable picture whose caption is a key's text in the current language.</summary>
+    public static Button Button(Transform parent, string name, Vector2 at, Vector2 size, Sprite? sprite, TextKey caption, float fontSize = 48f, Action? onClick = null)
+    {
+        var button = Button(parent, name, at, size, sprite, Tr.Get(caption.Name), fontSize, onClick);
+        LocalizedText.Bind(button.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!, caption.Name);
+        return button;
+    }
+
     /// <summary>A pressable picture with an optional caption; the picture stretches on its middle third.</summary>
     public static Button Button(Transform parent, string name, Vector2 at, Vector2 size, Sprite? sprite, string? caption = null, float fontSize = 48f, Action? onClick = null)
     {

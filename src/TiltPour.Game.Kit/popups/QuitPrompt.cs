@@ -26,7 +26,7 @@ public class QuitPrompt : Component
         var back = World.Input.Bindings.Back;
         if (hint is not null)
         {
-            hint.Text = $"Enter quits · {(back.Length > 0 ? KeyNames.Of(back[0]) : "Back")} stays";
+            LocalizedText.Bind(hint, () => Tr.Format("Quit.Hint", back.Length > 0 ? KeyNames.Of(back[0]) : Tr.Get("Key.Back")));
         }
 
         panel.SetActive(true);

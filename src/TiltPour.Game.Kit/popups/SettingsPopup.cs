@@ -34,6 +34,7 @@ public sealed class SettingsPopup : Component
     internal Label textSize = null!;
     internal Label tiltSource = null!;
     internal Label tiltSensitivity = null!;
+    internal Label language = null!;
     internal Button done = null!;
     private bool built;
     private bool dirty;
@@ -92,8 +93,6 @@ public sealed class SettingsPopup : Component
         // Play pauses where a mode says its play runs: a drink, a soda level (not the soda level list).
         string scene = World.Scenes.ActiveScene.Name;
         pausedPlay = PlayingIn(scene);
-        title.Text = pausedPlay ? "Paused" : "Settings";
-        done.GetComponentInChildren<Label>(includeInactive: true)!.Text = pausedPlay ? "RESUME" : "DONE";
         if (pausedPlay)
         {
             GamePause.Hold(PauseReason);
@@ -144,6 +143,21 @@ public sealed class SettingsPopup : Component
     {
         Settings.BackgroundPlay = on;
         dirty = true;
+    }
+
+    /// <summary>
+    /// Steps through the shipped languages; the new one shows at once on every label (no restart) and is kept in
+    /// the settings. From the pseudo-locale, which only the command line sets, it steps into the shipped list.
+    /// </summary>
+    public void StepLanguage(int direction)
+    {
+        var all = Languages.Shipped;
+        int at = Languages.IndexOf(Tr.Language);
+        int next = at < 0 ? 0 : ((at + direction) % all.Count + all.Count) % all.Count;
+        Settings.Language = all[next];
+        Tr.Use(all[next]);
+        dirty = true;
+        Refresh();
     }
 
     public void OnClick_TextSize()
@@ -235,7 +249,7 @@ public sealed class SettingsPopup : Component
             }
             else
             {
-                Toast.Show($"{KeyNames.Of(key)} is kept for the game");
+                Toast.Show(Tr.Format("Settings.KeyKept", KeyNames.Of(key)));
             }
 
             Capturing = null;
@@ -300,12 +314,15 @@ public sealed class SettingsPopup : Component
         fullscreen.SetIsOnWithoutNotify(World.Window?.IsFullscreen ?? Settings.Fullscreen);
         background.SetIsOnWithoutNotify(Settings.BackgroundPlay);
         int size = Array.FindIndex(PlayerSettings.TextSizes, s => MathF.Abs(s - Settings.TextSize) < 0.01f);
-        textSize.Text = size switch { 1 => "Large", 2 => "Largest", _ => "Normal" };
-        tiltSource.Text = Settings.Bindings.UseMotionSensor ? "Sensor" : "Keys only";
-        tiltSensitivity.Text = "×" + Settings.Bindings.SensorSensitivity.ToString("0.##", CultureInfo.InvariantCulture);
+        title.Text = Tr.Get(pausedPlay ? "Settings.Paused" : "Settings.Title");
+        done.GetComponentInChildren<Label>(includeInactive: true)!.Text = Tr.Get(pausedPlay ? "Settings.Resume" : "Settings.Done");
+        textSize.Text = Tr.Get(size switch { 1 => "Settings.TextSize.Large", 2 => "Settings.TextSize.Largest", _ => "Settings.TextSize.Normal" });
+        language.Text = Tr.Get("Language.Name");
+        tiltSource.Text = Tr.Get(Settings.Bindings.UseMotionSensor ? "Settings.Tilt.Sensor" : "Settings.Tilt.KeysOnly");
+        tiltSensitivity.Text = "×" + Settings.Bindings.SensorSensitivity.ToString("0.##", Tr.Culture);
         foreach (var (action, label) in keyLabels)
         {
-            label.Text = Capturing == action ? "Press a key…" : KeyNames.Of(Settings.Get(action));
+            label.Text = Capturing == action ? Tr.Get("Settings.PressKey") : KeyNames.Of(Settings.Get(action));
             label.Color = Capturing == action ? Color.FromBytes(214, 84, 30) : PopupKit.Ink;
         }
     }

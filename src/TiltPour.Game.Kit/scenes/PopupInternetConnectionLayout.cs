@@ -29,19 +29,19 @@ public static class PopupInternetConnectionLayout
 
         var box = UiBuild.Image(panel.Transform, "Panel", new Vector2(0f, 30f), new Vector2(810f, 990f), UiBuild.Art("ui/panel_popup.png"), raycast: true);
         var p = box.Transform;
-        var title = UiBuild.Text(p, "Title", new Vector2(0f, 402f), new Vector2(600f, 110f), "No Internet", 72f, Color.White);
+        var title = UiBuild.Text(p, "Title", new Vector2(0f, 402f), new Vector2(600f, 110f), Tr.Key("NoInternet.Title"), 72f, Color.White);
         title.OutlineColor = Color.FromBytes(168, 64, 30);
         title.OutlineWidth = 4f;
 
         var symbol = UiBuild.Image(p, "Icon", new Vector2(0f, 150f), new Vector2(300f, 300f), IconSprite(), Color.White);
         symbol.PreserveAspect = true;
 
-        var message = UiBuild.Text(p, "Message", new Vector2(0f, -110f), new Vector2(680f, 200f), "Your drinks need a connection.\nTurn on Wi-Fi or mobile data\nto keep the fizz going!", 44f, Ink);
+        var message = UiBuild.Text(p, "Message", new Vector2(0f, -110f), new Vector2(680f, 200f), Tr.Key("NoInternet.Message"), 44f, Ink);
         message.Wrap = true;
         message.BestFit = false;
         message.LineSpacing = 1.15f;
 
-        var ok = UiBuild.Button(p, "BtnOk", new Vector2(0f, -350f), new Vector2(460f, 150f), UiBuild.Art("ui/button_green.png"), "SETTINGS", 60f);
+        var ok = UiBuild.Button(p, "BtnOk", new Vector2(0f, -350f), new Vector2(460f, 150f), UiBuild.Art("ui/button_green.png"), Tr.Key("NoInternet.Settings"), 60f);
         var okImage = ok.GetComponent<Image>()!;
         okImage.Type = ImageType.Sliced;
         okImage.SliceBorder = new Vector4(64f, 0f, 64f, 0f);

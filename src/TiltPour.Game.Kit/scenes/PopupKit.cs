@@ -7,6 +7,14 @@ internal static class PopupKit
     public static readonly Color Ink = Color.FromBytes(84, 52, 40);
     public static readonly Color TitleOutline = Color.FromBytes(168, 64, 30);
 
+    /// <summary>A popup frame whose title is a key's text in the current language.</summary>
+    public static (SceneObject Frame, Transform Panel) Frame(Transform canvas, string name, Vector2 size, TextKey title, float y = 20f)
+    {
+        var made = Frame(canvas, name, size, Tr.Get(title.Name), y);
+        LocalizedText.Bind(made.Panel.Find("Title")!.SceneObject.GetComponent<Label>()!, title.Name);
+        return made;
+    }
+
     /// <summary>A hidden full-screen frame with a scrim that takes every touch, and a panel of the given size on it.</summary>
     public static (SceneObject Frame, Transform Panel) Frame(Transform canvas, string name, Vector2 size, string title, float y = 20f)
     {
@@ -24,6 +32,14 @@ internal static class PopupKit
         heading.OutlineColor = TitleOutline;
         heading.OutlineWidth = 4f;
         return (frame, p);
+    }
+
+    /// <summary>A wide button whose caption is a key's text in the current language.</summary>
+    public static Button Wide(Transform parent, string name, Vector2 at, Vector2 size, string colour, TextKey caption, float fontSize, Action onClick)
+    {
+        var button = Wide(parent, name, at, size, colour, Tr.Get(caption.Name), fontSize, onClick);
+        LocalizedText.Bind(button.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!, caption.Name);
+        return button;
     }
 
     /// <summary>A wide caption button on one of the coloured button pictures (green, orange, blue, grey).</summary>

@@ -17,12 +17,12 @@ public static class RateUsLayout
 
         var panel = AdUi.Box(root.Transform, "Panel", new Vector2(0f, 40f), new Vector2(900f, 1100f), AdArt.Art("ui/panel_popup.png"), Color.White, raycast: true);
         var p = panel.Transform;
-        var title = AdUi.Text(p, "Title", new Vector2(0f, 446f), new Vector2(640f, 110f), "Rate Us", 74f, Color.White);
+        var title = AdUi.Text(p, "Title", new Vector2(0f, 446f), new Vector2(640f, 110f), Tr.Key("Rate.Title"), 74f, Color.White);
         title.OutlineColor = Color.FromBytes(168, 64, 30);
         title.OutlineWidth = 4f;
-        var question = AdUi.Text(p, "Question", new Vector2(0f, 290f), new Vector2(740f, 80f), "Enjoying Tilt & Pour?", 54f, AdUi.Ink);
+        var question = AdUi.Text(p, "Question", new Vector2(0f, 290f), new Vector2(740f, 80f), Tr.Key("Rate.Question"), 54f, AdUi.Ink);
         question.ShadowColor = new Color(1f, 1f, 1f, 0.6f);
-        AdUi.Text(p, "Hint", new Vector2(0f, 215f), new Vector2(740f, 60f), "Tap a star to rate your drinks", 36f, Color.FromBytes(150, 112, 90));
+        AdUi.Text(p, "Hint", new Vector2(0f, 215f), new Vector2(740f, 60f), Tr.Key("Rate.Hint"), 36f, Color.FromBytes(150, 112, 90));
 
         var gold = AdArt.Art("ui/star_gold.png");
         var silver = AdArt.Art("ui/star_silver.png");
@@ -49,7 +49,7 @@ public static class RateUsLayout
         var rateImage = AdUi.Box(p, "BtnRate", new Vector2(0f, -380f), new Vector2(440f, 150f), AdArt.Art("ui/button_orange.png"), Color.White, raycast: true);
         rateImage.Type = ImageType.Sliced;
         rateImage.SliceBorder = new Vector4(64f, 0f, 64f, 0f);
-        var rateLabel = AdUi.Text(rateImage.Transform, "Label", new Vector2(0f, 6f), new Vector2(380f, 110f), "RATE", 64f, Color.White);
+        var rateLabel = AdUi.Text(rateImage.Transform, "Label", new Vector2(0f, 6f), new Vector2(380f, 110f), Tr.Key("Rate.Button"), 64f, Color.White);
         rateLabel.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
         rateLabel.ShadowOffset = new Vector2(0f, -4f);
         var rate = AdUi.Button(rateImage);

@@ -17,32 +17,39 @@ internal static class SettingsPopupLayout
         canvas.Transform.SetParent(canvasObject.Transform, worldPositionStays: false);
         canvas.SortingOrder = 30000; // over every scene and popup, under the ads and the toast
 
-        var (frame, p) = PopupKit.Frame(canvas.Transform, "SettingsPopup", new Vector2(960f, 1680f), "Settings", y: 40f);
+        var (frame, p) = PopupKit.Frame(canvas.Transform, "SettingsPopup", new Vector2(960f, 1680f), string.Empty, y: 40f); // its title is the popup's to say
         frame.SetActive(true);
         popup.panel = p;
         popup.title = p.Find("Title")!.SceneObject.GetComponent<Label>()!;
         var close = UiBuild.Button(p, "BtnClose", new Vector2(418f, 740f), new Vector2(120f, 120f), UiBuild.Art("ui/btn_close.png"), onClick: popup.Close);
         close.PressScale = 0.9f;
 
-        popup.music = VolumeRow(popup, p, "Music", 550f, true);
-        popup.sound = VolumeRow(popup, p, "Sound", 440f, false);
-        popup.fullscreen = ToggleRow(p, "Fullscreen", "Fullscreen (F11)", 330f, popup.OnClick_Fullscreen);
-        popup.background = ToggleRow(p, "Background", "Keep playing in the background", 230f, popup.OnClick_Background);
+        popup.music = VolumeRow(popup, p, "Music", Tr.Key("Settings.Music"), 585f, true);
+        popup.sound = VolumeRow(popup, p, "Sound", Tr.Key("Settings.Sound"), 492f, false);
+        popup.fullscreen = ToggleRow(p, "Fullscreen", Tr.Key("Settings.Fullscreen"), 400f, popup.OnClick_Fullscreen);
+        popup.background = ToggleRow(p, "Background", Tr.Key("Settings.Background"), 310f, popup.OnClick_Background);
 
-        RowLabel(p, "TextSizeLabel", "Text size", 125f);
-        var sizeButton = PopupKit.Wide(p, "BtnTextSize", new Vector2(250f, 125f), new Vector2(300f, 90f), "blue", string.Empty, 40f, popup.OnClick_TextSize);
+        RowLabel(p, "TextSizeLabel", Tr.Key("Settings.TextSize"), 215f);
+        var sizeButton = PopupKit.Wide(p, "BtnTextSize", new Vector2(250f, 215f), new Vector2(300f, 80f), "blue", string.Empty, 40f, popup.OnClick_TextSize);
         popup.textSize = sizeButton.GetComponentInChildren<Label>(includeInactive: true)!;
 
-        var keysTitle = UiBuild.Text(p, "KeysTitle", new Vector2(0f, 30f), new Vector2(760f, 70f), "Keys", 50f, PopupKit.TitleOutline);
+        // Each language is named in itself; the arrows and the name step through them (the name forwards).
+        RowLabel(p, "LanguageLabel", Tr.Key("Settings.Language"), 122f);
+        SmallButton(p, "LanguagePrev", new Vector2(-40f, 122f), "◀", () => popup.StepLanguage(-1), 34f);
+        popup.language = PopupKit.Wide(p, "BtnLanguage", new Vector2(175f, 122f), new Vector2(290f, 80f), "blue", string.Empty, 36f, () => popup.StepLanguage(1))
+            .GetComponentInChildren<Label>(includeInactive: true)!;
+        SmallButton(p, "LanguageNext", new Vector2(390f, 122f), "▶", () => popup.StepLanguage(1), 34f);
+
+        var keysTitle = UiBuild.Text(p, "KeysTitle", new Vector2(0f, 30f), new Vector2(760f, 70f), Tr.Key("Settings.Keys"), 50f, PopupKit.TitleOutline);
         keysTitle.ShadowColor = new Color(1f, 1f, 1f, 0.6f);
-        (BindingAction Action, string Caption)[] rows =
+        (BindingAction Action, TextKey Caption)[] rows =
         [
-            (BindingAction.TiltLeft, "Tilt left"),
-            (BindingAction.TiltRight, "Tilt right"),
-            (BindingAction.TipAway, "Tip away"),
-            (BindingAction.TipTowards, "Tip towards"),
-            (BindingAction.Shake, "Shake"),
-            (BindingAction.Back, "Back"),
+            (BindingAction.TiltLeft, Tr.Key("Settings.Key.TiltLeft")),
+            (BindingAction.TiltRight, Tr.Key("Settings.Key.TiltRight")),
+            (BindingAction.TipAway, Tr.Key("Settings.Key.TipAway")),
+            (BindingAction.TipTowards, Tr.Key("Settings.Key.TipTowards")),
+            (BindingAction.Shake, Tr.Key("Settings.Key.Shake")),
+            (BindingAction.Back, Tr.Key("Settings.Key.Back")),
         ];
         for (int i = 0; i < rows.Length; i++)
         {
@@ -62,25 +69,25 @@ internal static class SettingsPopupLayout
         }
 
         // A sensor's row: the keys and mouse always work; this says whether a sensor may tilt the phone too.
-        RowLabel(p, "TiltLabel", "Tilt with", -545f);
+        RowLabel(p, "TiltLabel", Tr.Key("Settings.TiltWith"), -545f);
         popup.tiltSource = PopupKit.Wide(p, "BtnTiltSource", new Vector2(90f, -545f), new Vector2(280f, 70f), "blue", string.Empty, 36f, popup.OnClick_TiltSource)
             .GetComponentInChildren<Label>(includeInactive: true)!;
         popup.tiltSensitivity = PopupKit.Wide(p, "BtnTiltSensitivity", new Vector2(330f, -545f), new Vector2(170f, 70f), "blue", string.Empty, 36f, popup.OnClick_TiltSensitivity)
             .GetComponentInChildren<Label>(includeInactive: true)!;
 
-        PopupKit.Wide(p, "BtnResetKeys", new Vector2(-200f, -672f), new Vector2(340f, 120f), "grey", "RESET KEYS", 40f, popup.OnClick_ResetKeys);
-        popup.done = PopupKit.Wide(p, "BtnDone", new Vector2(200f, -672f), new Vector2(340f, 120f), "green", "DONE", 50f, popup.Close);
+        PopupKit.Wide(p, "BtnResetKeys", new Vector2(-200f, -672f), new Vector2(340f, 120f), "grey", Tr.Key("Settings.ResetKeys"), 40f, popup.OnClick_ResetKeys);
+        popup.done = PopupKit.Wide(p, "BtnDone", new Vector2(200f, -672f), new Vector2(340f, 120f), "green", string.Empty, 50f, popup.Close);
     }
 
-    private static void RowLabel(Transform p, string name, string caption, float y)
+    private static void RowLabel(Transform p, string name, TextKey caption, float y)
     {
         var label = UiBuild.Text(p, name, new Vector2(-250f, y), new Vector2(300f, 64f), caption, 40f, PopupKit.Ink);
         label.Alignment = TextAnchor.MiddleLeft;
     }
 
-    private static Slider VolumeRow(SettingsPopup popup, Transform p, string name, float y, bool isMusic)
+    private static Slider VolumeRow(SettingsPopup popup, Transform p, string name, TextKey caption, float y, bool isMusic)
     {
-        RowLabel(p, name + "Label", name, y);
+        RowLabel(p, name + "Label", caption, y);
         SmallButton(p, name + "Down", new Vector2(-40f, y), "–", () => popup.StepVolume(isMusic, -1));
         SmallButton(p, name + "Up", new Vector2(390f, y), "+", () => popup.StepVolume(isMusic, 1));
 
@@ -106,14 +113,14 @@ internal static class SettingsPopupLayout
         return slider;
     }
 
-    private static void SmallButton(Transform p, string name, Vector2 at, string caption, Action onClick)
+    private static void SmallButton(Transform p, string name, Vector2 at, string caption, Action onClick, float fontSize = 60f)
     {
-        var button = UiBuild.Button(p, name, at, new Vector2(76f, 76f), AdArt.Disc, caption, 60f, onClick);
+        var button = UiBuild.Button(p, name, at, new Vector2(76f, 76f), AdArt.Disc, caption, fontSize, onClick);
         button.GetComponent<Image>()!.Color = Color.FromBytes(255, 150, 70);
         button.PressScale = 0.88f;
     }
 
-    private static Toggle ToggleRow(Transform p, string name, string caption, float y, Action<bool> changed)
+    private static Toggle ToggleRow(Transform p, string name, TextKey caption, float y, Action<bool> changed)
     {
         var box = UiBuild.Image(p, name + "Toggle", new Vector2(-340f, y), new Vector2(78f, 78f), AdArt.Rounded, Color.FromBytes(236, 214, 190), raycast: true);
         box.Type = ImageType.Sliced;

@@ -33,6 +33,12 @@ public sealed class GameLaunch
     /// </summary>
     public bool ManagersAfterFirstFrame { get; set; }
 
+    /// <summary>The language of this run (--language), over the player's choice; none keeps the choice.</summary>
+    public string? Language { get; set; }
+
+    /// <summary>The system's language, taken when the player has chosen none (a first start).</summary>
+    public string SystemLanguage { get; set; } = Languages.English;
+
     /// <summary>Scene to open once start-up is done, instead of the normal flow.</summary>
     public string? StartScene { get; set; }
 }

@@ -98,9 +98,12 @@ public abstract class LoadingControlBase : Component
         if (percent != shownPercent)
         {
             shownPercent = percent;
-            txtProgress.Text = string.Format(CultureInfo.InvariantCulture, "Loading... {0}%", percent);
+            txtProgress.Text = ProgressText(percent);
         }
     }
+
+    /// <summary>The progress line for a whole percentage, in the player's language and its way of writing percentages.</summary>
+    public static string ProgressText(int percent) => Tr.Format("Loading.Progress", (percent / 100.0).ToString("P0", Tr.Culture));
 
     private IEnumerator IELoadScene(string scene)
     {

@@ -38,7 +38,7 @@ public sealed class StartupCard : Component, IRenderable
         }
 
         float pulse = 0.55f + (0.45f * MathF.Sin(World.Time.UnscaledElapsed * 4f));
-        DrawCentered(backend, "Pouring your drinks...", h * 0.62f, 58f * unit, Color.FromBytes(255, 255, 255, (byte)(150 + (105 * pulse))), shadow: true);
+        DrawCentered(backend, Tr.Get("Startup.Pouring"), h * 0.62f, 58f * unit, Color.FromBytes(255, 255, 255, (byte)(150 + (105 * pulse))), shadow: true);
     }
 
     protected override void OnActivate()

@@ -15,7 +15,7 @@ internal sealed class ShellRig : IDisposable
 
     private readonly bool ownsDir;
 
-    public ShellRig(string start = Constant.Load_Beer, int loadTime = 0, float appOpenFill = 0f, bool fillWhileLoading = true, string? dataDir = null, bool drank = false, PlayerSettings? settings = null)
+    public ShellRig(string start = Constant.Load_Beer, int loadTime = 0, float appOpenFill = 0f, bool fillWhileLoading = true, string? dataDir = null, bool drank = false, PlayerSettings? settings = null, string systemLanguage = Languages.English, string? language = null)
     {
         ownsDir = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tiltpour-shell-" + Guid.NewGuid().ToString("N"));
@@ -29,7 +29,7 @@ internal sealed class ShellRig : IDisposable
         var ads = new AdNetworkSettings { LoadDelaySeconds = 0f, InitDelaySeconds = 0f, CloseCountdownSeconds = 0.3f, FillRate = 0f };
         ads.FillRates[AdKind.AppOpen] = appOpenFill;
         World.Scenes.SceneActivated += s => Activated.Add((s.Name, World.Time.UnscaledElapsed));
-        GameScenes.Start(World, new GameLaunch { StartScene = start, AdNetwork = ads, Settings = settings ?? new PlayerSettings() });
+        GameScenes.Start(World, new GameLaunch { StartScene = start, AdNetwork = ads, Settings = settings ?? new PlayerSettings(), SystemLanguage = systemLanguage, Language = language });
 
         // After the game's own registrations: the loader under test, and a stand-in for the drink choice
         // screen so these tests do not depend on it.

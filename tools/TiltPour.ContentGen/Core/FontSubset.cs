@@ -71,7 +71,13 @@ internal static class FontSubset
         foreach (var file in Directory.EnumerateFiles(stringsDir, "Strings*.resx", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             string name = Path.GetFileNameWithoutExtension(file);
-            string language = name == "Strings" ? string.Empty : name["Strings.".Length..];
+            // The Chinese tables go by region (zh-CN, zh-TW), as every file system finds them; their faces by script.
+            string language = name == "Strings" ? string.Empty : name["Strings.".Length..] switch
+            {
+                "zh-CN" => "zh-Hans",
+                "zh-TW" => "zh-Hant",
+                var other => other,
+            };
             var table = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var data in XDocument.Load(file).Root!.Elements("data"))
             {

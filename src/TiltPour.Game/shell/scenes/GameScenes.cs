@@ -14,6 +14,8 @@ public static class GameScenes
 
     public static void Start(World world, GameLaunch launch)
     {
+        // Before any scene is built: every label is made in this language.
+        Tr.Use(launch.Language ?? launch.Settings.Language ?? launch.SystemLanguage);
         Register(world, launch);
         if (launch.StartScene is { } name && !world.Scenes.IsRegistered(name))
         {

@@ -23,7 +23,7 @@ public static class HomeScene
 
         var home = new SceneObject("Home").AddComponent<Home>();
 
-        var soda = Card(root, "BtnSoda", -238f, "Soda Maker", "Pour, mix & fizz", home.OnClick_Soda);
+        var soda = Card(root, "BtnSoda", -238f, Tr.Key("Mode.Soda"), Tr.Key("Mode.Soda.Line"), home.OnClick_Soda);
         UiBuild.Image(soda, "Stream", new Vector2(0f, 66f), new Vector2(14f, 56f), null, Color.FromBytes(255, 132, 150));
         var tap = UiBuild.Image(soda, "Tap", new Vector2(0f, 170f), new Vector2(120f, 164f), UiBuild.Art("soda/tap_body.png"));
         tap.PreserveAspect = true;
@@ -32,11 +32,11 @@ public static class HomeScene
         var lockIcon = UiBuild.Image(soda, "Lock", new Vector2(170f, 240f), new Vector2(96f, 96f), UiBuild.Art("ui/lock.png"));
         lockIcon.PreserveAspect = true;
 
-        var beer = Card(root, "BtnBeer", 238f, "Drink Simulator", "Tilt your phone & sip", home.OnClick_Beer);
+        var beer = Card(root, "BtnBeer", 238f, Tr.Key("Mode.Drink"), Tr.Key("Mode.Drink.Line"), home.OnClick_Beer);
         var drink = UiBuild.Image(beer, "Drink", new Vector2(0f, 88f), new Vector2(250f, 330f), UiBuild.Art("drinks/juice_1_icon.png"));
         drink.PreserveAspect = true;
 
-        var hint = UiBuild.Text(root, "Hint", new Vector2(0f, -560f), new Vector2(900f, 80f), "Pick a mode and start pouring!", 50f, Color.White);
+        var hint = UiBuild.Text(root, "Hint", new Vector2(0f, -560f), new Vector2(900f, 80f), Tr.Key("Home.Hint"), 50f, Color.White);
         hint.ShadowColor = Shadow;
         hint.ShadowOffset = new Vector2(0f, -4f);
         hint.Transform.TweenScale(1.05f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
@@ -62,7 +62,7 @@ public static class HomeScene
     }
 
     /// <summary>A large pressable card with a picture area on top and its caption below; returns the card.</summary>
-    private static Transform Card(Transform parent, string name, float x, string caption, string line, Action onClick)
+    private static Transform Card(Transform parent, string name, float x, TextKey caption, TextKey line, Action onClick)
     {
         var card = UiBuild.Button(parent, name, new Vector2(x, -130f), new Vector2(460f, 575f), UiBuild.Art("ui/panel_card.png"), onClick: onClick);
         card.PressScale = 0.95f;

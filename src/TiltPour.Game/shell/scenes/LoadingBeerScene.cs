@@ -34,11 +34,11 @@ public static class LoadingBeerScene
         fill.FillOrigin = FillOrigin.Left;
         fill.FillAmount = 0f;
 
-        var percent = UiBuild.Text(root, "Progress", new Vector2(0f, -565f), new Vector2(700f, 80f), "Loading... 0%", 50f, Color.White);
+        var percent = UiBuild.Text(root, "Progress", new Vector2(0f, -565f), new Vector2(700f, 80f), LoadingControlBase.ProgressText(0), 50f, Color.White);
         percent.ShadowColor = Shadow;
         percent.ShadowOffset = new Vector2(0f, -4f);
 
-        var tip = UiBuild.Text(root, "Tip", new Vector2(0f, -760f), new Vector2(900f, 70f), "Tip: tilt your phone to take a sip!", 40f, Color.FromBytes(255, 246, 255));
+        var tip = UiBuild.Text(root, "Tip", new Vector2(0f, -760f), new Vector2(900f, 70f), Tr.Key("Loading.Tip"), 40f, Color.FromBytes(255, 246, 255));
         tip.ShadowColor = Shadow;
         tip.ShadowOffset = new Vector2(0f, -3f);
 
