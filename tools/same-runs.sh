@@ -1,21 +1,21 @@
 #!/usr/bin/env bash
 # Runs the shipped scenes headless with a fixed seed and keeps what a refactoring must not change: the logs
 # (timestamps cut), the saves and preferences, and a windowed screenshot of each. Compare two outputs with diff -r.
-# usage: tools/same-runs.sh OUT [FRAMES]   (run from the repository root after dotnet build)
+# usage: [EXE=path/TiltPour.dll] tools/same-runs.sh OUT [FRAMES]   (from the repository root, after dotnet build)
 set -euo pipefail
 out=$1
 frames=${2:-600}
-exe=src/TiltPour/bin/Debug/net10.0/TiltPour.dll
+exe=${EXE:-src/TiltPour/bin/Debug/net10.0/TiltPour.dll}
 rm -rf "$out" && mkdir -p "$out"
 for scene in Home GameBeer GameSoda; do
   data=/tmp/same-runs-data/$scene && rm -rf "$data" && mkdir -p "$data"
   dotnet "$exe" --headless --frames "$frames" --seed 12345 --scene "$scene" --data-dir "$data" \
     --script <(printf 'wait 2\ntilt 25\nwait 2\nshake\nwait 2\nflat\n') \
-    2>&1 | sed -E 's/[0-9]{2}:[0-9]{2}:[0-9]{2}(\.[0-9]+)?//g; s/[0-9]{4}-[0-9]{2}-[0-9]{2}//g; s/(first frame drawn) [0-9.]+ s/\1/' > "$out/$scene.console"
+    2>&1 | sed -E 's/[0-9]{2}:[0-9]{2}:[0-9]{2}(\.[0-9]+)?//g; s/[0-9]{4}-[0-9]{2}-[0-9]{2}//g; s/(first frame drawn) [0-9.]+ s/\1/; s/^(Tilt & Pour [0-9.]+)\+[0-9a-f]+/\1/' > "$out/$scene.console"
   mkdir -p "$out/$scene"
   (cd "$data" && find . -type f ! -name '*.log' ! -path './screenshots/*' -print0 | xargs -0 -r cp --parents -t "$out/$scene")
   for log in "$data"/*.log "$data"/logs/*.log; do
-    [ -f "$log" ] && sed -E 's/[0-9]{2}:[0-9]{2}:[0-9]{2}(\.[0-9]+)?//g; s/[0-9]{4}-[0-9]{2}-[0-9]{2}//g; s/(first frame drawn) [0-9.]+ s/\1/' "$log" > "$out/$scene/$(basename "$log").cut"
+    [ -f "$log" ] && sed -E 's/[0-9]{2}:[0-9]{2}:[0-9]{2}(\.[0-9]+)?//g; s/[0-9]{4}-[0-9]{2}-[0-9]{2}//g; s/(first frame drawn) [0-9.]+ s/\1/; s/^(Tilt & Pour [0-9.]+)\+[0-9a-f]+/\1/' "$log" > "$out/$scene/$(basename "$log").cut"
   done
   sdata=/tmp/same-runs-data/$scene-shot && rm -rf "$sdata" && mkdir -p "$sdata"
   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$exe" --seed 12345 --scene "$scene" --data-dir "$sdata" \

@@ -11,11 +11,10 @@ public partial class AdsManager : Component
 {
     public const string DrankKey = "drank";
 
-    private static readonly WorldLocal<AdsManager?> instanceSlot = new();
     public static AdsManager? instance
     {
-        get => instanceSlot.Value;
-        set => instanceSlot.Value = value;
+        get => WorldRegistry.Current.Get<AdsManager>();
+        private set => WorldRegistry.Current.Set(value);
     }
 
     private static readonly WorldLocal<Action?> actionFullAdsSlot = new();

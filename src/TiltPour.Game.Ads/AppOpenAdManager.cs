@@ -18,11 +18,10 @@ public class AppOpenAdManager
         set => actionFullAdsSlot.Value = value;
     }
 
-    private static readonly WorldLocal<AppOpenAdManager?> instanceSlot = new();
     private static AppOpenAdManager? instance
     {
-        get => instanceSlot.Value;
-        set => instanceSlot.Value = value;
+        get => WorldRegistry.Current.Get<AppOpenAdManager>();
+        set => WorldRegistry.Current.Set(value);
     }
 
     public AppOpenAd? ad;

@@ -14,11 +14,10 @@ public class GameScreen : ScreenBase
     public const string BeerTutKey = "beer_tut";
     public const string ShowRateKey = "show_rate";
 
-    private static readonly WorldLocal<GameScreen?> instanceSlot = new();
     public static GameScreen? instance
     {
-        get => instanceSlot.Value;
-        set => instanceSlot.Value = value;
+        get => WorldRegistry.Current.Get<GameScreen>();
+        private set => WorldRegistry.Current.Set(value);
     }
 
     public Image? juiceType;

@@ -9,11 +9,10 @@ namespace Bear;
 /// </summary>
 public class PoolManager : Component
 {
-    private static readonly WorldLocal<PoolManager?> instanceSlot = new();
     private static PoolManager? instance
     {
-        get => instanceSlot.Value;
-        set => instanceSlot.Value = value;
+        get => WorldRegistry.Current.Get<PoolManager>();
+        set => WorldRegistry.Current.Set(value);
     }
 
     public List<PoolObject> _poolObjects = new();

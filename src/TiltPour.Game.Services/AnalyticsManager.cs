@@ -14,11 +14,10 @@ public class AnalyticsManager : Component
     public DateTime firstTimeOnTheGame;
     public DateTime timeStart;
 
-    private static readonly WorldLocal<AnalyticsManager?> instanceSlot = new();
     public static AnalyticsManager? instance
     {
-        get => instanceSlot.Value;
-        set => instanceSlot.Value = value;
+        get => WorldRegistry.Current.Get<AnalyticsManager>();
+        private set => WorldRegistry.Current.Set(value);
     }
 
     private static bool IsReady => CloudServiceManager.instance != null && CloudServiceManager.instance.isInitialized;
@@ -88,7 +87,7 @@ public class AnalyticsManager : Component
 
     protected override void OnCreate()
     {
-        if (!PersistentInstance.Claim(instanceSlot, this))
+        if (!PersistentInstance.Claim(this))
         {
             return;
         }

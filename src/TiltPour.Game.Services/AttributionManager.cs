@@ -3,11 +3,10 @@ using TiltPour.Engine.Hosting;
 /// <summary>The attribution component: one instance that survives scene changes, and the level tokens.</summary>
 public class AttributionManager : Component
 {
-    private static readonly WorldLocal<AttributionManager?> instanceSlot = new();
     public static AttributionManager? instance
     {
-        get => instanceSlot.Value;
-        set => instanceSlot.Value = value;
+        get => WorldRegistry.Current.Get<AttributionManager>();
+        private set => WorldRegistry.Current.Set(value);
     }
 
     /// <summary>The token of a level from 1 to 5; empty for any other level.</summary>
@@ -21,5 +20,5 @@ public class AttributionManager : Component
         _ => string.Empty,
     };
 
-    protected override void OnStart() => PersistentInstance.Claim(instanceSlot, this);
+    protected override void OnStart() => PersistentInstance.Claim(this);
 }

@@ -13,16 +13,15 @@ public class CloudServiceManager : Component
     public float maxTime = 60.0f;
     public float time;
 
-    private static readonly WorldLocal<CloudServiceManager?> instanceSlot = new();
     public static CloudServiceManager? instance
     {
-        get => instanceSlot.Value;
-        set => instanceSlot.Value = value;
+        get => WorldRegistry.Current.Get<CloudServiceManager>();
+        private set => WorldRegistry.Current.Set(value);
     }
 
     protected override void OnCreate()
     {
-        if (!PersistentInstance.Claim(instanceSlot, this))
+        if (!PersistentInstance.Claim(this))
         {
             return;
         }

@@ -8,46 +8,40 @@ namespace TiltPour.Game.Services;
 /// </summary>
 public static class GameServices
 {
-    private static readonly WorldLocal<ServiceSettings?> settingsSlot = new();
     private static ServiceSettings? settings
     {
-        get => settingsSlot.Value;
-        set => settingsSlot.Value = value;
+        get => WorldRegistry.Current.Get<ServiceSettings>();
+        set => WorldRegistry.Current.Set(value);
     }
 
-    private static readonly WorldLocal<IServicePlatform?> platformSlot = new();
     private static IServicePlatform? platform
     {
-        get => platformSlot.Value;
-        set => platformSlot.Value = value;
+        get => WorldRegistry.Current.Get<IServicePlatform>();
+        set => WorldRegistry.Current.Set(value);
     }
 
-    private static readonly WorldLocal<IRemoteConfigService?> remoteConfigSlot = new();
     private static IRemoteConfigService? remoteConfig
     {
-        get => remoteConfigSlot.Value;
-        set => remoteConfigSlot.Value = value;
+        get => WorldRegistry.Current.Get<IRemoteConfigService>();
+        set => WorldRegistry.Current.Set(value);
     }
 
-    private static readonly WorldLocal<IAnalyticsService?> analyticsSlot = new();
     private static IAnalyticsService? analytics
     {
-        get => analyticsSlot.Value;
-        set => analyticsSlot.Value = value;
+        get => WorldRegistry.Current.Get<IAnalyticsService>();
+        set => WorldRegistry.Current.Set(value);
     }
 
-    private static readonly WorldLocal<IAttributionService?> attributionSlot = new();
     private static IAttributionService? attribution
     {
-        get => attributionSlot.Value;
-        set => attributionSlot.Value = value;
+        get => WorldRegistry.Current.Get<IAttributionService>();
+        set => WorldRegistry.Current.Set(value);
     }
 
-    private static readonly WorldLocal<ISocialService?> socialSlot = new();
     private static ISocialService? social
     {
-        get => socialSlot.Value;
-        set => socialSlot.Value = value;
+        get => WorldRegistry.Current.Get<ISocialService>();
+        set => WorldRegistry.Current.Set(value);
     }
 
     public static ServiceSettings Settings

@@ -28,11 +28,10 @@ public class RemoteConfigControl : Component
         [KeyAoaCapping] = (0, 3600),
     };
 
-    private static readonly WorldLocal<RemoteConfigControl?> instanceSlot = new();
     public static RemoteConfigControl? instance
     {
-        get => instanceSlot.Value;
-        set => instanceSlot.Value = value;
+        get => WorldRegistry.Current.Get<RemoteConfigControl>();
+        private set => WorldRegistry.Current.Set(value);
     }
 
     /// <summary>Invoked at the end of every fetch answer.</summary>

@@ -8,11 +8,10 @@ namespace Soda;
 /// <summary>Shows the chosen backdrop behind the glass: one of the pictures with its table-top, or the live camera.</summary>
 public class BackgroundManager : Component
 {
-    private static readonly WorldLocal<BackgroundManager?> instanceSlot = new();
     public static BackgroundManager? instance
     {
-        get => instanceSlot.Value;
-        set => instanceSlot.Value = value;
+        get => WorldRegistry.Current.Get<BackgroundManager>();
+        private set => WorldRegistry.Current.Set(value);
     }
 
     public RawImage? backgroundImg;

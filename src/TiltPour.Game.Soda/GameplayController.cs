@@ -11,11 +11,10 @@ public class GameplayController : Component
 {
     public const int TargetFrameRate = 200;
 
-    private static readonly WorldLocal<GameplayController?> instanceSlot = new();
     public static GameplayController? instance
     {
-        get => instanceSlot.Value;
-        set => instanceSlot.Value = value;
+        get => WorldRegistry.Current.Get<GameplayController>();
+        private set => WorldRegistry.Current.Set(value);
     }
 
     public GlassManager? glassManager;

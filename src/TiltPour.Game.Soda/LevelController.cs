@@ -7,11 +7,10 @@ public class LevelController : Component
 {
     public const string ShowTutKey = "show_tut";
 
-    private static readonly WorldLocal<LevelController?> instanceSlot = new();
     public static LevelController? instance
     {
-        get => instanceSlot.Value;
-        set => instanceSlot.Value = value;
+        get => WorldRegistry.Current.Get<LevelController>();
+        private set => WorldRegistry.Current.Set(value);
     }
 
     public List<LevelNode> nodeLevels = new();

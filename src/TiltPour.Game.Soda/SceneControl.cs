@@ -5,11 +5,10 @@ namespace Soda;
 /// <summary>Switches the soda scene between the level list and the gameplay view.</summary>
 public class SceneControl : Component
 {
-    private static readonly WorldLocal<SceneControl?> instanceSlot = new();
     public static SceneControl? instance
     {
-        get => instanceSlot.Value;
-        set => instanceSlot.Value = value;
+        get => WorldRegistry.Current.Get<SceneControl>();
+        private set => WorldRegistry.Current.Set(value);
     }
 
     public List<SceneGO> sceneGos = new();

@@ -5,11 +5,10 @@ namespace Soda;
 /// <summary>Drops toppings into the glass from the drop point and takes them away again.</summary>
 public class ToppingManager : Component
 {
-    private static readonly WorldLocal<ToppingManager?> instanceSlot = new();
     public static ToppingManager? instance
     {
-        get => instanceSlot.Value;
-        set => instanceSlot.Value = value;
+        get => WorldRegistry.Current.Get<ToppingManager>();
+        private set => WorldRegistry.Current.Set(value);
     }
 
     public Transform? dropPos;

@@ -12,6 +12,9 @@ public sealed class WorldRegistry
     private readonly Dictionary<Type, object> entries = new();
     private readonly Lock gate = new();
 
+    /// <summary>The current world's registry: what a static accessor forwards to, outside any component.</summary>
+    public static WorldRegistry Current => World.Current.Registry;
+
     /// <summary>The entry registered as <typeparamref name="T"/>, or none.</summary>
     public T? Get<T>()
         where T : class => Get(typeof(T)) as T;

@@ -7,13 +7,11 @@ using TiltPour.Engine.Hosting;
 public abstract class MonoSingleton<T> : Component
     where T : MonoSingleton<T>, new()
 {
-    private static readonly WorldLocal<T?> instanceSlot = new();
-
-    /// <summary>The current world's instance.</summary>
+    /// <summary>The current world's instance, as its registry holds it.</summary>
     protected static T? m_Instance
     {
-        get => instanceSlot.Value;
-        set => instanceSlot.Value = value;
+        get => WorldRegistry.Current.Get<T>();
+        set => WorldRegistry.Current.Set(value);
     }
 
     public static T Instance
@@ -63,9 +61,9 @@ public abstract class MonoSingleton<T> : Component
 
     protected override void OnCreate()
     {
-        instanceSlot.Set(World, (T)this);
+        World.Registry.Set((T)this);
         Initiate();
     }
 
-    protected override void OnApplicationQuit() => instanceSlot.Set(World, null);
+    protected override void OnApplicationQuit() => World.Registry.Set<T>(null);
 }

@@ -1,18 +1,15 @@
-using TiltPour.Engine.Hosting;
-
 /// <summary>The rule of the world's service components: the first one wins and survives scene changes; a later one removes its own object.</summary>
 public static class PersistentInstance
 {
     /// <summary>True when <paramref name="self"/> is (now) the instance; otherwise its object has been destroyed.</summary>
-    public static bool Claim<T>(WorldLocal<T?> slot, T self)
+    public static bool Claim<T>(T self)
         where T : Component
     {
-        ArgumentNullException.ThrowIfNull(slot);
         ArgumentNullException.ThrowIfNull(self);
-        var instance = slot.Get(self.World);
+        var instance = self.World.Registry.Get<T>();
         if (instance == null)
         {
-            slot.Set(self.World, self);
+            self.World.Registry.Set(self);
         }
         else if (instance != self)
         {

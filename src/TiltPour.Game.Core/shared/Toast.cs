@@ -12,11 +12,10 @@ public sealed class Toast : Component
 {
     public const float ShortSeconds = 2f;
 
-    private static readonly WorldLocal<Toast?> currentSlot = new();
     private static Toast? current
     {
-        get => currentSlot.Value;
-        set => currentSlot.Value = value;
+        get => WorldRegistry.Current.Get<Toast>();
+        set => WorldRegistry.Current.Set(value);
     }
 
     private Image pill = null!;

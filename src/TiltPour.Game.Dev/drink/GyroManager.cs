@@ -6,11 +6,10 @@ using TiltPour.Engine.Hosting;
 /// </summary>
 public class GyroManager : Component
 {
-    private static readonly WorldLocal<GyroManager?> instanceSlot = new();
     public static GyroManager? instance
     {
-        get => instanceSlot.Value;
-        set => instanceSlot.Value = value;
+        get => WorldRegistry.Current.Get<GyroManager>();
+        private set => WorldRegistry.Current.Set(value);
     }
 
     public Gyroscope? gyro;

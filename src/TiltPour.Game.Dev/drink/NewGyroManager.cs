@@ -11,11 +11,10 @@ public class NewGyroManager : Component
     /// <summary>Seconds between readings asked of the gyroscope (a 60 Hz display).</summary>
     public const float GyroUpdateInterval = 0.0167f;
 
-    private static readonly WorldLocal<NewGyroManager?> instanceSlot = new();
     public static NewGyroManager? instance
     {
-        get => instanceSlot.Value;
-        set => instanceSlot.Value = value;
+        get => WorldRegistry.Current.Get<NewGyroManager>();
+        private set => WorldRegistry.Current.Set(value);
     }
 
     public Gyroscope? gyro;
