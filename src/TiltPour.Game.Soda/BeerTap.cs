@@ -140,9 +140,7 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
         canDrop = false;
         pours++;
         var drop = dropPos ?? Transform;
-        var d = centerpoint != null ? centerpoint!.Transform.Position - drop.Position : Vector3.Zero;
-        float length = d.Length();
-        d = length > 0.00001f ? d / length : Vector3.Zero;
+        var d = centerpoint != null ? AimAt(centerpoint!.Transform.Position - drop.Position, power, World.PhysicsSettings.Gravity) : Vector3.Zero;
 
         // The block of drops this pour lays into the stream: across it, and ahead along it by as far as the stream
         // ran in the physics steps since the last pour (a slow frame leaves no gap, a fast one no pile), as if they
@@ -174,6 +172,40 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
             var at = drop.Position + (across * ((k % columns) - ((columns - 1) / 2f))) + ahead;
             PourOne(gameplay!, glass, d, at, scale);
         }
+    }
+
+    /// <summary>
+    /// The way to push a drop at <paramref name="speed"/> so that it falls through a point <paramref name="to"/> away:
+    /// straight at it with no gravity, otherwise up into the lower of the two arcs that reach it (the farthest-
+    /// reaching one when it is out of reach). A unit vector, (0, 0, 0) at the point itself.
+    /// </summary>
+    public static Vector3 AimAt(Vector3 to, float speed, Vector2 gravity)
+    {
+        var r = new Vector2(to.X, to.Y);
+        float distance = r.Length();
+        if (distance <= 0.00001f)
+        {
+            return Vector3.Zero;
+        }
+
+        float g2 = gravity.LengthSquared();
+        if (g2 < 1e-8f || !(speed > 0f))
+        {
+            return new Vector3(r / distance, 0f);
+        }
+
+        // r = v·t + g·t²/2 with |v| = speed: a quadratic in t² whose smaller root is the lower arc.
+        float a = g2 / 4f, b = -(Vector2.Dot(r, gravity) + (speed * speed)), c = distance * distance;
+        float disc = (b * b) - (4f * a * c);
+        float t2 = disc >= 0f ? (-b - MathF.Sqrt(disc)) / (2f * a) : -b / (2f * a);
+        if (!(t2 > 0f))
+        {
+            return new Vector3(r / distance, 0f);
+        }
+
+        var v = (r - (gravity * (t2 / 2f))) / MathF.Sqrt(t2);
+        float length = v.Length();
+        return length > 0.00001f ? new Vector3(v / length, 0f) : Vector3.Zero;
     }
 
     private void PourOne(GameplayController gameplay, GlassManager glass, Vector3 d, Vector3 at, float scale)

@@ -48,6 +48,15 @@ public class BeertapManager : Component
         }
     }
 
+    /// <summary>Every tap in play aims at this point from now on.</summary>
+    public void AimAt(SceneObject? point)
+    {
+        foreach (var tap in beerTapList)
+        {
+            tap?.SetPoint(point);
+        }
+    }
+
     public List<SceneObject>? GetListPosition(int count)
     {
         foreach (var layout in positionLevels)

@@ -67,6 +67,12 @@ public class GlassManager : Component
         GameplayController.instance?.RemoveAllObject();
         GameplayController.instance?.questManager?.UpdateMission(MissionType.ChangeGlass, 1);
         LoadGlass(pf);
+
+        // The taps pour into the glass in play, not at the point where the last one stood.
+        if (currentGlass != null)
+        {
+            GameplayController.instance?.beertapManager?.AimAt(currentGlass!.GetCenterPoint());
+        }
     }
 
     public void AddWater(WaterObject water)

@@ -72,8 +72,12 @@ public static class GlassBuilder
 
         BuildWalls(obj.Transform, outline);
 
+        // The taps aim through the middle of the opening, a little under the rim: a stream that falls through it
+        // lands inside however far to the side its tap stands.
         var center = new SceneObject("CenterPoint", obj.Transform);
-        center.Transform.LocalPosition = new Vector3(0f, floor + (fullHeight * 0.5f), 0f);
+        var rimLeft = Local(outline.Inside[0]);
+        var rimRight = Local(outline.Inside[1]);
+        center.Transform.LocalPosition = new Vector3((rimLeft.X + rimRight.X) / 2f, rimLeft.Y - (0.05f * (outline.FloorY - outline.RimY)), 0f);
 
         InsideArea(obj.Transform, "InsideLow", outline, 0.05f, 0.3f);
         InsideArea(obj.Transform, "InsideHigh", outline, 0.6f, 0.9f);
