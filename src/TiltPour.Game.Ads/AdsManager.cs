@@ -161,7 +161,7 @@ public partial class AdsManager : Component
         else
         {
             canShowAOA = true;
-            Toast.Show("Ads not ready yet!");
+            Toast.Show(Tr.Get("Ad.NotReady"));
         }
     }
 

@@ -9,8 +9,8 @@ namespace Bear;
 /// </summary>
 public class CameraUI : Component
 {
-    public const string NoCameraText = NoCameraCardLayout.NoCameraText;
-    public const string StartingText = NoCameraCardLayout.StartingText;
+    public const string NoCameraKey = NoCameraCardLayout.NoCameraKey;
+    public const string StartingKey = NoCameraCardLayout.StartingKey;
 
     /// <summary>How long a found camera may take to send its first picture before the card says it is missing.</summary>
     public const float StartSeconds = 3f;
@@ -26,7 +26,7 @@ public class CameraUI : Component
     private float waited;
 
     /// <summary>The card says no camera was found.</summary>
-    public bool ShowsNoCamera => noCameraCard is { ActiveSelf: true } && cardTitle?.Text == NoCameraText;
+    public bool ShowsNoCamera => noCameraCard is { ActiveSelf: true } && cardTitle?.Text == Tr.Get(NoCameraKey);
 
     public void UseCamera(bool isOn)
     {
@@ -76,7 +76,7 @@ public class CameraUI : Component
         }
 
         bool missing = CameraManager.Instance.device is null || waited >= StartSeconds;
-        cardTitle.Text = missing ? NoCameraText : StartingText;
+        cardTitle.Text = Tr.Get(missing ? NoCameraKey : StartingKey);
         cardLine?.SetActive(missing);
     }
 }

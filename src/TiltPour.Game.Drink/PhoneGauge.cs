@@ -52,15 +52,15 @@ public class PhoneGauge : Component
                 tag.SetActive(show);
             }
 
-            if (show && source.Text != p.TiltSource)
+            if (show && SourceName(p.TiltSource) is var name && source.Text != name)
             {
-                source.Text = p.TiltSource;
+                source.Text = name;
             }
 
             if (p.SensorDriving && !announced)
             {
                 announced = true;
-                TiltPour.Game.Ads.Toast.Show($"Your {p.TiltSource} tilts the glass. R makes the way you hold it upright.", 4f);
+                TiltPour.Game.Ads.Toast.Show(Tr.Format("Drink.TiltSourceToast", SourceName(p.TiltSource)), 4f);
             }
         }
 
@@ -73,4 +73,7 @@ public class PhoneGauge : Component
                 : roll.ToString(System.Globalization.CultureInfo.InvariantCulture) + "°";
         }
     }
+
+    // The keys and mouse are named in the player's language; a sensor by its own name.
+    private static string SourceName(string source) => source == VirtualPhone.KeysSource ? Tr.Get("Tilt.KeysAndMouse") : source;
 }

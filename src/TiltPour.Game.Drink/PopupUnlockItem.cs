@@ -6,9 +6,9 @@ namespace Bear;
 /// <summary>Offers a locked topping or background for a rewarded advertisement.</summary>
 public class PopupUnlockItem : PopupBase
 {
-    public const string CameraText = "Use Camera for <color=green>Free</color>";
-    public const string BackgroundText = "Get this background for <color=green>Free</color>";
-    public const string ToppingText = "Get this ingredient for <color=green>Free</color>";
+    public const string CameraKey = "Drink.Unlock.Camera";
+    public const string BackgroundKey = "Drink.Unlock.Background";
+    public const string ToppingKey = "Drink.Unlock.Topping";
 
     public Image? imgItem;
     public Label? tmpTtile;
@@ -22,11 +22,11 @@ public class PopupUnlockItem : PopupBase
         this.item = item;
         if (data.backgroundContent is { } bg)
         {
-            SetItem(bg.iconUI?.Sprite, bg.id == 0 ? CameraText : BackgroundText);
+            SetItem(bg.iconUI?.Sprite, bg.id == 0 ? CameraKey : BackgroundKey);
         }
         else
         {
-            SetItem(data.Toppingcontent?.sprTopping?.Sprite, ToppingText);
+            SetItem(data.Toppingcontent?.sprTopping?.Sprite, ToppingKey);
         }
     }
 
@@ -110,7 +110,7 @@ public class PopupUnlockItem : PopupBase
         OnHide();
     }
 
-    private void SetItem(Sprite? sprite, string text)
+    private void SetItem(Sprite? sprite, string key)
     {
         if (imgItem is not null)
         {
@@ -119,7 +119,7 @@ public class PopupUnlockItem : PopupBase
 
         if (tmpTtile is not null)
         {
-            tmpTtile.Text = text;
+            LocalizedText.Bind(tmpTtile, key);
         }
     }
 }

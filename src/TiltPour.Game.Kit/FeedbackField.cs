@@ -9,7 +9,7 @@ public sealed class FeedbackField : Component, IPointerClickHandler
     private float blink;
 
     public Label? label;
-    public string placeholder = "Tell us what we could do better...";
+    public string placeholderKey = "Rate.Placeholder";
 
     public string Text => text;
 
@@ -64,7 +64,7 @@ public sealed class FeedbackField : Component, IPointerClickHandler
         }
 
         bool caret = IsFocused && (blink % 1f) < 0.5f;
-        label.Text = text.Length == 0 && !IsFocused ? placeholder : text + (caret ? "|" : " ");
+        label.Text = text.Length == 0 && !IsFocused ? Tr.Get(placeholderKey) : text + (caret ? "|" : " ");
         label.Color = text.Length == 0 && !IsFocused ? Color.FromBytes(170, 150, 130) : Color.FromBytes(70, 48, 40);
     }
 }

@@ -35,9 +35,9 @@ public class ItemViewNativeAd : Component
     public void Bind(NativeAd ad)
     {
         Ad = ad;
-        SetText(tmpHeadline, ad.Headline);
-        SetText(tmpAdvertiser, ad.Advertiser);
-        SetText(tmpCta, ad.CallToAction);
+        SetText(tmpHeadline, () => ad.Headline);
+        SetText(tmpAdvertiser, () => ad.Advertiser);
+        SetText(tmpCta, () => ad.CallToAction);
         SetPicture(imgIcon, ad.Icon);
         FitIcon(ad.Icon);
         SetPicture(imgAdChoiceIcon, ad.AdChoicesIcon);
@@ -69,7 +69,7 @@ public class ItemViewNativeAd : Component
         AdUi.Button(cta).OnClick.AddListener(() => view.Ad?.PerformClick());
 
         var chip = AdUi.Panel(t, "AdChip", new Vector2(16f * s, -16f * s), new Vector2(52f * s, 30f * s), Color.FromBytes(255, 214, 90), 0.5f * s).Anchor(0f, 1f);
-        AdUi.Text(chip.Transform, "Label", Vector2.Zero, new Vector2(48f * s, 26f * s), "Ad", 22f * s, AdUi.Ink);
+        AdUi.Text(chip.Transform, "Label", Vector2.Zero, new Vector2(48f * s, 26f * s), Tr.Key("Ad.Chip"), 22f * s, AdUi.Ink);
         view.imgAdChoiceIconSmall = Raw(t, "AdChoicesSmall", new Vector2(-14f * s, -14f * s), new Vector2(34f * s, 34f * s));
         view.imgAdChoiceIconSmall.Anchor(1f, 1f);
         view.imgAdChoiceIcon = Raw(t, "AdChoices", new Vector2(-14f * s, 14f * s), new Vector2(40f * s, 40f * s));
@@ -139,11 +139,11 @@ public class ItemViewNativeAd : Component
         return raw;
     }
 
-    private static void SetText(Label? label, string text)
+    private static void SetText(Label? label, Func<string> text)
     {
         if (label is not null)
         {
-            label.Text = text;
+            LocalizedText.Bind(label, text);
         }
     }
 

@@ -78,7 +78,7 @@ public sealed class LinkOpener : ILinkOpener
 
     /// <summary>The text the notice shows when no opener took the link.</summary>
     public static string NoticeText(string address) =>
-        "No browser could open it. Link copied:\n" + (address.Length > 90 ? address[..87] + "..." : address);
+        Tr.Format("Link.Copied", address.Length > 90 ? address[..87] + "..." : address);
 
     /// <summary>The start of one opener: the program, its own arguments, then the address, with no shell.</summary>
     internal static ProcessStartInfo StartInfo(string program, string[] arguments, string address)
@@ -158,7 +158,7 @@ public sealed class LinkOpener : ILinkOpener
     {
         bool copied = TiltPour.Engine.Platform.Clipboard.SetText(address);
         Log.Error($"link not opened, no opener took it ({described}); {(copied ? "put on the clipboard and shown" : "shown")}");
-        Toast.Show(copied ? NoticeText(address) : "No browser could open the link:\n" + address, 8f);
+        Toast.Show(copied ? NoticeText(address) : Tr.Format("Link.Failed", address), 8f);
     }
 
     // The query may carry tokens; logs keep the address without it.

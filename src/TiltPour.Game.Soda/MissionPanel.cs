@@ -62,7 +62,7 @@ public sealed class MissionPanel
         var quest = DataManager.Instance.GetAsset<QuestAsset>()?.GetQuest(levelId);
         if (quest is not null && tmpMission)
         {
-            tmpMission!.Text = string.Concat(quest.textList.Select(line => line + "\n"));
+            LocalizedText.Bind(tmpMission!, () => string.Concat(quest.textList.Select(line => Tr.Catalogue(line) + "\n")));
         }
 
         if (imgStar)

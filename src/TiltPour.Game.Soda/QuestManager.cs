@@ -144,7 +144,7 @@ public class QuestManager : Component
                 text.Append(quest.missionList[i].IsComplete() ? TickMet : TickOpen);
             }
 
-            text.Append(config.textList[i]);
+            text.Append(Tr.Catalogue(config.textList[i]));
             if (i < config.missionList.Count && config.missionList[i].type == MissionType.DropTableType
                 && GameplayController.instance?.beertapManager?.beerTapList is { Count: > 0 } taps)
             {
@@ -168,7 +168,8 @@ public class QuestManager : Component
         var label = GameplayController.instance?.uiController?.Missions.tmpMission;
         if (label)
         {
-            label!.Text = GetMissionText(currentQuest.levelId);
+            int levelId = currentQuest.levelId;
+            LocalizedText.Bind(label!, () => GetMissionText(levelId));
         }
     }
 

@@ -1,24 +1,24 @@
 namespace TiltPour.Game.Ads;
 
-/// <summary>One promotion the network serves: the game's other mode and its drinks.</summary>
+/// <summary>One promotion the network serves: the game's other mode and its drinks. Its words are keys of the string table; the advertiser is the game's own name.</summary>
 public sealed record AdCreative(string Id, string Headline, string Advertiser, string CallToAction, string Tagline, string CardArt, string IconArt, Color Accent)
 {
     public static readonly AdCreative DrinkSimulator = new(
         "drink",
-        "Drink Simulator",
+        "Mode.Drink",
         "Tilt & Pour",
-        "Play",
-        "Tilt to sip 20 fizzy drinks!",
+        "Ad.CallToAction",
+        "Ad.Drink.Tagline",
         "ui/ad_card_drink.png",
         "drinks/juice_1_icon.png",
         Color.FromBytes(64, 160, 240));
 
     public static readonly AdCreative SodaMaker = new(
         "soda",
-        "Soda Maker",
+        "Mode.Soda",
         "Tilt & Pour",
-        "Play",
-        "Pour, mix and top your soda!",
+        "Ad.CallToAction",
+        "Ad.Soda.Tagline",
         "ui/ad_card_soda.png",
         "soda/glasses/glass2_level.png",
         Color.FromBytes(240, 96, 150));

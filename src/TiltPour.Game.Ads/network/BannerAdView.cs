@@ -30,8 +30,8 @@ internal sealed class BannerAdView : Component
         r.AnchoredPosition = Vector2.Zero;
         strip.Color = background;
         icon.Sprite = AdArt.Art(creative.IconArt);
-        title.Text = creative.Headline;
-        tagline.Text = creative.Tagline;
+        LocalizedText.Bind(title, creative.Headline);
+        LocalizedText.Bind(tagline, creative.Tagline);
     }
 
     private void Build()
@@ -60,14 +60,14 @@ internal sealed class BannerAdView : Component
         tagline.Alignment = TextAnchor.MiddleLeft;
 
         var chip = AdUi.Panel(it, "AdChip", new Vector2(136f, -8f), new Vector2(54f, 30f), Color.FromBytes(255, 214, 90), 0.5f).Anchor(0f, 1f);
-        AdUi.Text(chip.Transform, "Label", Vector2.Zero, new Vector2(50f, 28f), "Ad", 22f, AdUi.Ink);
+        AdUi.Text(chip.Transform, "Label", Vector2.Zero, new Vector2(50f, 28f), Tr.Key("Ad.Chip"), 22f, AdUi.Ink);
         title.Rect.AnchoredPosition = new Vector2(200f, 22f);
 
         var play = AdUi.Box(it, "Play", new Vector2(-16f, 0f), new Vector2(200f, 84f), AdArt.Art("ui/button_green.png"), Color.White).Anchor(1f, 0.5f);
         play.Type = ImageType.Sliced;
         play.SliceBorder = new Vector4(64f, 0f, 64f, 0f);
         play.SliceScale = 0.6f;
-        var label = AdUi.Text(play.Transform, "Label", new Vector2(0f, 3f), new Vector2(170f, 70f), "PLAY", 40f, Color.White);
+        var label = AdUi.Text(play.Transform, "Label", new Vector2(0f, 3f), new Vector2(170f, 70f), Tr.Key("Ad.Play"), 40f, Color.White);
         label.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
         label.ShadowOffset = new Vector2(0f, -3f);
         AdUi.Button(play).OnClick.AddListener(() => Log.Info($"banner clicked: {Creative?.Id}"));

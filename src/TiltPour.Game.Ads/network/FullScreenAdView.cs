@@ -212,8 +212,8 @@ internal sealed class FullScreenAdView : Component
             float watch = Math.Max(settings.RewardCountdownSeconds, 0.001f);
             rewardBar.FillAmount = Math.Clamp(elapsed / watch, 0f, 1f);
             rewardText.Text = rewardGiven
-                ? "Reward earned!"
-                : string.Create(CultureInfo.InvariantCulture, $"Reward in {(int)MathF.Ceiling(Math.Max(0f, watch - elapsed))} s");
+                ? Tr.Get("Ad.RewardEarned")
+                : Tr.Format("Ad.RewardIn", (int)MathF.Ceiling(Math.Max(0f, watch - elapsed)));
             rewardText.Color = rewardGiven ? Gold : Color.White;
             skip.SceneObject.SetActive(CanSkip);
         }
@@ -250,7 +250,7 @@ internal sealed class FullScreenAdView : Component
         art.Rect.Stretch();
 
         var chip = AdUi.Panel(card.Transform, "AdChip", new Vector2(26f, 26f), new Vector2(86f, 50f), Shade, 0.8f).Anchor(0f, 0f);
-        AdUi.Text(chip.Transform, "Label", Vector2.Zero, new Vector2(80f, 44f), "Ad", 32f, Gold);
+        AdUi.Text(chip.Transform, "Label", Vector2.Zero, new Vector2(80f, 44f), Tr.Key("Ad.Chip"), 32f, Gold);
 
         ringBack = AdUi.Box(card.Transform, "Countdown", new Vector2(-28f, -28f), new Vector2(104f, 104f), AdArt.Disc, Shade).Anchor(1f, 1f);
         AdUi.Box(ringBack.Transform, "Track", Vector2.Zero, new Vector2(90f, 90f), AdArt.Ring, new Color(1f, 1f, 1f, 0.25f));
@@ -269,7 +269,7 @@ internal sealed class FullScreenAdView : Component
         rewardPill = AdUi.Panel(card.Transform, "RewardPill", new Vector2(0f, -32f), new Vector2(470f, 96f), new Color(0.1f, 0.05f, 0.2f, 0.62f), 1.2f).Anchor(0.5f, 1f);
         var badge = AdUi.Box(rewardPill.Transform, "Badge", new Vector2(14f, 6f), new Vector2(66f, 66f), AdArt.Art("ui/ad_badge.png"), Color.White).Anchor(0f, 0.5f);
         badge.PreserveAspect = true;
-        rewardText = AdUi.Text(rewardPill.Transform, "Text", new Vector2(42f, 10f), new Vector2(350f, 56f), "Reward in 5 s", 40f, Color.White);
+        rewardText = AdUi.Text(rewardPill.Transform, "Text", new Vector2(42f, 10f), new Vector2(350f, 56f), Tr.Format("Ad.RewardIn", 5), 40f, Color.White);
         var barBack = AdUi.Panel(rewardPill.Transform, "BarBack", new Vector2(42f, -30f), new Vector2(340f, 14f), new Color(1f, 1f, 1f, 0.22f), 0.3f);
         rewardBar = AdUi.Box(barBack.Transform, "Bar", Vector2.Zero, Vector2.Zero, AdArt.Rounded, Gold);
         rewardBar.Rect.Stretch();
@@ -277,12 +277,12 @@ internal sealed class FullScreenAdView : Component
         rewardBar.FillMethod = FillMethod.Horizontal;
 
         var skipImage = AdUi.Panel(card.Transform, "Skip", new Vector2(26f, -40f), new Vector2(150f, 70f), Shade, 1f).Anchor(0f, 1f);
-        AdUi.Text(skipImage.Transform, "Label", Vector2.Zero, new Vector2(130f, 56f), "Skip", 36f, Color.White);
+        AdUi.Text(skipImage.Transform, "Label", Vector2.Zero, new Vector2(130f, 56f), Tr.Key("Ad.Skip"), 36f, Color.White);
         skip = AdUi.Button(skipImage, 0.92f);
         skip.OnClick.AddListener(() => TryClose());
 
         var cont = AdUi.Panel(t, "Continue", new Vector2(0f, 150f), new Vector2(640f, 124f), Color.White, 2.2f).Anchor(0.5f, 0f);
-        AdUi.Text(cont.Transform, "Label", new Vector2(0f, 2f), new Vector2(580f, 80f), "Continue to Tilt & Pour  >", 44f, AdUi.Ink);
+        AdUi.Text(cont.Transform, "Label", new Vector2(0f, 2f), new Vector2(580f, 80f), Tr.Key("Ad.Continue"), 44f, AdUi.Ink);
         continueButton = AdUi.Button(cont);
         continueButton.OnClick.AddListener(() => TryClose());
     }

@@ -15,11 +15,11 @@ public sealed class NativeAd
 
     public AdCreative Creative { get; }
 
-    public string Headline => Creative.Headline;
+    public string Headline => Tr.Get(Creative.Headline);
 
     public string Advertiser => Creative.Advertiser;
 
-    public string CallToAction => Creative.CallToAction;
+    public string CallToAction => Tr.Get(Creative.CallToAction);
 
     public Sprite? Icon { get; }
 

@@ -12,6 +12,7 @@ public static class Tr
     private static readonly ResourceManager Table = new("TiltPour.Game.Core.strings.Strings", typeof(Tr).Assembly);
     private static readonly WorldLocal<State> state = new(static () => State.Of(Languages.English, 0));
     private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private static readonly Lazy<Dictionary<string, string>> catalogueKeys = new(CatalogueKeys);
     private static int versions;
 
     /// <summary>The current language's code.</summary>
@@ -75,6 +76,20 @@ public static class Tr
         return pseudo ? PseudoText.Of(text) : text;
     }
 
+    /// <summary>
+    /// A line of a designer's catalogue (a quest's words) in the current language, found by its English words among
+    /// the table's quest lines; a line the table does not have is shown as written.
+    /// </summary>
+    public static string Catalogue(string english)
+    {
+        if (catalogueKeys.Value.TryGetValue(english, out var key))
+        {
+            return Get(key);
+        }
+
+        return Language == Languages.Pseudo ? PseudoText.Of(english) : english;
+    }
+
     /// <summary>A key's text with its {0}, {1}… filled in, numbers in the current language's form.</summary>
     public static string Format(string key, params object?[] args)
     {
@@ -88,6 +103,30 @@ public static class Tr
             Report(key, $"the {Language} text is not a valid format");
             return string.Format(CultureInfo.InvariantCulture, Get(key, Languages.English), args);
         }
+    }
+
+    private static Dictionary<string, string> CatalogueKeys()
+    {
+        var keys = new Dictionary<string, string>(StringComparer.Ordinal);
+        try
+        {
+            if (Table.GetResourceSet(CultureInfo.InvariantCulture, createIfNotExists: true, tryParents: false) is { } english)
+            {
+                foreach (System.Collections.DictionaryEntry entry in english)
+                {
+                    if (entry.Key is string key && key.StartsWith("Quest.", StringComparison.Ordinal) && entry.Value is string text)
+                    {
+                        keys.TryAdd(text, key);
+                    }
+                }
+            }
+        }
+        catch (MissingManifestResourceException ex)
+        {
+            Report("Quest.*", ex.Message);
+        }
+
+        return keys;
     }
 
     private static void Report(string key, string why)

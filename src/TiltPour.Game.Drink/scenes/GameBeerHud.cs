@@ -52,7 +52,7 @@ public static class GameBeerHud
         screen.tutorialHand1 = UiBuild.PointingHand(c, "TutorialHand1", new Vector2(-440f, 700f));
         screen.tutorialHand2 = UiBuild.PointingHand(c, "TutorialHand2", new Vector2(-440f + 10f, PanelTop - Pad - (Cell / 2f)));
 
-        var hint = UiBuild.Text(c, "TiltHint", new Vector2(0f, 420f), new Vector2(900f, 100f), "Tilt your phone to take a sip!", 56f, Color.White);
+        var hint = UiBuild.Text(c, "TiltHint", new Vector2(0f, 420f), new Vector2(900f, 100f), Tr.Key("Drink.TiltHint"), 56f, Color.White);
         hint.OutlineColor = Outline;
         hint.OutlineWidth = 4f;
         hint.Transform.LocalScale = Vector3.Zero;
@@ -122,10 +122,10 @@ public static class GameBeerHud
         t.LocalEulerAngles = new Vector3(0f, 0f, -10f);
         Tween.To(t, () => t.LocalEulerAngles.Z, v => t.LocalEulerAngles = new Vector3(0f, 0f, v), 10f, 0.18f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
-        var title = UiBuild.Text(hint.Transform, "Title", new Vector2(0f, -130f), new Vector2(700f, 110f), "All gone!", 84f, Color.White);
+        var title = UiBuild.Text(hint.Transform, "Title", new Vector2(0f, -130f), new Vector2(700f, 110f), Tr.Key("Drink.AllGone"), 84f, Color.White);
         title.OutlineColor = Outline;
         title.OutlineWidth = 5f;
-        var line = UiBuild.Text(hint.Transform, "Line", new Vector2(0f, -220f), new Vector2(700f, 80f), "Shake your phone to refill", 52f, Color.White);
+        var line = UiBuild.Text(hint.Transform, "Line", new Vector2(0f, -220f), new Vector2(700f, 80f), Tr.Key("Drink.ShakeToRefill"), 52f, Color.White);
         line.OutlineColor = Outline;
         line.OutlineWidth = 4f;
         hint.SceneObject.SetActive(false);
@@ -152,7 +152,7 @@ public static class GameBeerHud
     {
         var (popup, content) = PopupFrame<PopupUnlockItem>(root, "PopupUnlockItem", dim: true);
         var box = UiBuild.Image(content, "Panel", Vector2.Zero, new Vector2(810f, 990f), UiBuild.Art("ui/panel_popup.png"), raycast: true).Transform;
-        var title = UiBuild.Text(box, "Title", new Vector2(0f, 402f), new Vector2(600f, 110f), "Unlock", 72f, Color.White);
+        var title = UiBuild.Text(box, "Title", new Vector2(0f, 402f), new Vector2(600f, 110f), Tr.Key("Drink.Unlock"), 72f, Color.White);
         title.OutlineColor = Color.FromBytes(168, 64, 30);
         title.OutlineWidth = 4f;
 
@@ -162,7 +162,8 @@ public static class GameBeerHud
         popup.tmpTtile = UiBuild.Text(box, "Offer", new Vector2(0f, -140f), new Vector2(700f, 100f), string.Empty, 52f, Ink);
         popup.tmpTtile.RichText = true;
 
-        var unlock = UiBuild.Button(box, "Unlock", new Vector2(0f, -330f), new Vector2(460f, 140f), UiBuild.Art("ui/button_green.png"), "   Watch ad", 50f, popup.OnBtnUnlockClick);
+        var unlock = UiBuild.Button(box, "Unlock", new Vector2(0f, -330f), new Vector2(460f, 140f), UiBuild.Art("ui/button_green.png"), string.Empty, 50f, popup.OnBtnUnlockClick);
+        LocalizedText.Bind(unlock.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!, () => "   " + Tr.Get("Drink.Unlock.WatchAd")); // room for the ad mark
         unlock.GetComponent<Image>()!.PreserveAspect = false;
         UiBuild.Image(unlock.Transform, "AdIcon", new Vector2(-150f, 4f), new Vector2(92f, 92f), UiBuild.Art("ui/ad_badge.png"));
         UiBuild.Button(box, "Close", new Vector2(350f, 430f), new Vector2(120f, 120f), UiBuild.Art("ui/btn_close.png"), onClick: popup.OnBtnCloseClick);

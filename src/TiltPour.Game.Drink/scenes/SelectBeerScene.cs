@@ -29,7 +29,7 @@ public static class SelectBeerScene
 
         var top = UiBuild.Rect(root, "Top", new Vector2(0f, 830f), new Vector2(1080f, 180f)).Transform;
         UiBuild.Button(top, "BtnBack", new Vector2(-440f, 0f), new Vector2(150f, 150f), UiBuild.Art("ui/btn_back.png"), onClick: screen.Back_Scene);
-        var title = UiBuild.Text(top, "Title", new Vector2(50f, 4f), new Vector2(760f, 130f), "Pick Your Drink", 92f, Color.White);
+        var title = UiBuild.Text(top, "Title", new Vector2(50f, 4f), new Vector2(760f, 130f), Tr.Key("Drink.Choice.Title"), 92f, Color.White);
         title.OutlineColor = Outline;
         title.OutlineWidth = 6f;
         title.ShadowColor = new Color(0.35f, 0.12f, 0.04f, 0.35f);
@@ -37,7 +37,7 @@ public static class SelectBeerScene
 
         BuildCarousel(root, screen);
 
-        var drink = UiBuild.Button(root, "BtnDrink", new Vector2(0f, -560f), new Vector2(560f, 190f), UiBuild.Art("ui/button_green.png"), "DRINK!", 92f, screen.OnClick_Choose);
+        var drink = UiBuild.Button(root, "BtnDrink", new Vector2(0f, -560f), new Vector2(560f, 190f), UiBuild.Art("ui/button_green.png"), Tr.Key("Drink.Choice.Drink"), 92f, screen.OnClick_Choose);
         var drinkImage = drink.GetComponent<Image>()!;
         drinkImage.Type = ImageType.Sliced;
         drinkImage.SliceBorder = new Vector4(64f, 0f, 64f, 0f);
@@ -45,7 +45,7 @@ public static class SelectBeerScene
         drinkLabel.OutlineColor = Color.FromBytes(38, 110, 30);
         drinkLabel.OutlineWidth = 5f;
         screen.btnDrinkTrans = drink.Transform;
-        var enter = UiBuild.Text(root, "KeyDrink", new Vector2(0f, -694f), new Vector2(360f, 50f), "or press Enter", 36f, Color.White);
+        var enter = UiBuild.Text(root, "KeyDrink", new Vector2(0f, -694f), new Vector2(360f, 50f), Tr.Key("Drink.Choice.OrEnter"), 36f, Color.White);
         enter.OutlineColor = Outline;
         enter.OutlineWidth = 3f;
 
@@ -126,7 +126,7 @@ public static class SelectBeerScene
         pill.SliceBorder = new Vector4(60f, 0f, 60f, 0f);
         pill.Transform.LocalEulerAngles = new Vector3(0f, 0f, 2.5f);
         pill.Transform.LocalScale = Vector3.Zero;
-        UiBuild.Text(pill.Transform, "Text", new Vector2(0f, 2f), new Vector2(760f, 80f), "Tilt your phone to sip, shake it to refill!", 40f, Color.White);
+        UiBuild.Text(pill.Transform, "Text", new Vector2(0f, 2f), new Vector2(760f, 80f), Tr.Key("Drink.Choice.Tip"), 40f, Color.White);
         var handle = new SceneObject("HintHandle", root).AddComponent<TutorialHandle>();
         handle.textRotation = pill.SceneObject;
     }

@@ -38,14 +38,14 @@ public static class GameSodaHud
         pickers.backgroundTgl = PickerToggle(h, "BackgroundToggle", new Vector2(440f, 500f), UiBuild.Art("ui/btn_background.png"));
 
         var toppings = Enum.GetValues<ToppingName>();
-        pickers.toppingPanel = Panel(h, "ToppingPanel", -1f, toppings.Length, "Toppings", out var toppingContent);
+        pickers.toppingPanel = Panel(h, "ToppingPanel", -1f, toppings.Length, Tr.Key("Soda.Toppings"), out var toppingContent);
         foreach (var name in toppings)
         {
             ToppingButton(toppingContent, name, toppingTemplate(name));
         }
 
         var glasses = Enum.GetValues<GlassName>();
-        pickers.glassPanel = Panel(h, "GlassPanel", 1f, glasses.Length, "Glasses", out var glassContent, TintHeight);
+        pickers.glassPanel = Panel(h, "GlassPanel", 1f, glasses.Length, Tr.Key("Soda.Glasses"), out var glassContent, TintHeight);
         foreach (var name in glasses)
         {
             GlassButton(glassContent, name, glassTemplate(name));
@@ -54,7 +54,7 @@ public static class GameSodaHud
         TintPicker(pickers.glassPanel.Transform);
 
         var backgrounds = Enum.GetValues<BackgroundName>();
-        pickers.backgroundPanel = Panel(h, "BackgroundPanel", 1f, backgrounds.Length, "Backdrops", out var backgroundContent);
+        pickers.backgroundPanel = Panel(h, "BackgroundPanel", 1f, backgrounds.Length, Tr.Key("Soda.Backdrops"), out var backgroundContent);
         foreach (var name in backgrounds)
         {
             BackgroundButton(backgroundContent, name);
@@ -65,14 +65,14 @@ public static class GameSodaHud
         ui.Missions.celebration = Celebration(h);
 
         tutorial.tutHand = UiBuild.PointingHand(h, "TutHand", new Vector2(20f, 600f));
-        var fill = UiBuild.Text(h, "TextFill", new Vector2(0f, 250f), new Vector2(900f, 90f), "Hold a tap to pour!", 60f, Color.White);
+        var fill = UiBuild.Text(h, "TextFill", new Vector2(0f, 250f), new Vector2(900f, 90f), Tr.Key("Soda.HoldTap"), 60f, Color.White);
         fill.OutlineColor = GameSodaList.Outline;
         fill.OutlineWidth = 5f;
         tutorial.textFill = fill.SceneObject;
         tutorial.textFill.SetActive(false);
         tutorial.tutGameobj = TiltTutorial(h, tutorial.tutHand);
-        ui.Missions.objNotiUnlock = Toast(h, "AllQuestsDone", new Vector2(0f, 380f), "Every quest collected!", 2.5f);
-        ui.Navigation.goReload = Toast(h, "Reload", new Vector2(0f, -120f), "Tap to pour again", 0f);
+        ui.Missions.objNotiUnlock = Toast(h, "AllQuestsDone", new Vector2(0f, 380f), Tr.Key("Soda.AllQuestsDone"), 2.5f);
+        ui.Navigation.goReload = Toast(h, "Reload", new Vector2(0f, -120f), Tr.Key("Soda.PourAgain"), 0f);
         if (ui.Navigation.goReload.AddComponent<Button>() is { } reload)
         {
             reload.OnClick.AddListener(ui.OnHideReloadHandle);
@@ -82,7 +82,7 @@ public static class GameSodaHud
     }
 
     /// <summary>A centred notice toast; with a duration it hides itself.</summary>
-    internal static SceneObject Toast(Transform parent, string name, Vector2 at, string text, float duration)
+    internal static SceneObject Toast(Transform parent, string name, Vector2 at, TextKey text, float duration)
     {
         var toast = UiBuild.Image(parent, name, at, new Vector2(700f, 120f), UiBuild.Art("ui/toast.png"), raycast: true);
         UiBuild.Text(toast.Transform, "Text", new Vector2(0f, 2f), new Vector2(640f, 90f), text, 46f, Color.White);
@@ -106,7 +106,7 @@ public static class GameSodaHud
         mission.imgMission = UiBuild.Image(button.Transform, "State", new Vector2(0f, 10f), new Vector2(86f, 86f), mission.spriteLock);
         mission.imgMission.PreserveAspect = true;
         var plate = UiBuild.Image(button.Transform, "Plate", new Vector2(0f, -66f), new Vector2(150f, 50f), UiBuild.Art("ui/button_orange.png"));
-        UiBuild.Text(plate.Transform, "Label", new Vector2(0f, 2f), new Vector2(130f, 40f), "Mission", 32f, Color.White);
+        UiBuild.Text(plate.Transform, "Label", new Vector2(0f, 2f), new Vector2(130f, 40f), Tr.Key("Soda.Mission"), 32f, Color.White);
 
         var notice = UiBuild.Rect(h, "MissionNotice", Vector2.Zero, Vector2.Zero);
         notice.Stretch();
@@ -114,7 +114,7 @@ public static class GameSodaHud
         var card = UiBuild.Image(notice.Transform, "Card", new Vector2(0f, 60f), new Vector2(760f, 900f), UiBuild.Art("ui/panel_popup.png"), raycast: true);
         var c = card.Transform;
         mission.tfPanelMission = card.Rect;
-        var title = UiBuild.Text(c, "Title", new Vector2(0f, 362f), new Vector2(560f, 100f), "Mission", 68f, Color.White);
+        var title = UiBuild.Text(c, "Title", new Vector2(0f, 362f), new Vector2(560f, 100f), Tr.Key("Soda.Mission"), 68f, Color.White);
         title.OutlineColor = Color.FromBytes(168, 64, 30);
         title.OutlineWidth = 4f;
         mission.spriteGray = UiBuild.Art("ui/star_grey.png");
@@ -122,7 +122,7 @@ public static class GameSodaHud
         mission.imgStar = UiBuild.Image(c, "Star", new Vector2(0f, 150f), new Vector2(230f, 230f), mission.spriteGray);
         mission.tmpMission = UiBuild.Text(c, "Quest", new Vector2(0f, -75f), new Vector2(620f, 200f), string.Empty, 50f, GameSodaList.Ink);
         mission.tmpMission.Wrap = true;
-        var get = UiBuild.Button(c, "Collect", new Vector2(0f, -290f), new Vector2(420f, 140f), UiBuild.Art("ui/button_green.png"), "Collect", 54f);
+        var get = UiBuild.Button(c, "Collect", new Vector2(0f, -290f), new Vector2(420f, 140f), UiBuild.Art("ui/button_green.png"), Tr.Key("Soda.Collect"), 54f);
         get.GetComponent<Image>()!.PreserveAspect = false;
         get.DisabledColor = new Color(0.85f, 0.85f, 0.85f, 0.9f);
         mission.btnGet = get;
@@ -181,7 +181,7 @@ public static class GameSodaHud
     }
 
     /// <summary>A slide-in panel at one screen edge (-1 left, 1 right), hidden off screen, with a titled grid of two columns.</summary>
-    private static UIRect Panel(Transform parent, string name, float side, int items, string caption, out Transform content, float below = 0f)
+    private static UIRect Panel(Transform parent, string name, float side, int items, TextKey caption, out Transform content, float below = 0f)
     {
         int rows = (items + 1) / 2;
         float grid = 90f + (rows * Cell) + ((rows - 1) * Gap) + (2f * Pad);
@@ -239,7 +239,7 @@ public static class GameSodaHud
     {
         float height = UIRect.Of(panel.SceneObject).SizeDelta.Y;
         float y = (-height / 2f) + (TintHeight / 2f) + 14f;
-        UiBuild.Text(panel, "TintCaption", new Vector2(0f, y + 34f), new Vector2(PanelWidth - 40f, 40f), "Tint", 34f, GameSodaList.Outline);
+        UiBuild.Text(panel, "TintCaption", new Vector2(0f, y + 34f), new Vector2(PanelWidth - 40f, 40f), Tr.Key("Soda.Tint"), 34f, GameSodaList.Outline);
         var strip = UiBuild.Image(panel, "ColorPicker", new Vector2(0f, y - 14f), new Vector2(PanelWidth - 70f, 40f), ColorStrip.Sprite(), raycast: true);
         strip.PreserveAspect = false;
         var slider = strip.SceneObject.AddComponent<Slider>();
@@ -264,7 +264,7 @@ public static class GameSodaHud
         var t = phone.Transform;
         t.LocalEulerAngles = new Vector3(0f, 0f, -14f);
         Tween.To(t, () => t.LocalEulerAngles.Z, v => t.LocalEulerAngles = new Vector3(0f, 0f, v), 14f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        var line = UiBuild.Text(card.Transform, "Line", new Vector2(0f, -130f), new Vector2(700f, 80f), "Tilt your phone to slosh it!", 52f, Color.White);
+        var line = UiBuild.Text(card.Transform, "Line", new Vector2(0f, -130f), new Vector2(700f, 80f), Tr.Key("Soda.TiltTutorial"), 52f, Color.White);
         line.OutlineColor = GameSodaList.Outline;
         line.OutlineWidth = 4f;
         card.SceneObject.AddComponent<Notification>().duration = 3.5f;

@@ -22,7 +22,7 @@ public static class GameSodaList
         var p = panel.Transform;
         UiBuild.Fill(p, "Backdrop", UiBuild.Art("ui/home_bg.png"));
 
-        var title = UiBuild.Text(p, "Title", new Vector2(0f, 760f), new Vector2(760f, 150f), "Soda Maker", 112f, Color.White);
+        var title = UiBuild.Text(p, "Title", new Vector2(0f, 760f), new Vector2(760f, 150f), Tr.Key("Mode.Soda"), 112f, Color.White);
         title.OutlineColor = Outline;
         title.OutlineWidth = 7f;
         title.ShadowColor = new Color(0.45f, 0.15f, 0f, 0.35f);
@@ -66,7 +66,7 @@ public static class GameSodaList
         ui.Pages.previousPage = Arrow(bar.Transform, "PreviousPage", -1f, "ui/btn_previous.png");
         ui.Pages.nextPage = Arrow(bar.Transform, "NextPage", 1f, "ui/btn_next.png");
 
-        var hint = UiBuild.Text(bar.Transform, "Hint", new Vector2(0f, 95f), new Vector2(900f, 70f), "Pick a glass and start pouring!", 48f, Color.White);
+        var hint = UiBuild.Text(bar.Transform, "Hint", new Vector2(0f, 95f), new Vector2(900f, 70f), Tr.Key("Soda.List.Hint"), 48f, Color.White);
         hint.OutlineColor = Outline;
         hint.OutlineWidth = 4f;
 
@@ -133,8 +133,8 @@ public static class GameSodaList
         card.PreserveAspect = false;
         var c = card.Transform;
         UiBuild.Image(c, "Glass", new Vector2(0f, 120f), new Vector2(240f, 240f), UiBuild.Art("soda/glasses/glass6_level.png"));
-        UiBuild.Text(c, "Title", new Vector2(0f, -140f), new Vector2(520f, 90f), "More soon!", 70f, Outline);
-        UiBuild.Text(c, "Line", new Vector2(0f, -220f), new Vector2(520f, 70f), "New glasses are on the way", 40f, Ink);
+        UiBuild.Text(c, "Title", new Vector2(0f, -140f), new Vector2(520f, 90f), Tr.Key("Soda.MoreSoon"), 70f, Outline);
+        UiBuild.Text(c, "Line", new Vector2(0f, -220f), new Vector2(520f, 70f), Tr.Key("Soda.MoreSoon.Line"), 40f, Ink);
         return card.Rect;
     }
 }

@@ -54,8 +54,8 @@ public static class GameSodaScene
         var hud = GameSodaHud.Build(hudRoot, ui, n => SodaTemplates.Topping(n), n => SodaTemplates.Glass(n));
         backgrounds.noCameraCard = NoCameraCardLayout.Build(hud.Transform, new Vector2(0f, -640f)).Card.SceneObject;
         backgrounds.noCameraCard.SetActive(false);
-        game.glassManager!.filledGlassNoti = GameSodaHud.Toast(hud.Transform, "GlassFull", GlassFullAt, "The glass is full!", 0f);
-        game.toppingManager!.notifiToppingFull = GameSodaHud.Toast(hud.Transform, "ToppingFull", new Vector2(0f, 380f), "No room for more toppings", 1.5f);
+        game.glassManager!.filledGlassNoti = GameSodaHud.Toast(hud.Transform, "GlassFull", GlassFullAt, Tr.Key("Soda.GlassFull"), 0f);
+        game.toppingManager!.notifiToppingFull = GameSodaHud.Toast(hud.Transform, "ToppingFull", new Vector2(0f, 380f), Tr.Key("Soda.ToppingFull"), 1.5f);
 
         var listCanvas = UiBuild.Canvas("SodaListCanvas", 20);
         var popups = UiBuild.Canvas("SodaPopupCanvas", 30);

@@ -13,7 +13,7 @@ public sealed class NativeAdViewTests
         f.Run(0.2f);
 
         Assert.NotNull(view.Ad);
-        Assert.Contains(view.tmpHeadline!.Text, AdCreative.All.Select(c => c.Headline));
+        Assert.Contains(view.tmpHeadline!.Text, AdCreative.All.Select(c => Tr.Get(c.Headline)));
         Assert.Equal("Play", view.tmpCta!.Text);
         Assert.True(view.Ad!.ImpressionRecorded);
 

@@ -3,8 +3,8 @@ using TiltPour.Engine.UI;
 /// <summary>The card both modes show over the game when the camera backdrop has no picture to give.</summary>
 public static class NoCameraCardLayout
 {
-    public const string NoCameraText = "No camera found";
-    public const string StartingText = "Starting the camera…";
+    public const string NoCameraKey = "Camera.None";
+    public const string StartingKey = "Camera.Starting";
 
     /// <summary>The soft colour that stands behind the glass instead of a blank picture.</summary>
     public static readonly Color Backdrop = Color.FromBytes(92, 78, 128);
@@ -19,8 +19,8 @@ public static class NoCameraCardLayout
         var p = panel.Transform;
         var icon = UiBuild.Image(p, "Icon", new Vector2(-280f, 0f), new Vector2(150f, 150f), UiBuild.Art("ui/btn_camera.png"), new Color(0.78f, 0.75f, 0.86f, 1f));
         icon.PreserveAspect = true;
-        var title = UiBuild.Text(p, "Title", new Vector2(80f, 45f), new Vector2(540f, 90f), NoCameraText, 60f, Color.FromBytes(84, 52, 40));
-        var line = UiBuild.Text(p, "Line", new Vector2(80f, -50f), new Vector2(540f, 90f), "Pick a picture backdrop\nwith the picture button", 34f, Color.FromBytes(150, 112, 90));
+        var title = UiBuild.Text(p, "Title", new Vector2(80f, 45f), new Vector2(540f, 90f), Tr.Get(NoCameraKey), 60f, Color.FromBytes(84, 52, 40));
+        var line = UiBuild.Text(p, "Line", new Vector2(80f, -50f), new Vector2(540f, 90f), Tr.Key("Camera.PickPicture"), 34f, Color.FromBytes(150, 112, 90));
         line.BestFit = false;
         line.Wrap = true;
         return (panel.Rect, title, line.SceneObject);

@@ -81,10 +81,10 @@ public sealed class DrinkScreenTests
     }
 
     [Theory]
-    [InlineData("camera", PopupUnlockItem.CameraText)]
-    [InlineData("background", PopupUnlockItem.BackgroundText)]
-    [InlineData("topping", PopupUnlockItem.ToppingText)]
-    public void The_unlock_popup_offers_each_kind_with_its_own_words_and_picture(string kind, string text)
+    [InlineData("camera", PopupUnlockItem.CameraKey)]
+    [InlineData("background", PopupUnlockItem.BackgroundKey)]
+    [InlineData("topping", PopupUnlockItem.ToppingKey)]
+    public void The_unlock_popup_offers_each_kind_with_its_own_words_and_picture(string kind, string key)
     {
         using var rig = new GameBeerRig();
         rig.Run(0.5f);
@@ -95,7 +95,7 @@ public sealed class DrinkScreenTests
         item.OnClick_Lock();
         var popup = UIManager.Instance.GetPopup<PopupUnlockItem>()!;
 
-        Assert.Equal(text, popup.tmpTtile!.Text);
+        Assert.Equal(Tr.Get(key), popup.tmpTtile!.Text);
         var expected = item is ToppingItemUI t ? t.data!.sprTopping!.Sprite : ((BackgroundItem)item).data!.iconUI!.Sprite;
         Assert.Same(expected, popup.imgItem!.Sprite);
         Assert.Equal(1f, popup.canvasGroup!.Alpha);
