@@ -73,6 +73,10 @@ internal static class CommandLine
         lines.Add("The same keys (without --) may be set in settings.json in the data folder; the settings popup");
         lines.Add("keeps the player's own there too (volumes, keys, fullscreen, text size, language, the window's place).");
         lines.Add(string.Empty);
+        lines.Add("Exit codes: 0 done, 1 an error ended the game (a crash report was written), 2 a bad option,");
+        lines.Add("3 no display for a window, 4 no content folder, 5 progress could not be saved, 6 the game is");
+        lines.Add("already running with this data folder (this copy touched nothing).");
+        lines.Add(string.Empty);
         lines.AddRange(ScriptHelp);
         return string.Join(Environment.NewLine, lines);
     }

@@ -15,6 +15,9 @@ internal static class Launcher
     /// <summary>The run ended with progress that could not be written to the data folder.</summary>
     public const int ExitSaveFailed = 5;
 
+    /// <summary>Another copy of the game is running on the same data folder; this one touched nothing.</summary>
+    public const int ExitAlreadyRunning = 6;
+
     public static int Run(string[] args)
     {
         var started = DateTimeOffset.Now;
@@ -59,6 +62,13 @@ internal static class Launcher
             return ExitUsage;
         }
 
+        // Held until the process ends; everything after this may write into the folder.
+        using var folderLock = DataFolderLock.TryTake(options.DataDir, out var lockError);
+        if (folderLock is null && lockError.Length == 0)
+        {
+            return AlreadyRunning(options.DataDir);
+        }
+
         string? contentRoot = null;
         bool running = false;
         CrashReports.Install(options.DataDir, () =>
@@ -70,6 +80,11 @@ internal static class Launcher
         {
             Log.MinimumLevel = options.LogLevel;
             Log.Info($"Tilt & Pour starting ({(options.Headless ? "headless" : "windowed")}, data {options.DataDir})");
+            if (folderLock is null)
+            {
+                Log.Warning($"{lockError}; a second copy of the game on this folder would not be stopped");
+            }
+
             var lastCrash = CrashReports.TakePending(options.DataDir);
             bool lastUnfinished = false;
             if (lastCrash is not null)
@@ -116,6 +131,22 @@ internal static class Launcher
                 CrashReports.RunEnded(options.DataDir);
             }
         }
+    }
+
+    private static int AlreadyRunning(string dataDir)
+    {
+        // The running copy owns the folder, its log included: this one only says so and brings that window forward.
+        var message = $"Tilt & Pour is already running with the data folder {dataDir}";
+        if (TiltPour.Engine.RaylibBackend.RunningWindow.TryRaise())
+        {
+            Console.Error.WriteLine($"TiltPour: {message}; its window was brought to the front");
+        }
+        else
+        {
+            PlayerNotice.Error(message);
+        }
+
+        return ExitAlreadyRunning;
     }
 
     // Once a run: a log that could not open is not retried, or the kept logs would rotate twice.
