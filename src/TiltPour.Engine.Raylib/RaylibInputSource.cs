@@ -8,15 +8,16 @@ namespace TiltPour.Engine.RaylibBackend;
 
 /// <summary>
 /// The window's keyboard, mouse and first gamepad, read once a frame. A key or button pressed and released between
-/// two frames still counts as pressed for one frame: keys from raylib's queue of presses, buttons from the X
-/// server's own count of presses (raylib keeps only the state at each poll).
+/// two frames still counts as pressed for one frame: keys from raylib's queue of presses, buttons from the
+/// system's own count of presses (the X server's raw events, the window's messages on Windows), since raylib keeps
+/// only the state at each poll.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private const int Gamepad = 0;
     private static readonly Dictionary<int, Key> FromRaylib = BuildKeyLookup();
     private readonly StringBuilder typed = new();
-    private X11ButtonPresses? presses;
+    private IButtonPresses? presses;
     private bool pressesTried;
     private bool leftWasDown;
     private bool rightWasDown;
@@ -131,7 +132,7 @@ public sealed class RaylibInputSource : IInputSource
         if (!pressesTried)
         {
             pressesTried = true;
-            presses = X11ButtonPresses.TryOpen(out var why);
+            presses = OpenPresses(out var why);
             Log.Info(presses is null
                 ? $"input: quick clicks between frames may be missed ({why})"
                 : "input: counting mouse presses between frames");
@@ -146,6 +147,11 @@ public sealed class RaylibInputSource : IInputSource
         leftWasDown = left;
         rightWasDown = right;
     }
+
+    private static unsafe IButtonPresses? OpenPresses(out string why) =>
+        OperatingSystem.IsWindows()
+            ? Win32ButtonPresses.TryOpen((nint)Raylib.GetWindowHandle(), out why)
+            : X11ButtonPresses.TryOpen(out why);
 
     private Vector2 Stick(GamepadAxis x, GamepadAxis y)
     {

@@ -7,7 +7,7 @@ namespace TiltPour.Engine.RaylibBackend;
 /// at each poll, so a press and its release that arrive between two polls (a touchpad tap, a quick click) leave no
 /// trace there; the X input extension's raw events do. A connection of its own, read without blocking.
 /// </summary>
-internal sealed unsafe class X11ButtonPresses : IDisposable
+internal sealed unsafe class X11ButtonPresses : IButtonPresses
 {
     private const int GenericEvent = 35;
     private const int XIRawButtonPress = 15;
