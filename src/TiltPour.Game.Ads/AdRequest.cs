@@ -1,22 +1,35 @@
 namespace TiltPour.Game.Ads;
 
 /// <summary>
-/// One caller's request whose ad was asked to show: its callback, which runs at most once, and what the network has
-/// said about that ad so far. The network's events name only a kind of ad, so the facade matches each event to the
-/// request it belongs to and never to another caller's.
+/// One caller's request whose ad was asked to show, under the ticket that ad's events carry: its callback, which runs
+/// at most once, and how far that one ad has got. Only its own ad's events move it on; an event that does not fit
+/// where it stands (late, repeated, about another ad) changes nothing.
 /// </summary>
-internal sealed class AdRequest(Action callback, AdKind via, string what)
+internal sealed class AdRequest(int ticket, Action callback, AdKind via, bool isReward, string what)
 {
     private Action? callback = callback;
+
+    public enum Stage
+    {
+        /// <summary>Asked to show; the network has said nothing yet.</summary>
+        Asked,
+
+        /// <summary>On screen.</summary>
+        Shown,
+
+        /// <summary>Closed or failed: nothing more happens for it.</summary>
+        Ended,
+    }
+
+    public int Ticket { get; } = ticket;
 
     /// <summary>The kind of ad shown for it (a rewarded request may be served by an interstitial).</summary>
     public AdKind Via { get; } = via;
 
     /// <summary>A rewarded request (served by either kind of ad) rather than an interstitial between actions.</summary>
-    public bool IsReward { get; set; }
+    public bool IsReward { get; } = isReward;
 
-    /// <summary>The network reported this request's ad on screen.</summary>
-    public bool IsShown { get; set; }
+    public Stage At { get; set; }
 
     /// <summary>Its rewarded ad earned the reward; later earned events for it pay nothing more.</summary>
     public bool IsEarned { get; set; }

@@ -95,140 +95,160 @@ public partial class AdsManager
         }
     }
 
-    // Queued before the call: a network may report the ad shown from inside it.
-    private void ShowFor(AdRequest request, string position, bool isReward)
+    // Registered before the call: a network may report the ad shown from inside it.
+    private void ShowFor(AdKind via, Action callback, string position, bool isReward)
     {
-        request.IsReward = isReward;
-        Shows(request.Via).Add(request);
-        Network.Show(request.Via, position);
+        var request = new AdRequest(++lastTicket, callback, via, isReward, isReward ? "reward callback" : "interstitial callback");
+        live.Add(request);
+        Network.Show(via, position, request.Ticket);
     }
 
-    private List<AdRequest> Shows(AdKind kind) => kind == AdKind.Rewarded ? rewardedShows : interstitialShows;
-
-    // The oldest request of that kind whose ad is (or is not yet) on screen.
-    private AdRequest? Oldest(AdKind kind, bool shown)
+    // The request an event is about: its own ticket, its own kind of ad, at a stage the event can follow. Anything
+    // else is stray (late, repeated, or about an ad this game did not ask for) and is logged, and nothing runs.
+    private AdRequest? About(AdKind kind, int ticket, string what, params AdRequest.Stage[] from)
     {
-        if (kind is not (AdKind.Interstitial or AdKind.Rewarded))
+        var request = live.Find(r => r.Ticket == ticket);
+        if (request is not null && request.Via == kind && Array.IndexOf(from, request.At) >= 0)
         {
-            return null;
+            return request;
         }
 
-        return Shows(kind).Find(r => r.IsShown == shown);
+        var why = request is null ? (ticket > 0 && ticket <= lastTicket ? "an ad that has ended" : "no ad this game showed")
+            : request.Via != kind ? $"a {request.Via} ad, not {kind}"
+            : $"an ad that is {request.At.ToString().ToLowerInvariant()}";
+        Log.Warning($"ads: {what} ({kind}, #{ticket}) is about {why}; nothing runs");
+        return null;
     }
 
-    private void Finish(AdRequest request)
+    private void End(AdRequest request)
     {
-        Shows(request.Via).Remove(request);
+        request.At = AdRequest.Stage.Ended;
+        live.Remove(request);
         ClearIdleSlots();
     }
 
     // The two slots show what is still waiting, for diagnostics; they empty once nothing of their kind waits.
     private void ClearIdleSlots()
     {
-        if (!interstitialShows.Exists(r => !r.IsReward))
+        if (!live.Exists(r => !r.IsReward))
         {
             actionFullAds = null;
         }
 
-        if (!rewardedShows.Exists(r => !r.HasRun) && !interstitialShows.Exists(r => r.IsReward))
+        if (!live.Exists(r => r.IsReward && !r.HasRun))
         {
             actionRewarded = null;
         }
     }
 
-    private void OnShown(AdKind kind)
+    private void OnShown(AdKind kind, int ticket)
     {
-        if (Oldest(kind, shown: false) is { } request)
+        if (kind is AdKind.Interstitial or AdKind.Rewarded && About(kind, ticket, "shown", AdRequest.Stage.Asked) is { } request)
         {
-            request.IsShown = true;
+            request.At = AdRequest.Stage.Shown;
         }
     }
 
-    private void OnClosed(AdKind kind)
+    private void OnClosed(AdKind kind, int ticket)
     {
+        if (kind is not (AdKind.Interstitial or AdKind.Rewarded))
+        {
+            return;
+        }
+
+        // A close the network reports without having said "shown" still ends that ad.
+        var request = About(kind, ticket, "closed", AdRequest.Stage.Shown, AdRequest.Stage.Asked);
         if (kind == AdKind.Interstitial)
         {
-            // The request is finished before its callback runs: the callback may ask for the next ad at once.
-            if (Oldest(kind, shown: true) is { } request)
+            if (request is not null)
             {
-                Finish(request);
+                // Ended before its callback runs: the callback may ask for the next ad at once.
+                End(request);
                 request.Run();
                 if (!request.IsReward)
                 {
                     doneAdsInterval = false;
                     RestartInterval();
                 }
-            }
-            else
-            {
-                Log.Warning("ads: an interstitial closed that this game did not show; nothing runs");
+
+                RestartAoaCooldown();
             }
 
-            RestartAoaCooldown();
             ScheduleLoad(ref interstitialLoad, 0.5f, LoadInterstitial);
         }
-        else if (kind == AdKind.Rewarded)
+        else
         {
-            if (Oldest(kind, shown: true) is { } request)
+            if (request is not null)
             {
-                Finish(request);
+                End(request);
                 if (!request.IsEarned)
                 {
                     request.Take();
                     Log.Info("ads: rewarded ad closed before the reward was earned; no reward");
                 }
+
+                RestartAoaCooldown();
             }
 
             ScheduleLoad(ref rewardedLoad, 0.5f, LoadRewardedAd);
-            RestartAoaCooldown();
         }
     }
 
-    private void OnDisplayFailed(AdKind kind, AdError error)
+    private void OnDisplayFailed(AdKind kind, int ticket, AdError error)
     {
+        if (kind is not (AdKind.Interstitial or AdKind.Rewarded))
+        {
+            return;
+        }
+
+        var request = About(kind, ticket, "failed to display", AdRequest.Stage.Asked);
         if (kind == AdKind.Interstitial)
         {
             Log.Info("Interstitial failed to display with error code: " + error);
-            if (Oldest(kind, shown: false) is { } request)
+            if (request is not null)
             {
-                Finish(request);
+                End(request);
                 request.Run();
+                RestartAoaCooldown();
+                doneAdsInterval = false;
+                RestartInterval();
             }
 
-            RestartAoaCooldown();
-            doneAdsInterval = false;
-            RestartInterval();
             ScheduleLoad(ref interstitialLoad, 0.5f, LoadInterstitial);
         }
-        else if (kind == AdKind.Rewarded)
+        else
         {
             Log.Info("ads: rewarded ad failed to display: " + error);
-            if (Oldest(kind, shown: false) is { } request)
+            if (request is not null)
             {
-                Finish(request);
+                End(request);
                 request.Take();
                 Log.Info("ads: no reward for an ad that was not shown");
+                canShowAOA = true;
             }
 
             ScheduleLoad(ref rewardedLoad, 0.5f, LoadRewardedAd);
-            canShowAOA = true;
         }
     }
 
     // Only a rewarded ad on screen earns, once, and only for the caller that asked for that ad.
-    private void OnRewardEarned(AdKind kind)
+    private void OnRewardEarned(AdKind kind, int ticket)
     {
-        var request = kind == AdKind.Rewarded ? rewardedShows.Find(r => r.IsShown && !r.IsEarned) : null;
-        if (request is null)
+        var request = About(kind, ticket, "reward earned", AdRequest.Stage.Shown);
+        if (request is null || kind != AdKind.Rewarded)
         {
-            Log.Warning($"ads: a reward was reported for no rewarded ad on screen ({kind}); nothing is granted");
+            return;
+        }
+
+        if (request.IsEarned)
+        {
+            Log.Warning($"ads: reward earned again (#{ticket}); it was paid once");
             return;
         }
 
         request.IsEarned = true;
         var reward = request.Take();
         ClearIdleSlots();
-
         if (reward is not null)
         {
             StartRoutine(I_GiveReward(reward));

@@ -68,9 +68,9 @@ public partial class AdsManager : Component
     /// <summary>The network beneath; the one on this object (or a new in-game one) when not set.</summary>
     public IAdNetwork? network;
 
-    // Requests whose ad was asked to show, in the order asked, per kind of ad on screen.
-    private readonly List<AdRequest> interstitialShows = new();
-    private readonly List<AdRequest> rewardedShows = new();
+    // Requests whose ad was asked to show and has not ended, each under the ticket its ad's events carry.
+    private readonly List<AdRequest> live = new();
+    private int lastTicket;
 
     private Routine? aoaCooldown;
     private Routine? interval;
@@ -124,7 +124,7 @@ public partial class AdsManager : Component
             doneAdsInterval = false;
             actionFullAds = actionDone;
             AdCallback.Run(hasAd, "interstitial hasAd");
-            ShowFor(new AdRequest(actionDone, AdKind.Interstitial, "interstitial callback"), position, isReward: false);
+            ShowFor(AdKind.Interstitial, actionDone, position, isReward: false);
         }
         else
         {
@@ -150,13 +150,13 @@ public partial class AdsManager : Component
         {
             Track("af_rewarded_api_called");
             actionRewarded = actionDone;
-            ShowFor(new AdRequest(actionDone, AdKind.Rewarded, "reward callback"), position, isReward: true);
+            ShowFor(AdKind.Rewarded, actionDone, position, isReward: true);
         }
         else if (Network.IsReady(AdKind.Interstitial))
         {
             Log.Info("ad ready, show ad");
             actionRewarded = actionDone;
-            ShowFor(new AdRequest(actionDone, AdKind.Interstitial, "reward callback"), position, isReward: true);
+            ShowFor(AdKind.Interstitial, actionDone, position, isReward: true);
         }
         else
         {

@@ -3,6 +3,8 @@ namespace TiltPour.Game.Ads;
 /// <summary>
 /// An advertising network as the facade uses it: interstitial and rewarded ads by kind with their events, a banner,
 /// app-open and native ads. Every event and answer arrives on the main thread, never inside the call that caused it.
+/// Each event about a shown interstitial or rewarded ad carries the ticket its <see cref="Show"/> was given, as a
+/// platform SDK's callbacks carry the ad they are about, so an answer can be told from a late or repeated one.
 /// </summary>
 public interface IAdNetwork
 {
@@ -23,13 +25,13 @@ public interface IAdNetwork
 
     event Action<AdKind, AdError>? LoadFailed;
 
-    event Action<AdKind>? Shown;
+    event Action<AdKind, int>? Shown;
 
-    event Action<AdKind>? Closed;
+    event Action<AdKind, int>? Closed;
 
-    event Action<AdKind, AdError>? DisplayFailed;
+    event Action<AdKind, int, AdError>? DisplayFailed;
 
-    event Action<AdKind>? RewardEarned;
+    event Action<AdKind, int>? RewardEarned;
 
     /// <summary>Starts the network with its key; <paramref name="onInitialized"/> runs once it is ready.</summary>
     void Initialize(string sdkKey, Action onInitialized);
@@ -39,8 +41,11 @@ public interface IAdNetwork
 
     bool IsReady(AdKind kind);
 
-    /// <summary>Shows a loaded interstitial or rewarded ad; reports shown then closed, or failed to display.</summary>
-    void Show(AdKind kind, string placement);
+    /// <summary>
+    /// Shows a loaded interstitial or rewarded ad; reports shown, (rewarded) reward earned, then closed, or failed to
+    /// display, each with <paramref name="ticket"/>.
+    /// </summary>
+    void Show(AdKind kind, string placement, int ticket);
 
     /// <summary>Creates the banner; <paramref name="widthFraction"/> of the screen's width (1: as wide as the screen).</summary>
     void CreateBanner(string adUnitId, BannerPosition position, Color background, float widthFraction, IReadOnlyDictionary<string, string> extras);

@@ -47,13 +47,13 @@ public sealed class InGameAdNetwork : Component, IAdNetwork
 
     public event Action<AdKind, AdError>? LoadFailed;
 
-    public event Action<AdKind>? Shown;
+    public event Action<AdKind, int>? Shown;
 
-    public event Action<AdKind>? Closed;
+    public event Action<AdKind, int>? Closed;
 
-    public event Action<AdKind, AdError>? DisplayFailed;
+    public event Action<AdKind, int, AdError>? DisplayFailed;
 
-    public event Action<AdKind>? RewardEarned;
+    public event Action<AdKind, int>? RewardEarned;
 
     private Random Rng => random ??= new Random(Settings.Seed);
 
@@ -126,30 +126,30 @@ public sealed class InGameAdNetwork : Component, IAdNetwork
 
     public bool IsReady(AdKind kind) => State(kind) == SlotState.Ready;
 
-    public void Show(AdKind kind, string placement)
+    public void Show(AdKind kind, string placement, int ticket)
     {
         if (!IsReady(kind))
         {
-            Later(0f, () => DisplayFailed?.Invoke(kind, AdError.NotReady));
+            Later(0f, () => DisplayFailed?.Invoke(kind, ticket, AdError.NotReady));
             return;
         }
 
         slots[kind] = SlotState.Empty; // a shown ad is used up, whatever happens next
         if (IsShowingFullScreen)
         {
-            Later(0f, () => DisplayFailed?.Invoke(kind, AdError.AlreadyShowing));
+            Later(0f, () => DisplayFailed?.Invoke(kind, ticket, AdError.AlreadyShowing));
             return;
         }
 
         if (FailsToDisplay())
         {
-            Later(0f, () => DisplayFailed?.Invoke(kind, AdError.DisplayFailed));
+            Later(0f, () => DisplayFailed?.Invoke(kind, ticket, AdError.DisplayFailed));
             return;
         }
 
         Log.Info($"ad network: showing {kind} at \"{placement}\"");
-        OpenCard(kind, () => RewardEarned?.Invoke(kind), _ => Closed?.Invoke(kind));
-        Shown?.Invoke(kind);
+        OpenCard(kind, () => RewardEarned?.Invoke(kind, ticket), _ => Closed?.Invoke(kind, ticket));
+        Shown?.Invoke(kind, ticket);
     }
 
     public void CreateBanner(string adUnitId, BannerPosition position, Color background, float widthFraction, IReadOnlyDictionary<string, string> extras)
@@ -234,7 +234,7 @@ public sealed class InGameAdNetwork : Component, IAdNetwork
         }
 
         OpenCard(AdKind.AppOpen, () => { }, _ => ad.RaiseClosed());
-        Shown?.Invoke(AdKind.AppOpen);
+        Shown?.Invoke(AdKind.AppOpen, 0);
         ad.RaiseOpened();
         ad.RaiseImpression();
         ad.RaisePaid(new AdValue(1200, "USD"));

@@ -140,7 +140,7 @@ public sealed class PacingTests
     {
         using var f = new AdsFixture();
         int rewards = 0;
-        f.Network.RewardEarned += _ => Assert.Equal(0, rewards);
+        f.Network.RewardEarned += (_, _) => Assert.Equal(0, rewards);
         f.Ads.ShowRewardVideo(() => rewards++, "unlock");
 
         f.World.Time.Scale = 0f;

@@ -1,4 +1,5 @@
 using CsCheck;
+using TiltPour.Engine.Platform;
 using TiltPour.Engine.Storage;
 using TiltPour.Game.Ads;
 using TiltPour.Game.Services;
@@ -7,117 +8,125 @@ using TiltPour.Game.Tests.Core;
 namespace TiltPour.Game.Tests.Ads;
 
 /// <summary>
-/// Random requests and network events through the facade: no callback runs twice, a reward runs only for its own
-/// earned reward (or its own interstitial in its place), and over a network that keeps its contract nothing owed is lost.
+/// Random requests, player closes and waits through the facade over the in-game network: once as the network keeps its
+/// contract, once with events coming again at any time (late, repeated, for an ad that has ended, of the other kind).
+/// A reward is paid once, only to the caller whose own ad earned it (or whose interstitial in its place ended), and
+/// every stray event pays nobody and is logged.
 /// </summary>
 public sealed class RewardRoutingTests
 {
     private const float Dt = 1f / 60f;
 
-    // 0 interstitial request, 1 rewarded request, 2 wait, 3 close the card, 4 skip the card (contract); or, over a
-    // network that sends anything, 3 raise an event, 4 change what is loaded.
-    private sealed record Step(int Action, float Seconds, int EventKind, bool OnRewarded, bool Ready);
-
-    private static readonly Gen<Step> StepGen = Gen.Select(Gen.Int[0, 4], Gen.Float[0f, 1.4f], Gen.Int[0, 3], Gen.Bool, Gen.Bool,
-        (a, s, e, r, ready) => new Step(a, s, e, r, ready));
+    // 0 interstitial request, 1 rewarded request, 2 wait, 3 close when the player may, 4 close as early as a skip
+    // allows; with a stray network also 5 replay an event it sent before, 6 one for a ticket no ad holds now.
+    private sealed record Step(int Action, float Seconds, int Pick, bool Flag);
 
     private sealed record Run(Step[] Steps, float Failure, float Fill)
     {
         public override string ToString() => $"failure {Failure}, fill {Fill}: " + string.Join(" ", Steps.Select(s => s.ToString()));
     }
 
-    private static readonly Gen<Run> RunGen =
-        Gen.Select(StepGen.Array[4, 24], Gen.Float[0f, 0.5f], Gen.Float[0.5f, 1f], (s, f, fill) => new Run(s, f, fill));
+    private static Gen<Run> Runs(int actions) =>
+        Gen.Select(
+            Gen.Select(Gen.Int[0, actions - 1], Gen.Float[0f, 1.4f], Gen.Int[0, 1000], Gen.Bool, (a, s, p, f) => new Step(a, s, p, f)).Array[4, 28],
+            Gen.Float[0f, 0.5f],
+            Gen.Float[0.5f, 1f],
+            (s, f, fill) => new Run(s, f, fill));
 
     [Fact]
-    public void Over_a_network_that_keeps_its_contract()
+    public void Over_a_network_that_keeps_its_contract_every_reward_is_paid_once_to_its_own_caller()
     {
-        RunGen.Sample(run =>
-        {
-            var (steps, failure, fill) = (run.Steps, run.Failure, run.Fill);
-            using var t = new TestWorld();
-            var settings = new AdNetworkSettings
-            {
-                FillRate = fill,
-                DisplayFailureRate = failure,
-                LoadDelaySeconds = 0.2f,
-                InitDelaySeconds = 0f,
-                CloseCountdownSeconds = 0.5f,
-                RewardCountdownSeconds = 1f,
-            };
-            var journal = new Journal();
-            var (ads, inner) = Build(t, journal, settings);
-            foreach (var step in steps)
-            {
-                switch (step.Action)
-                {
-                    case 0 or 1:
-                        journal.Request(ads, rewarded: step.Action == 1, ignoreInterval: step.OnRewarded);
-                        break;
-                    case 2:
-                        journal.Frames(t, step.Seconds);
-                        break;
-                    default:
-                        // Close as soon as the player may (3), or as early as a skip allows (4).
-                        for (int i = 0; i < 120 && inner.View is { } v && !(step.Action == 3 ? v.CanClose : v.CanSkip || v.CanClose); i++)
-                        {
-                            journal.Frames(t, Dt);
-                        }
+        Runs(5).Sample(run => Play(run, strays: false), iter: 150, threads: 1, print: r => r.ToString());
+    }
 
-                        inner.CloseShownAd();
+    [Fact]
+    public void Over_a_network_whose_events_come_again_at_any_time_no_stray_event_pays_anyone()
+    {
+        Runs(7).Sample(run => Play(run, strays: true), iter: 300, threads: 1, print: r => r.ToString());
+    }
+
+    [Fact]
+    public void A_reward_earned_after_an_earlier_callers_ad_failed_goes_to_the_caller_whose_ad_earned_it()
+    {
+        using var t = new TestWorld();
+        var journal = new Journal();
+        var settings = Settings(fill: 1f, failure: 1f);
+        var (ads, inner, net) = Build(t, journal, settings);
+
+        journal.Request(ads, rewarded: true, ignoreInterval: false); // its ad fails to display
+        journal.Frames(t, 0.5f);
+        settings.DisplayFailureRate = 0f;
+        journal.Frames(t, 1f); // the next rewarded ad loads
+        journal.Request(ads, rewarded: true, ignoreInterval: false);
+        journal.Frames(t, 1.2f); // earned
+        Assert.True(inner.CloseShownAd());
+        journal.Frames(t, 0.5f);
+
+        Assert.Empty(journal.Requests[0].Runs);
+        Assert.Single(journal.Requests[1].Runs);
+        journal.Check(contract: true);
+    }
+
+    private static void Play(Run run, bool strays)
+    {
+        using var t = new TestWorld();
+        var journal = new Journal();
+        var (ads, inner, net) = Build(t, journal, Settings(run.Fill, run.Failure));
+        using var log = new LogCapture();
+        foreach (var step in run.Steps)
+        {
+            switch (step.Action)
+            {
+                case 0 or 1:
+                    journal.Request(ads, rewarded: step.Action == 1, ignoreInterval: step.Flag);
+                    break;
+                case 2:
+                    journal.Frames(t, step.Seconds);
+                    break;
+                case 3 or 4:
+                    // Close as soon as the player may (3), or as early as a skip allows (4).
+                    for (int i = 0; i < 120 && inner.View is { } v && !(step.Action == 3 ? v.CanClose : v.CanSkip || v.CanClose); i++)
+                    {
                         journal.Frames(t, Dt);
-                        break;
-                }
+                    }
+
+                    inner.CloseShownAd();
+                    journal.Frames(t, Dt);
+                    break;
+                case 5:
+                    net.Replay(step.Pick, swapKind: step.Flag);
+                    break;
+                default:
+                    net.Foreign(step.Pick, step.Flag);
+                    break;
             }
+        }
 
-            // Let every card end and every wait pass, so whatever is owed has been paid.
-            for (int i = 0; i < 20 && inner.View is not null; i++)
-            {
-                journal.Frames(t, 1.2f);
-                inner.CloseShownAd();
-            }
-
-            journal.Frames(t, 1f);
-            journal.Check(contract: true);
-        }, iter: 60, threads: 1, print: r => r.ToString());
-    }
-
-    [Fact]
-    public void Over_a_network_that_sends_any_event_at_any_time()
-    {
-        RunGen.Sample(run =>
+        // Every card ends and every wait passes, so whatever is owed has been paid.
+        for (int i = 0; i < 20 && inner.View is not null; i++)
         {
-            var steps = run.Steps;
-            using var t = new TestWorld();
-            var journal = new Journal();
-            var hostile = new ScriptedNetwork();
-            var (ads, _) = Build(t, journal, new AdNetworkSettings(), hostile);
-            foreach (var step in steps)
-            {
-                var kind = step.OnRewarded ? AdKind.Rewarded : AdKind.Interstitial;
-                switch (step.Action)
-                {
-                    case 0 or 1:
-                        journal.Request(ads, rewarded: step.Action == 1, ignoreInterval: true);
-                        break;
-                    case 2:
-                        journal.Frames(t, step.Seconds);
-                        break;
-                    case 3:
-                        hostile.Raise(step.EventKind, kind);
-                        break;
-                    default:
-                        hostile.Ready[kind] = step.Ready;
-                        break;
-                }
-            }
+            journal.Frames(t, 1.2f);
+            inner.CloseShownAd();
+        }
 
-            journal.Frames(t, 1f);
-            journal.Check(contract: false);
-        }, iter: 150, threads: 1, print: r => r.ToString());
+        journal.Frames(t, 1f);
+        journal.Check(contract: !strays);
+
+        // Each stray event is said once; the network's own answers never are.
+        Assert.Equal(net.Strays, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.StartsWith("ads: ", StringComparison.Ordinal)));
     }
 
-    private static (AdsManager Ads, InGameAdNetwork Inner) Build(TestWorld t, Journal journal, AdNetworkSettings settings, IAdNetwork? replacement = null)
+    private static AdNetworkSettings Settings(float fill, float failure) => new()
+    {
+        FillRate = fill,
+        DisplayFailureRate = failure,
+        LoadDelaySeconds = 0.2f,
+        InitDelaySeconds = 0f,
+        CloseCountdownSeconds = 0.5f,
+        RewardCountdownSeconds = 1f,
+    };
+
+    private static (AdsManager Ads, InGameAdNetwork Inner, StrayNetwork Net) Build(TestWorld t, Journal journal, AdNetworkSettings settings)
     {
         GameServices.Attribution = new AdsFixture.RecordingAttribution();
         Prefs.SetInt(AdsManager.DrankKey, 1);
@@ -126,20 +135,23 @@ public sealed class RewardRoutingTests
         var inner = obj.AddComponent<InGameAdNetwork>();
         inner.Settings = settings;
         var ads = obj.AddComponent<AdsManager>();
-        ads.network = new RecordingNetwork(replacement ?? inner, journal);
+        var net = new StrayNetwork(inner, journal);
+        ads.network = net;
         obj.SetActive(true);
         t.Frames(60);
-        return (ads, inner);
+        return (ads, inner, net);
     }
 
-    /// <summary>What was asked, what the network said and when each callback ran, with the checks over them.</summary>
+    /// <summary>What was asked, what the network said (and whether it was the network's own answer), and when each callback ran.</summary>
     private sealed class Journal
     {
-        private readonly List<Asked> requests = new();
-        private readonly List<(int Seq, AdKind Kind, string Name, float At)> events = new();
+        private readonly List<(int Seq, AdKind Kind, int Ticket, string Name, float At, bool Genuine)> events = new();
         private int seq;
-        private (int Seq, string Name, AdKind Kind)? handling;
+        private (int Seq, string Name, AdKind Kind, int Ticket, bool Genuine)? handling;
+        private Asked? asking;
         private float now;
+
+        public List<Asked> Requests { get; } = new();
 
         public void Frames(TestWorld t, float seconds)
         {
@@ -153,9 +165,10 @@ public sealed class RewardRoutingTests
 
         public void Request(AdsManager ads, bool rewarded, bool ignoreInterval)
         {
-            var r = new Asked(requests.Count, ++seq, rewarded, rewarded && ads.network!.IsReady(AdKind.Rewarded));
-            requests.Add(r);
-            handling = (r.Seq, "call", AdKind.Interstitial);
+            var r = new Asked(Requests.Count, ++seq, rewarded);
+            Requests.Add(r);
+            asking = r;
+            handling = (r.Seq, "call", AdKind.Interstitial, 0, true);
             if (rewarded)
             {
                 ads.ShowRewardVideo(() => Ran(r), "test");
@@ -166,79 +179,104 @@ public sealed class RewardRoutingTests
             }
 
             handling = null;
+            asking = null;
         }
 
-        public void Event(AdKind kind, string name, Action forward)
+        // The facade asked the network to show an ad for the request being made.
+        public void Shows(AdKind kind, int ticket)
+        {
+            if (asking is { } r)
+            {
+                r.Ticket = ticket;
+                r.Via = kind;
+            }
+        }
+
+        public void Event(AdKind kind, int ticket, string name, bool genuine, Action forward)
         {
             int s = ++seq;
-            events.Add((s, kind, name, now));
+            events.Add((s, kind, ticket, name, now, genuine));
             var outer = handling;
-            handling = (s, name, kind);
+            handling = (s, name, kind, ticket, genuine);
             forward();
             handling = outer;
         }
 
         public void Check(bool contract)
         {
-            foreach (var r in requests)
+            foreach (var r in Requests)
             {
                 Assert.True(r.Runs.Count <= 1, $"request {r.Id} ran {r.Runs.Count} times");
-            }
+                var own = events.Where(e => e.Genuine && r.Ticket != 0 && e.Ticket == r.Ticket && e.Kind == r.Via).ToList();
+                if (r.Runs.Count == 0)
+                {
+                    if (contract && !r.Rewarded)
+                    {
+                        Assert.Fail($"request {r.Id}: an interstitial request never ran");
+                    }
 
-            var earned = events.Where(e => e.Name == "earned" && e.Kind == AdKind.Rewarded).ToList();
-            var used = new HashSet<int>();
-            foreach (var (r, run) in requests.Where(r => r.Runs.Count == 1).Select(r => (r, r.Runs[0])).OrderBy(x => x.Item2.At))
-            {
-                if (r.ByRewardedAd)
-                {
-                    // Paid from the wait after its own rewarded ad earned, never inside another event.
-                    Assert.True(run.During is null, $"request {r.Id}: reward ran inside {run.During}");
-                    var e = earned.FirstOrDefault(e => e.Seq > r.Seq && !used.Contains(e.Seq) && e.At + 0.2f <= run.At + 0.02f);
-                    Assert.True(e.Seq != 0, $"request {r.Id}: a reward with no reward earned for it");
-                    used.Add(e.Seq);
+                    // Over a network that keeps its contract, a reward its own ad earned is never lost.
+                    Assert.False(contract && r.Via == AdKind.Rewarded && own.Any(e => e.Name == "earned"), $"request {r.Id}: its earned reward was not paid");
+                    Assert.False(contract && r.Rewarded && r.Via == AdKind.Interstitial && own.Any(e => e.Name is "closed" or "failed"), $"request {r.Id}: its interstitial in place ended unpaid");
+                    continue;
                 }
-                else if (run.During is { } d && d.Name != "call")
+
+                var (at, during) = r.Runs[0];
+                if (during is { Name: "call" } call)
                 {
-                    // Anything else runs at once or on the end of an interstitial asked for after it.
-                    Assert.True(d.Kind == AdKind.Interstitial && d.Name is "closed" or "failed" && d.Seq > r.Seq, $"request {r.Id} ran inside {d}");
+                    Assert.True(call.Seq == r.Seq && r.Ticket == 0, $"request {r.Id} ran at once though its ad was asked for, or inside another call");
+                }
+                else if (r.Rewarded && r.Via == AdKind.Rewarded)
+                {
+                    // Paid from the wait after its own ad earned, never inside an event.
+                    Assert.True(during is null, $"request {r.Id}: reward ran inside {during}");
+                    Assert.True(own.Any(e => e.Name == "earned" && e.At + 0.2f <= at + 0.02f), $"request {r.Id}: a reward its own ad did not earn");
                 }
                 else
                 {
-                    Assert.True(run.During is { Name: "call" } c && c.Seq == r.Seq, $"request {r.Id} ran outside any answer");
+                    // An interstitial (or one in place of a rewarded ad) ends its own caller's wait.
+                    Assert.True(
+                        during is { Genuine: true, Name: "closed" or "failed" } d && d.Ticket == r.Ticket && d.Kind == AdKind.Interstitial,
+                        $"request {r.Id} (ticket {r.Ticket}) ran inside {during}");
                 }
-            }
-
-            if (contract)
-            {
-                // Nothing owed is lost: every interstitial request ends, and every earned reward is paid once.
-                Assert.All(requests.Where(r => !r.Rewarded), r => Assert.Single(r.Runs));
-                Assert.Equal(earned.Count, requests.Count(r => r.ByRewardedAd && r.Runs.Count == 1));
             }
         }
 
         private void Ran(Asked r) => r.Runs.Add((now, handling));
 
-        private sealed record Asked(int Id, int Seq, bool Rewarded, bool ByRewardedAd)
+        public sealed record Asked(int Id, int Seq, bool Rewarded)
         {
-            public List<(float At, (int Seq, string Name, AdKind Kind)? During)> Runs { get; } = new();
+            public int Ticket { get; set; }
+
+            public AdKind Via { get; set; }
+
+            public List<(float At, (int Seq, string Name, AdKind Kind, int Ticket, bool Genuine)? During)> Runs { get; } = new();
         }
     }
 
-    /// <summary>Passes everything through to a network and writes its events in the journal before the facade hears them.</summary>
-    private sealed class RecordingNetwork : IAdNetwork
+    /// <summary>
+    /// The in-game network, written in the journal before the facade hears it; on the test's word it also says again
+    /// something it said before, or speaks of a ticket no ad holds now. Those are the strays.
+    /// </summary>
+    private sealed class StrayNetwork : IAdNetwork
     {
         private readonly IAdNetwork inner;
+        private readonly Journal journal;
+        private readonly List<(AdKind Kind, int Ticket, int Name)> said = new();
+        private readonly HashSet<int> live = new();
+        private int lastTicket;
 
-        public RecordingNetwork(IAdNetwork inner, Journal journal)
+        public StrayNetwork(IAdNetwork inner, Journal journal)
         {
             this.inner = inner;
+            this.journal = journal;
             inner.LoadRequested += k => LoadRequested?.Invoke(k);
-            inner.Loaded += k => journal.Event(k, "loaded", () => Loaded?.Invoke(k));
-            inner.LoadFailed += (k, e) => journal.Event(k, "loadfailed", () => LoadFailed?.Invoke(k, e));
-            inner.Shown += k => journal.Event(k, "shown", () => Shown?.Invoke(k));
-            inner.Closed += k => journal.Event(k, "closed", () => Closed?.Invoke(k));
-            inner.DisplayFailed += (k, e) => journal.Event(k, "failed", () => DisplayFailed?.Invoke(k, e));
-            inner.RewardEarned += k => journal.Event(k, "earned", () => RewardEarned?.Invoke(k));
+            inner.Loaded += k => Loaded?.Invoke(k);
+            inner.LoadFailed += (k, e) => LoadFailed?.Invoke(k, e);
+            inner.Shown += (k, t) => Say(k, t, 0, genuine: true);
+            inner.Closed += (k, t) => Say(k, t, 1, genuine: true);
+            inner.DisplayFailed += (k, t, _) => Say(k, t, 2, genuine: true);
+            inner.RewardEarned += (k, t) => Say(k, t, 3, genuine: true);
         }
 
         public event Action<AdKind>? LoadRequested;
@@ -247,13 +285,16 @@ public sealed class RewardRoutingTests
 
         public event Action<AdKind, AdError>? LoadFailed;
 
-        public event Action<AdKind>? Shown;
+        public event Action<AdKind, int>? Shown;
 
-        public event Action<AdKind>? Closed;
+        public event Action<AdKind, int>? Closed;
 
-        public event Action<AdKind, AdError>? DisplayFailed;
+        public event Action<AdKind, int, AdError>? DisplayFailed;
 
-        public event Action<AdKind>? RewardEarned;
+        public event Action<AdKind, int>? RewardEarned;
+
+        /// <summary>Events the test made up (all of them should have paid nobody).</summary>
+        public int Strays { get; private set; }
 
         public bool IsInitialized => inner.IsInitialized;
 
@@ -263,13 +304,46 @@ public sealed class RewardRoutingTests
 
         public bool IsShowingFullScreen => inner.IsShowingFullScreen;
 
+        /// <summary>Says again one thing said before (a repeat, or late if its ad has moved on), or the same of the other kind of ad.</summary>
+        public void Replay(int pick, bool swapKind)
+        {
+            if (said.Count == 0)
+            {
+                return;
+            }
+
+            var (kind, ticket, name) = said[pick % said.Count];
+            if (swapKind)
+            {
+                kind = kind == AdKind.Rewarded ? AdKind.Interstitial : AdKind.Rewarded;
+            }
+
+            Strays++;
+            Say(kind, ticket, name, genuine: false);
+        }
+
+        /// <summary>Speaks of an ad that has ended, or of a ticket never handed out.</summary>
+        public void Foreign(int pick, bool rewarded)
+        {
+            var ended = Enumerable.Range(1, lastTicket).Where(t => !live.Contains(t)).ToList();
+            int ticket = ended.Count > 0 && pick % 3 != 0 ? ended[pick % ended.Count] : lastTicket + 1 + pick;
+            Strays++;
+            Say(rewarded ? AdKind.Rewarded : AdKind.Interstitial, ticket, pick % 4, genuine: false);
+        }
+
         public void Initialize(string sdkKey, Action onInitialized) => inner.Initialize(sdkKey, onInitialized);
 
         public void Load(AdKind kind, string adUnitId) => inner.Load(kind, adUnitId);
 
         public bool IsReady(AdKind kind) => inner.IsReady(kind);
 
-        public void Show(AdKind kind, string placement) => inner.Show(kind, placement);
+        public void Show(AdKind kind, string placement, int ticket)
+        {
+            live.Add(ticket);
+            lastTicket = Math.Max(lastTicket, ticket);
+            journal.Shows(kind, ticket);
+            inner.Show(kind, placement, ticket);
+        }
 
         public void CreateBanner(string adUnitId, BannerPosition position, Color background, float widthFraction, IReadOnlyDictionary<string, string> extras) =>
             inner.CreateBanner(adUnitId, position, background, widthFraction, extras);
@@ -281,89 +355,29 @@ public sealed class RewardRoutingTests
         public void LoadAppOpenAd(string adUnitId, AdOrientation orientation, Action<AppOpenAd?, AdError?> done) => inner.LoadAppOpenAd(adUnitId, orientation, done);
 
         public void LoadNativeAd(string adUnitId, Action<NativeAd?, AdError?> done) => inner.LoadNativeAd(adUnitId, done);
-    }
 
-    /// <summary>A network that says whatever the test makes it say, whenever.</summary>
-    private sealed class ScriptedNetwork : IAdNetwork
-    {
-        public event Action<AdKind>? LoadRequested;
-
-        public event Action<AdKind>? Loaded;
-
-        public event Action<AdKind, AdError>? LoadFailed;
-
-        public event Action<AdKind>? Shown;
-
-        public event Action<AdKind>? Closed;
-
-        public event Action<AdKind, AdError>? DisplayFailed;
-
-        public event Action<AdKind>? RewardEarned;
-
-        public Dictionary<AdKind, bool> Ready { get; } = new() { [AdKind.Interstitial] = true, [AdKind.Rewarded] = true };
-
-        public bool IsInitialized => true;
-
-        public float BannerHeight => 0f;
-
-        public bool IsBannerShowing => false;
-
-        public bool IsShowingFullScreen => false;
-
-        public void Raise(int which, AdKind kind)
+        private void Say(AdKind kind, int ticket, int name, bool genuine)
         {
-            switch (which)
+            if (genuine)
             {
-                case 0:
-                    Shown?.Invoke(kind);
-                    break;
-                case 1:
-                    Closed?.Invoke(kind);
-                    break;
-                case 2:
-                    DisplayFailed?.Invoke(kind, AdError.DisplayFailed);
-                    break;
-                default:
-                    RewardEarned?.Invoke(kind);
-                    break;
+                said.Add((kind, ticket, name));
+                if (name is 1 or 2)
+                {
+                    live.Remove(ticket);
+                }
             }
-        }
 
-        public void Initialize(string sdkKey, Action onInitialized) => onInitialized();
-
-        public void Load(AdKind kind, string adUnitId)
-        {
-            LoadRequested?.Invoke(kind);
-            if (Ready.GetValueOrDefault(kind))
+            var names = new[] { "shown", "closed", "failed", "earned" };
+            journal.Event(kind, ticket, names[name], genuine, () =>
             {
-                Loaded?.Invoke(kind);
-            }
-            else
-            {
-                LoadFailed?.Invoke(kind, AdError.NoFill);
-            }
+                switch (name)
+                {
+                    case 0: Shown?.Invoke(kind, ticket); break;
+                    case 1: Closed?.Invoke(kind, ticket); break;
+                    case 2: DisplayFailed?.Invoke(kind, ticket, AdError.DisplayFailed); break;
+                    default: RewardEarned?.Invoke(kind, ticket); break;
+                }
+            });
         }
-
-        public bool IsReady(AdKind kind) => Ready.GetValueOrDefault(kind);
-
-        public void Show(AdKind kind, string placement)
-        {
-        }
-
-        public void CreateBanner(string adUnitId, BannerPosition position, Color background, float widthFraction, IReadOnlyDictionary<string, string> extras)
-        {
-        }
-
-        public void ShowBanner()
-        {
-        }
-
-        public void HideBanner()
-        {
-        }
-
-        public void LoadAppOpenAd(string adUnitId, AdOrientation orientation, Action<AppOpenAd?, AdError?> done) => done(null, AdError.NoFill);
-
-        public void LoadNativeAd(string adUnitId, Action<NativeAd?, AdError?> done) => done(null, AdError.NoFill);
     }
 }
