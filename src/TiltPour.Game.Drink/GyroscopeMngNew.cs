@@ -226,6 +226,7 @@ public class GyroscopeMngNew : Component
         }
 
         AudioManager.Instance.PlayOnceShot(AudioType.DONE_DRINK);
+        PadRumble.Done();
         Screen?.ActiveShake(true);
         isRestart = true;
     }

@@ -45,6 +45,19 @@ public class BackgroundManager : Component
         ScreenAds.Interstitial(() => ShowPicture(backgroundName), "change_bg");
     }
 
+    /// <summary>Shows the backdrop at once, with no advertisement step (the free-pour studio).</summary>
+    public void ShowNow(BackgroundName backgroundName)
+    {
+        if (backgroundName == BackgroundName.camera)
+        {
+            ActiveCamera();
+            SetTableEnabled(false);
+            return;
+        }
+
+        ShowPicture(backgroundName);
+    }
+
     public BackgroundImage? FindBackground(BackgroundName name) => backgroundSprites.Find(b => b is not null && b.name == name);
 
     protected override void OnCreate() => instance = this;

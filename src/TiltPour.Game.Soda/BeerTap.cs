@@ -217,6 +217,7 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
             return;
         }
 
+        PadRumble.Pour();
         water!.SetColor(currentColor);
         water.SetScale(scale);
         water.rigidbody2D?.AddImpulse(new Vector2(d.X * power, d.Y * power));

@@ -21,6 +21,7 @@ public class GlassManager : Component
     public int limitWaterToShowAds;
     public bool canShowAd;
     public List<WaterObject> waterList = new();
+    private bool wasFull;
 
     public void LoadGlass(Template? pf)
     {
@@ -116,9 +117,16 @@ public class GlassManager : Component
     // or a new level must take it down at once.
     protected override void OnLateUpdate()
     {
+        bool nowFull = currentGlass != null && waterList.Count >= limitWater;
+        if (nowFull && !wasFull)
+        {
+            PadRumble.Done(); // the drink is poured
+        }
+
+        wasFull = nowFull;
         if (filledGlassNoti != null)
         {
-            bool full = currentGlass != null && waterList.Count >= limitWater;
+            bool full = nowFull;
             if (filledGlassNoti!.ActiveSelf != full)
             {
                 filledGlassNoti.SetActive(full);

@@ -120,6 +120,7 @@ public class QuestManager : Component
         }
 
         record.CompleteQuest(position);
+        PadRumble.Done();
     }
 
     /// <summary>

@@ -9,6 +9,7 @@ public static class SodaMode
         Scenes =
         [
             (Constant.Game_Soda, GameSodaScene.Build),
+            (Constant.Studio, StudioScene.Build),
         ],
         Layers = SmartTagsAndLayers.Soda.Layers.List,
         Tags = SmartTagsAndLayers.Soda.Tags.List,
@@ -22,10 +23,22 @@ public static class SodaMode
             ("quest.json", typeof(QuestAsset)),
         ],
         CatalogueReader = SodaCatalogueJson.Default,
-        Records = [parent => new SceneObject("DataQuest", parent).AddComponent<DataQuest>()],
+        Records =
+        [
+            parent => new SceneObject("DataQuest", parent).AddComponent<DataQuest>(),
+            parent => new SceneObject("DataShelf", parent).AddComponent<DataShelf>(),
+        ],
 
-        // A level is play; the level list is not.
-        IsPlaying = scene => scene == Constant.Game_Soda
-            && GameplayController.instance?.uiController?.Navigation.levelPanel is not { ActiveInHierarchy: true },
+        // Recipe files dropped onto the window reach the shelf from any scene.
+        AddManagers = () =>
+        {
+            var importer = new SceneObject("DrinkImporter");
+            importer.AddComponent<DrinkImporter>();
+            World.Current.Scenes.DontDestroyOnLoad(importer);
+        },
+
+        // A level is play, and so is the studio; the level list is not.
+        IsPlaying = scene => scene == Constant.Studio || (scene == Constant.Game_Soda
+            && GameplayController.instance?.uiController?.Navigation.levelPanel is not { ActiveInHierarchy: true }),
     };
 }

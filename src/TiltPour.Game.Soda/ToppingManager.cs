@@ -27,6 +27,9 @@ public class ToppingManager : Component
         AdsManager.instance!.ShowAdUnit(() => Drop(pf), "add topping", null, false);
     }
 
+    /// <summary>Drops the topping at once, with no advertisement step (the free-pour studio).</summary>
+    public void AddToppingNow(Template? pf) => Drop(pf);
+
     public void RemoveATopping(ToppingObject trans)
     {
         if (trans != null)

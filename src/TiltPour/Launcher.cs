@@ -237,6 +237,20 @@ internal static class Launcher
                     }
                 }
             };
+            // A recipe named on the command line arrives as a file dropped onto the window, once the records are loaded.
+            if (options.OpenFile is { } openFile)
+            {
+                bool opened = false;
+                host.AfterFrame += _ =>
+                {
+                    if (!opened && Master.HasInstance && Master.Instance.isMasterReady)
+                    {
+                        opened = true;
+                        world.Input.InjectFileDrop(openFile);
+                    }
+                };
+            }
+
             CrashDrill.Attach(host);
             if (lastCrash is not null)
             {

@@ -7,4 +7,5 @@ public static class Constant
     public const string Game_Beer = "GameBeer";
     public const string Game_Soda = "GameSoda";
     public const string Load_Beer = "LoadingBeer";
+    public const string Studio = "Studio";
 }

@@ -31,6 +31,7 @@ public sealed class SettingsPopup : Component
     internal Slider sound = null!;
     internal Toggle fullscreen = null!;
     internal Toggle background = null!;
+    internal Toggle rumble = null!;
     internal Label textSize = null!;
     internal Label tiltSource = null!;
     internal Label tiltSensitivity = null!;
@@ -137,6 +138,15 @@ public sealed class SettingsPopup : Component
         Settings.Fullscreen = on;
         World.Window?.SetFullscreen(on);
         dirty = true;
+    }
+
+    /// <summary>The gamepad's rumble: kept with the player's vibration switch.</summary>
+    public void OnClick_Rumble(bool on)
+    {
+        if (DataManager.Instance.GetData<DataUser>()?.DataSave?.dataSetting is { } setting)
+        {
+            setting.SetVibratecState(on);
+        }
     }
 
     public void OnClick_Background(bool on)
@@ -313,6 +323,7 @@ public sealed class SettingsPopup : Component
         sound.SetValueWithoutNotify(Settings.SoundVolume);
         fullscreen.SetIsOnWithoutNotify(World.Window?.IsFullscreen ?? Settings.Fullscreen);
         background.SetIsOnWithoutNotify(Settings.BackgroundPlay);
+        rumble.SetIsOnWithoutNotify(DataManager.Instance.GetData<DataUser>()?.DataSave?.dataSetting.Vibrate ?? true);
         int size = Array.FindIndex(PlayerSettings.TextSizes, s => MathF.Abs(s - Settings.TextSize) < 0.01f);
         title.Text = Tr.Get(pausedPlay ? "Settings.Paused" : "Settings.Title");
         done.GetComponentInChildren<Label>(includeInactive: true)!.Text = Tr.Get(pausedPlay ? "Settings.Resume" : "Settings.Done");

@@ -26,7 +26,8 @@ internal static class SettingsPopupLayout
 
         popup.music = VolumeRow(popup, p, "Music", Tr.Key("Settings.Music"), 585f, true);
         popup.sound = VolumeRow(popup, p, "Sound", Tr.Key("Settings.Sound"), 492f, false);
-        popup.fullscreen = ToggleRow(p, "Fullscreen", Tr.Key("Settings.Fullscreen"), 400f, popup.OnClick_Fullscreen);
+        popup.fullscreen = ToggleRow(p, "Fullscreen", Tr.Key("Settings.Fullscreen"), 400f, popup.OnClick_Fullscreen, captionWidth: 300f);
+        popup.rumble = ToggleRow(p, "Rumble", Tr.Key("Settings.Rumble"), 400f, popup.OnClick_Rumble, x: 110f, captionWidth: 260f);
         popup.background = ToggleRow(p, "Background", Tr.Key("Settings.Background"), 310f, popup.OnClick_Background);
 
         RowLabel(p, "TextSizeLabel", Tr.Key("Settings.TextSize"), 215f);
@@ -120,9 +121,9 @@ internal static class SettingsPopupLayout
         button.PressScale = 0.88f;
     }
 
-    private static Toggle ToggleRow(Transform p, string name, TextKey caption, float y, Action<bool> changed)
+    private static Toggle ToggleRow(Transform p, string name, TextKey caption, float y, Action<bool> changed, float x = -340f, float captionWidth = 720f)
     {
-        var box = UiBuild.Image(p, name + "Toggle", new Vector2(-340f, y), new Vector2(78f, 78f), AdArt.Rounded, Color.FromBytes(236, 214, 190), raycast: true);
+        var box = UiBuild.Image(p, name + "Toggle", new Vector2(x, y), new Vector2(78f, 78f), AdArt.Rounded, Color.FromBytes(236, 214, 190), raycast: true);
         box.Type = ImageType.Sliced;
         box.SliceBorder = new Vector4(24f, 24f, 24f, 24f);
         var toggle = box.SceneObject.AddComponent<Toggle>();
@@ -131,7 +132,7 @@ internal static class SettingsPopupLayout
         check.SliceBorder = new Vector4(24f, 24f, 24f, 24f);
         check.SliceScale = 0.5f;
         toggle.Graphic = check;
-        var label = UiBuild.Text(p, name + "Label", new Vector2(80f, y), new Vector2(720f, 64f), caption, 40f, PopupKit.Ink);
+        var label = UiBuild.Text(p, name + "Label", new Vector2(x + 60f + (captionWidth / 2f), y), new Vector2(captionWidth, 64f), caption, 40f, PopupKit.Ink);
         label.Alignment = TextAnchor.MiddleLeft;
         toggle.ValueChanged.AddListener(changed);
         return toggle;

@@ -73,7 +73,7 @@ public static class GameSodaScene
     }
 
     /// <summary>The scene's pool and the template table it spawns from.</summary>
-    private static PoolManager PoolSetup(Transform parent)
+    internal static PoolManager PoolSetup(Transform parent)
     {
         var obj = new SceneObject("PoolManager", parent);
         var manager = obj.AddComponent<PoolManager>();
@@ -99,7 +99,7 @@ public static class GameSodaScene
     }
 
     /// <summary>The backdrop (a picture or the camera) filling the view, and the table-top in front of it.</summary>
-    private static void BuildRoom(Transform parent, BackgroundManager backgrounds)
+    internal static void BuildRoom(Transform parent, BackgroundManager backgrounds)
     {
         var backdropRect = UiBuild.Rect(parent, "Backdrop", Vector2.Zero, Vector2.Zero);
         backdropRect.Stretch();
@@ -137,7 +137,7 @@ public static class GameSodaScene
     }
 
     /// <summary>The glass stand, the drops and toppings, the taps and the bounds of the play area.</summary>
-    private static void BuildPlay(Transform room, GameplayController game)
+    internal static void BuildPlay(Transform room, GameplayController game)
     {
         var glassManager = new SceneObject("GlassManager", room).AddComponent<GlassManager>();
         var tapManager = new SceneObject("BeertapManager", room).AddComponent<BeertapManager>();

@@ -23,6 +23,9 @@ public class Home : Component
 
     public void OnClick_Beer() => ShowAdThenLoad(Constant.Select_Beer);
 
+    /// <summary>The free-pour studio: no advertisement on its way in.</summary>
+    public void OnClick_Studio() => World.Scenes.LoadScene(Constant.Studio);
+
     public void OnClick_Music()
     {
         data = Setting();

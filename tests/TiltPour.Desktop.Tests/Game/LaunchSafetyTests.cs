@@ -63,7 +63,7 @@ public sealed class LaunchSafetyTests : IDisposable
 
         var log = File.ReadAllText(Path.Combine(moved, "tiltpour.log"));
         Assert.Contains("unknown setting 'no-such'", log, StringComparison.Ordinal); // said before the log was open
-        Assert.Contains("quit: 2 records saved", log, StringComparison.Ordinal);
+        Assert.Contains("quit: 3 records saved", log, StringComparison.Ordinal);
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(moved, "saves")));
         Assert.Equal(["settings.json"], Directory.GetFileSystemEntries(home.Folder).Select(Path.GetFileName));
     }

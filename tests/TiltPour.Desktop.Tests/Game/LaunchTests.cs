@@ -25,7 +25,7 @@ public sealed class LaunchTests : IDisposable
         var colours = Enumerable.Range(0, 20).Select(i => png[27 * i, png.Height * 36 / 100]).Distinct().Count();
         Assert.True(colours > 5, $"only {colours} colours across the logo row");
         var log = File.ReadAllText(Path.Combine(dir, "tiltpour.log"));
-        Assert.Contains("quit: 2 records saved", log);
+        Assert.Contains("quit: 3 records saved", log);
         Assert.Single(log.Split('\n'), l => l.Contains("tilt sources (auto): ", StringComparison.Ordinal));
     }
 

@@ -36,7 +36,21 @@ public static class HomeScene
         var drink = UiBuild.Image(beer, "Drink", new Vector2(0f, 88f), new Vector2(250f, 330f), UiBuild.Art("drinks/juice_1_icon.png"));
         drink.PreserveAspect = true;
 
-        var hint = UiBuild.Text(root, "Hint", new Vector2(0f, -560f), new Vector2(900f, 80f), Tr.Key("Home.Hint"), 50f, Color.White);
+        // The studio: a wide card under the two modes.
+        var studio = UiBuild.Button(root, "BtnStudio", new Vector2(0f, -555f), new Vector2(940f, 190f), UiBuild.Art("ui/panel_card.png"), onClick: home.OnClick_Studio);
+        var studioCard = studio.GetComponent<Image>()!;
+        studioCard.PreserveAspect = false;
+        studioCard.Type = ImageType.Sliced;
+        studioCard.SliceBorder = new Vector4(60f, 60f, 60f, 60f);
+        studio.PressScale = 0.96f;
+        var studioGlass = UiBuild.Image(studio.Transform, "Glass", new Vector2(-330f, 4f), new Vector2(130f, 150f), UiBuild.Art("soda/glasses/glass3_level.png"));
+        studioGlass.PreserveAspect = true;
+        var studioCaption = UiBuild.Text(studio.Transform, "Caption", new Vector2(70f, 28f), new Vector2(600f, 70f), Tr.Key("Mode.Studio"), 52f, Title);
+        studioCaption.OutlineColor = Color.White;
+        studioCaption.OutlineWidth = 3f;
+        UiBuild.Text(studio.Transform, "Line", new Vector2(70f, -34f), new Vector2(600f, 44f), Tr.Key("Mode.Studio.Line"), 32f, Subtitle);
+
+        var hint = UiBuild.Text(root, "Hint", new Vector2(0f, -745f), new Vector2(900f, 80f), Tr.Key("Home.Hint"), 50f, Color.White);
         hint.ShadowColor = Shadow;
         hint.ShadowOffset = new Vector2(0f, -4f);
         hint.Transform.TweenScale(1.05f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);

@@ -1,0 +1,160 @@
+using System.Security.Cryptography;
+
+namespace Soda;
+
+/// <summary>
+/// The player's own drinks: add, rename, delete, look up and page. Every change is written at once through
+/// <paramref name="persist"/>; thumbnails (PNG) are kept in the save store under a key of their own, so loading the
+/// shelf reads only the small list and a page reads only its own pictures.
+/// </summary>
+public sealed class DrinkShelf(DataShelfSave save, Func<bool> persist, SaveStore store, RecipeIds ids)
+{
+    /// <summary>Far more than any player fills; keeps the list's file small.</summary>
+    public const int MaxDrinks = 500;
+
+    public const string ThumbnailPrefix = "DrinkThumb_";
+
+    public const string Full = "The shelf is full: delete a drink to make room.";
+
+    public IReadOnlyList<ShelfDrink> Drinks => save.drinks;
+
+    public int Count => save.drinks.Count;
+
+    /// <summary>The clock that dates new drinks.</summary>
+    public Func<DateTime> Now { get; set; } = () => DateTime.UtcNow;
+
+    /// <summary>Drops entries a hand-edited or older file got wrong, so every drink on the shelf can be poured.</summary>
+    public static int Repair(DataShelfSave save, RecipeIds ids)
+    {
+        save.drinks ??= new();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        int dropped = save.drinks.RemoveAll(d =>
+        {
+            bool bad = d is null || !IsId(d.id) || !seen.Add(d.id) || d.recipe is null || RecipeFile.Check(d.recipe, ids) is not null;
+            if (bad)
+            {
+                Log.Warning($"shelf: a drink that cannot be poured was left out ({(d?.recipe is null ? "no recipe" : RecipeFile.Check(d.recipe, ids))})");
+            }
+
+            return bad;
+        });
+        if (save.drinks.Count > MaxDrinks)
+        {
+            dropped += save.drinks.Count - MaxDrinks;
+            save.drinks.RemoveRange(MaxDrinks, save.drinks.Count - MaxDrinks);
+        }
+
+        return dropped;
+    }
+
+    public ShelfDrink? Find(string id) => save.drinks.Find(d => d.id == id);
+
+    /// <summary>Drinks of one page, newest first.</summary>
+    public IReadOnlyList<ShelfDrink> Page(int page, int perPage)
+    {
+        int count = save.drinks.Count;
+        var list = new List<ShelfDrink>(perPage);
+        for (int i = page * perPage; i < (page + 1) * perPage && i < count; i++)
+        {
+            list.Add(save.drinks[count - 1 - i]);
+        }
+
+        return list;
+    }
+
+    public int PageCount(int perPage) => Math.Max(1, (save.drinks.Count + perPage - 1) / perPage);
+
+    /// <summary>Puts a drink on the shelf; null with the reason when it cannot be poured or the shelf is full.</summary>
+    public ShelfDrink? Add(DrinkRecipe recipe, byte[]? thumbnailPng, out string? problem)
+    {
+        var copy = recipe.Copy();
+        problem = RecipeFile.Check(copy, ids);
+        if (problem is null && save.drinks.Count >= MaxDrinks)
+        {
+            problem = Full;
+        }
+
+        if (problem is not null)
+        {
+            return null;
+        }
+
+        var drink = new ShelfDrink { id = NewId(), made = Now(), recipe = copy };
+        save.drinks.Add(drink);
+        if (!persist())
+        {
+            save.drinks.Remove(drink);
+            problem = "The drink could not be saved (see the log).";
+            return null;
+        }
+
+        if (thumbnailPng is { Length: > 0 })
+        {
+            store.SaveBytes(ThumbnailPrefix + drink.id, thumbnailPng);
+        }
+
+        Log.Info($"shelf: \"{drink.Name}\" added ({save.drinks.Count} drinks)");
+        return drink;
+    }
+
+    /// <summary>Gives a drink a new name; false when the name is empty or too long, or nothing changed.</summary>
+    public bool Rename(string id, string name)
+    {
+        if (Find(id) is not { } drink || RecipeFile.CleanName(name) is not { } clean || clean == drink.recipe.name)
+        {
+            return false;
+        }
+
+        string old = drink.recipe.name;
+        drink.recipe.name = clean;
+        if (!persist())
+        {
+            drink.recipe.name = old;
+            return false;
+        }
+
+        return true;
+    }
+
+    public bool Delete(string id)
+    {
+        int at = save.drinks.FindIndex(d => d.id == id);
+        if (at < 0)
+        {
+            return false;
+        }
+
+        var drink = save.drinks[at];
+        save.drinks.RemoveAt(at);
+        if (!persist())
+        {
+            save.drinks.Insert(at, drink);
+            return false;
+        }
+
+        store.Delete(ThumbnailPrefix + id);
+        Log.Info($"shelf: \"{drink.Name}\" deleted ({save.drinks.Count} drinks)");
+        return true;
+    }
+
+    /// <summary>The drink's thumbnail as PNG bytes, or none.</summary>
+    public byte[]? Thumbnail(string id) =>
+        IsId(id) && store.TryLoadBytes(ThumbnailPrefix + id, out var png) ? png : null;
+
+    /// <summary>A default name no drink on the shelf has yet: "Drink 1", "Drink 2", …</summary>
+    public string NextName()
+    {
+        for (int n = save.drinks.Count + 1; ; n++)
+        {
+            string name = $"Drink {n}";
+            if (!save.drinks.Exists(d => d.recipe.name == name))
+            {
+                return name;
+            }
+        }
+    }
+
+    private static string NewId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+
+    private static bool IsId(string? id) => id is { Length: 16 } && id.All(c => c is (>= '0' and <= '9') or (>= 'a' and <= 'f'));
+}

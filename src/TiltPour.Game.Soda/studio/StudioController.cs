@@ -1,0 +1,434 @@
+using TiltPour.Engine.UI;
+using TiltPour.Game.Ads;
+using Image = TiltPour.Engine.UI.Image;
+
+namespace Soda;
+
+/// <summary>
+/// The free-pour studio of My drinks: the soda maker's glass, taps, liquid and toppings with every choice open
+/// (1 to 4 taps, each tap's colour from the tint strip, the unlocked glasses, backdrops and toppings), no quest and
+/// no advertisement. It keeps the recipe of what stands in the glass, for the shelf and for sharing.
+/// </summary>
+public class StudioController : Component
+{
+    public const float ToppingEvery = 0.35f;
+
+    private static readonly WorldLocal<StudioController?> instanceSlot = new();
+
+    /// <summary>A drink to pour when the studio opens (from the shelf in another scene); taken once.</summary>
+    private static readonly WorldLocal<DrinkRecipe?> pendingSlot = new();
+
+    public static StudioController? instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
+
+    public GameplayController? game;
+    public BackgroundManager? backgrounds;
+    public StudioShelf? shelfView;
+    public StudioNamePopup? namePopup;
+    public StudioShareCard? shareCard;
+
+    /// <summary>The tap count and the colour of the chosen tap.</summary>
+    public Label? tapCountLabel;
+    public List<Image> tapSwatches = new();
+    public List<Button> tapSwatchButtons = new();
+    public Slider? tapColor;
+    public Label? glassLabel;
+    public Image? glassIcon;
+    public Label? backdropLabel;
+    public Label? nameLabel;
+
+    /// <summary>The area of the canvas (1080 × 1920 units, y up from the centre) the thumbnail is cut from.</summary>
+    public System.Drawing.RectangleF glassArea;
+
+    /// <summary>The recipe of the drink in the glass now.</summary>
+    public DrinkRecipe Recipe { get; private set; } = Default();
+
+    /// <summary>The shelf drink poured last, while the glass holds it unchanged in its choices.</summary>
+    public string? FromShelf { get; private set; }
+
+    public int SelectedTap { get; private set; }
+
+    private readonly Queue<ToppingName> toppingsToDrop = new();
+    private bool bannerHidden;
+    private float nextTopping;
+
+    /// <summary>Opens the studio on this drink next time it is built.</summary>
+    public static void PourNext(DrinkRecipe recipe) => pendingSlot.Value = recipe.Copy();
+
+    public static DrinkRecipe Default() => new()
+    {
+        name = string.Empty,
+        glass = nameof(GlassName.glass1),
+        background = nameof(BackgroundName.bg_1),
+        taps = [RecipeFile.FormatColor(0xFF5A78), RecipeFile.FormatColor(0x5AC8FF)],
+        toppings = [],
+    };
+
+    public static DrinkShelf? Shelf => DataManager.Instance.GetData<DataShelf>()?.Shelf;
+
+    public static IEnumerable<GlassName> Glasses() =>
+        Enum.GetValues<GlassName>().Where(g => DataManager.Instance.GetData<DataUser>()?.IsGlassUnlock(g) ?? true);
+
+    public static IEnumerable<BackgroundName> Backdrops() =>
+        Enum.GetValues<BackgroundName>().Where(b => DataManager.Instance.GetData<DataUser>()?.IsBackgroundUnlock(b) ?? true);
+
+    public static bool IsUnlocked(ToppingName t) => DataManager.Instance.GetData<DataUser>()?.IsToppingUnlock(t) ?? true;
+
+    /// <summary>Pours a drink afresh: its glass, backdrop and taps, then its toppings one after another.</summary>
+    public void Pour(DrinkRecipe recipe, string? shelfId = null)
+    {
+        Recipe = recipe.Copy();
+        Recipe.toppings.Clear();
+        FromShelf = shelfId;
+        toppingsToDrop.Clear();
+        foreach (var t in recipe.toppings)
+        {
+            if (Enum.TryParse<ToppingName>(t, out var name))
+            {
+                toppingsToDrop.Enqueue(name);
+            }
+        }
+
+        nextTopping = ToppingEvery * 2f;
+        game?.RemoveAllObject();
+        game?.RemoveBeerTap();
+        var glass = Enum.TryParse<GlassName>(Recipe.glass, out var g) ? g : GlassName.glass1;
+        game?.glassManager?.LoadGlass(SodaTemplates.Glass(glass));
+        LoadTaps();
+        if (Enum.TryParse<BackgroundName>(Recipe.background, out var b))
+        {
+            backgrounds?.ShowNow(b);
+        }
+
+        SelectedTap = 0;
+        Refresh();
+        Log.Info($"studio: pouring {Describe(recipe)}");
+    }
+
+    /// <summary>One line for the log: the glass, backdrop, taps and toppings.</summary>
+    public static string Describe(DrinkRecipe r) =>
+        $"{r.glass} on {r.background}, taps {string.Join(' ', r.taps)}, toppings [{string.Join(' ', r.toppings)}]";
+
+    public void OnClick_StartAgain() => Pour(Default());
+
+    /// <summary>Empties the glass and takes the toppings out; the choices stay.</summary>
+    public void OnClick_TipOut()
+    {
+        toppingsToDrop.Clear();
+        Recipe.toppings.Clear();
+        ReloadGlass();
+    }
+
+    public void OnClick_MoreTaps() => SetTapCount(Recipe.taps.Count + 1);
+
+    public void OnClick_FewerTaps() => SetTapCount(Recipe.taps.Count - 1);
+
+    public void SetTapCount(int count)
+    {
+        count = Math.Clamp(count, 1, RecipeFile.MaxTaps);
+        if (count == Recipe.taps.Count)
+        {
+            return;
+        }
+
+        uint[] fresh = [0xFF5A78, 0x5AC8FF, 0xFFD23C, 0x78E06E];
+        while (Recipe.taps.Count < count)
+        {
+            Recipe.taps.Add(RecipeFile.FormatColor(fresh[Recipe.taps.Count]));
+        }
+
+        Recipe.taps.RemoveRange(count, Recipe.taps.Count - count);
+        SelectedTap = Math.Min(SelectedTap, count - 1);
+        game?.RemoveBeerTap();
+        LoadTaps();
+        Changed();
+    }
+
+    public void SelectTap(int index)
+    {
+        SelectedTap = Math.Clamp(index, 0, Recipe.taps.Count - 1);
+        Refresh();
+    }
+
+    /// <summary>The chosen tap takes the strip's colour at <paramref name="u"/> (0 left, 1 right).</summary>
+    public void SetTapColor(float u)
+    {
+        var c = ColorStrip.ColorAt(Math.Clamp(u, 0f, 1f));
+        Recipe.taps[SelectedTap] = RecipeFile.FormatColor(((uint)c.R8 << 16) | ((uint)c.G8 << 8) | c.B8);
+        var taps = game?.beertapManager?.beerTapList;
+        if (taps is not null && SelectedTap < taps.Count)
+        {
+            taps[SelectedTap].SetColor(ColorOf(Recipe.taps[SelectedTap]));
+        }
+
+        Changed(refreshSlider: false);
+    }
+
+    public void OnClick_NextGlass() => StepGlass(1);
+
+    public void OnClick_PrevGlass() => StepGlass(-1);
+
+    public void StepGlass(int step)
+    {
+        var list = Glasses().ToList();
+        if (list.Count == 0)
+        {
+            return;
+        }
+
+        int at = list.FindIndex(g => g.ToString() == Recipe.glass);
+        Recipe.glass = list[(((at < 0 ? 0 : at) + step) % list.Count + list.Count) % list.Count].ToString();
+        Recipe.toppings.Clear();
+        toppingsToDrop.Clear();
+        ReloadGlass();
+        Changed();
+    }
+
+    public void OnClick_NextBackdrop() => StepBackdrop(1);
+
+    public void OnClick_PrevBackdrop() => StepBackdrop(-1);
+
+    public void StepBackdrop(int step)
+    {
+        var list = Backdrops().ToList();
+        if (list.Count == 0)
+        {
+            return;
+        }
+
+        int at = list.FindIndex(b => b.ToString() == Recipe.background);
+        var next = list[(((at < 0 ? 0 : at) + step) % list.Count + list.Count) % list.Count];
+        Recipe.background = next.ToString();
+        backgrounds?.ShowNow(next);
+        Changed();
+    }
+
+    /// <summary>Drops a topping into the glass, up to the recipe's limit.</summary>
+    public void DropTopping(ToppingName name)
+    {
+        if (Recipe.toppings.Count >= RecipeFile.MaxToppings)
+        {
+            Toast.Show("No room for more toppings");
+            return;
+        }
+
+        Recipe.toppings.Add(name.ToString());
+        game?.toppingManager?.AddToppingNow(SodaTemplates.Topping(name));
+        Changed();
+    }
+
+    /// <summary>Saves the drink as it stands: its picture now, then a name for it.</summary>
+    public void OnClick_Save()
+    {
+        if (Shelf is not { } shelf)
+        {
+            Toast.Show("The shelf is not ready yet");
+            return;
+        }
+
+        var thumbnail = Thumbnail();
+        string suggested = FromShelf is { } id && shelf.Find(id) is { } drink ? drink.Name : shelf.NextName();
+        namePopup?.Open("Name your drink", suggested, name =>
+        {
+            var recipe = Recipe.Copy();
+            recipe.name = name;
+            var added = shelf.Add(recipe, thumbnail, out var problem);
+            if (added is null)
+            {
+                Toast.Show(problem ?? "The drink could not be saved");
+                return;
+            }
+
+            FromShelf = added.id;
+            Refresh();
+            Toast.Show($"\"{added.Name}\" is on your shelf");
+        });
+    }
+
+    /// <summary>Writes the card and the recipe file of the drink in the glass.</summary>
+    public void OnClick_Share()
+    {
+        var recipe = Recipe.Copy();
+        recipe.name = FromShelf is { } id && Shelf?.Find(id) is { } drink ? drink.Name : Shelf?.NextName() ?? "My drink";
+        shareCard?.Share(recipe, Thumbnail());
+    }
+
+    public void OnClick_Shelf() => shelfView?.Open();
+
+    public void OnClick_Home() => World.Scenes.LoadScene(Constant.Home);
+
+    /// <summary>The glass as it stands in the last frame, as a PNG; none headless.</summary>
+    public byte[]? Thumbnail()
+    {
+        var backend = World.Renderer.Backend;
+        float k = backend.Width / UiBuild.Reference.X;
+        var a = glassArea;
+        var view = new System.Drawing.RectangleF(
+            (backend.Width / 2f) + (a.X * k),
+            (backend.Height / 2f) - ((a.Y + a.Height) * k),
+            a.Width * k,
+            a.Height * k);
+        int w = StudioShelf.ThumbWidth, h = StudioShelf.ThumbHeight;
+        var rgba = backend.CaptureRegion(view, w, h);
+        return rgba is null ? null : PngCodec.Encode(rgba, w, h);
+    }
+
+    public static Color ColorOf(string hex) =>
+        RecipeFile.TryParseColor(hex, out uint rgb) ? Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb) : Color.White;
+
+    /// <summary>Where on the tint strip a colour sits (the nearest of its samples).</summary>
+    public static float StripPosition(Color c)
+    {
+        float best = 0f, bestDistance = float.MaxValue;
+        for (int i = 0; i < ColorStrip.Width; i++)
+        {
+            float u = (i + 0.5f) / ColorStrip.Width;
+            var s = ColorStrip.ColorAt(u);
+            float d = MathF.Abs(s.R - c.R) + MathF.Abs(s.G - c.G) + MathF.Abs(s.B - c.B);
+            if (d < bestDistance)
+            {
+                (best, bestDistance) = (u, d);
+            }
+        }
+
+        return best;
+    }
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnStart()
+    {
+        var pending = pendingSlot.Value;
+        pendingSlot.Value = null;
+        var first = pending ?? Default();
+        if (pending is null)
+        {
+            // The first unlocked glass and backdrop, whatever the record holds.
+            first.glass = Glasses().Select(g => g.ToString()).FirstOrDefault() ?? first.glass;
+            first.background = Backdrops().Where(b => b != BackgroundName.camera).Select(b => b.ToString()).FirstOrDefault() ?? first.background;
+        }
+
+        Pour(first, pending is null ? null : FindOnShelf(pending));
+    }
+
+    protected override void OnUpdate()
+    {
+        // No advertisement in the studio, the banner included (it comes back on leaving).
+        if (AdsManager.instance?.network is { IsBannerShowing: true } network)
+        {
+            network.HideBanner();
+            bannerHidden = true;
+        }
+
+        if (toppingsToDrop.Count == 0)
+        {
+            return;
+        }
+
+        nextTopping -= World.Time.Delta;
+        if (nextTopping <= 0f)
+        {
+            nextTopping = ToppingEvery;
+            // Still queued while it drops: the drink stays the shelf's own.
+            DropTopping(toppingsToDrop.Peek());
+            toppingsToDrop.Dequeue();
+            if (toppingsToDrop.Count == 0 && FromShelf is not null)
+            {
+                Refresh();
+            }
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+
+        if (bannerHidden)
+        {
+            AdsManager.instance?.network?.ShowBanner();
+        }
+    }
+
+    private static string? FindOnShelf(DrinkRecipe recipe) =>
+        Shelf?.Drinks.LastOrDefault(d => d.Name == recipe.name && d.recipe.SameDrinkAs(recipe))?.id;
+
+    private void LoadTaps()
+    {
+        var colors = Recipe.taps.Select(ColorOf).ToList();
+        game?.beertapManager?.LoadBeerTap(colors, game.glassManager?.currentGlass?.GetCenterPoint());
+    }
+
+    private void ReloadGlass()
+    {
+        game?.RemoveAllObject();
+        var glass = Enum.TryParse<GlassName>(Recipe.glass, out var g) ? g : GlassName.glass1;
+        game?.glassManager?.LoadGlass(SodaTemplates.Glass(glass));
+        var centre = game?.glassManager?.currentGlass?.GetCenterPoint();
+        foreach (var tap in game?.beertapManager?.beerTapList ?? [])
+        {
+            tap.SetPoint(centre);
+        }
+    }
+
+    // A changed choice makes a new drink: the shelf's copy stays as it was saved.
+    private void Changed(bool refreshSlider = true)
+    {
+        if (toppingsToDrop.Count == 0)
+        {
+            FromShelf = null;
+        }
+
+        Refresh(refreshSlider);
+    }
+
+    private void Refresh(bool refreshSlider = true)
+    {
+        if (tapCountLabel != null)
+        {
+            tapCountLabel.Text = Recipe.taps.Count == 1 ? "1 tap" : $"{Recipe.taps.Count} taps";
+        }
+
+        for (int i = 0; i < tapSwatches.Count; i++)
+        {
+            bool shown = i < Recipe.taps.Count;
+            (i < tapSwatchButtons.Count ? tapSwatchButtons[i].SceneObject : tapSwatches[i].SceneObject).SetActive(shown);
+            if (shown)
+            {
+                tapSwatches[i].Color = ColorOf(Recipe.taps[i]);
+                tapSwatches[i].Transform.LocalScale = i == SelectedTap ? new Vector3(1.18f, 1.18f, 1f) : Vector3.One;
+            }
+        }
+
+        if (refreshSlider && tapColor != null)
+        {
+            tapColor.SetValueWithoutNotify(StripPosition(ColorOf(Recipe.taps[SelectedTap])));
+        }
+
+        if (glassLabel != null)
+        {
+            glassLabel.Text = "Glass " + (Enum.TryParse<GlassName>(Recipe.glass, out var g) ? ((int)g + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : "?");
+        }
+
+        if (glassIcon != null)
+        {
+            glassIcon.Sprite = UiBuild.Art($"soda/glasses/{Recipe.glass}_level.png");
+        }
+
+        if (backdropLabel != null)
+        {
+            backdropLabel.Text = Recipe.background == nameof(BackgroundName.camera) ? "Camera"
+                : "Room " + Recipe.background.Replace("bg_", string.Empty, StringComparison.Ordinal);
+        }
+
+        if (nameLabel != null)
+        {
+            nameLabel.Text = FromShelf is { } id && Shelf?.Find(id) is { } drink ? drink.Name : "New drink";
+        }
+    }
+}

@@ -1,0 +1,201 @@
+using System.Globalization;
+using System.Text;
+using TiltPour.Engine.UI;
+using TiltPour.Game.Ads;
+
+namespace Soda;
+
+/// <summary>
+/// Sharing a drink: its card (the glass, its name and the game's logo) is shown over the screen, read back from the
+/// next frame as a PNG, and written with the drink's recipe file into the shared-drinks folder beside the
+/// screenshots; the toast names the file and the folder opens where the desktop allows.
+/// </summary>
+public class StudioShareCard : Component
+{
+    public const string FolderName = "shared-drinks";
+
+    public RawImage? picture;
+    public Label? nameLabel;
+
+    /// <summary>The card's area on the canvas (1080 × 1920 units, y up from the centre): what the PNG holds.</summary>
+    public System.Drawing.RectangleF cardArea;
+
+    private DrinkRecipe? sharing;
+    private Texture? texture;
+    private int framesShown;
+    private float closeIn;
+
+    /// <summary>The last files written, for the player's toast and for tests.</summary>
+    public string? LastCard { get; private set; }
+
+    public string? LastRecipe { get; private set; }
+
+    public bool IsOpen => SceneObject.ActiveSelf;
+
+    public static string Folder(World world) => Path.Combine(world.Options.DataDir, FolderName);
+
+    public void Share(DrinkRecipe recipe, byte[]? thumbnailPng)
+    {
+        sharing = recipe.Copy();
+        FreeTexture();
+        if (thumbnailPng is not null && PngCodec.TryDecode(thumbnailPng, out var rgba, out int w, out int h))
+        {
+            texture = World.Renderer.Backend.CreateTexture(w, h, rgba, "share/" + recipe.name);
+        }
+
+        if (picture != null)
+        {
+            picture.Texture = texture;
+            picture.Enabled = texture is not null;
+        }
+
+        if (nameLabel != null)
+        {
+            nameLabel.Text = recipe.name;
+        }
+
+        framesShown = 0;
+        closeIn = 0f;
+        SceneObject.SetActive(true);
+        World.Input.PushBackLayer(this, () =>
+        {
+            Close();
+            return true;
+        });
+    }
+
+    public void Close()
+    {
+        World.Input.RemoveBackLayer(this);
+        SceneObject.SetActive(false);
+        FreeTexture();
+        sharing = null;
+    }
+
+    /// <summary>A file name made of the drink's name (letters, digits and dashes) and the time.</summary>
+    public static string BaseName(string drinkName, DateTime now)
+    {
+        var sb = new StringBuilder();
+        foreach (char c in drinkName.Normalize(NormalizationForm.FormKC))
+        {
+            if (char.IsAsciiLetterOrDigit(c))
+            {
+                sb.Append(char.ToLowerInvariant(c));
+            }
+            else if (sb.Length > 0 && sb[^1] != '-')
+            {
+                sb.Append('-');
+            }
+
+            if (sb.Length >= 32)
+            {
+                break;
+            }
+        }
+
+        string stem = sb.ToString().Trim('-');
+        return (stem.Length == 0 ? "drink" : stem) + "-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (sharing is null)
+        {
+            if (closeIn > 0f && (closeIn -= World.Time.UnscaledDelta) <= 0f)
+            {
+                Close();
+            }
+
+            return;
+        }
+
+        // The card must have been drawn once before it can be read back.
+        if (++framesShown < 2)
+        {
+            return;
+        }
+
+        var recipe = sharing;
+        sharing = null;
+        Write(recipe);
+        closeIn = 2.5f;
+    }
+
+    protected override void OnDestroyed()
+    {
+        World.Input.RemoveBackLayer(this);
+        FreeTexture();
+    }
+
+    private void Write(DrinkRecipe recipe)
+    {
+        string folder = Folder(World);
+        string stem = BaseName(recipe.name, DateTime.Now);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            for (int n = 2; File.Exists(Path.Combine(folder, stem + RecipeFile.Extension)); n++)
+            {
+                stem = BaseName(recipe.name, DateTime.Now) + "-" + n.ToString(CultureInfo.InvariantCulture);
+            }
+
+            string recipePath = Path.Combine(folder, stem + RecipeFile.Extension);
+            WriteAtomically(recipePath, RecipeFile.Write(recipe));
+            LastRecipe = recipePath;
+
+            string? cardPath = null;
+            if (CardPng() is { } png)
+            {
+                cardPath = Path.Combine(folder, stem + ".png");
+                WriteAtomically(cardPath, png);
+            }
+
+            LastCard = cardPath;
+            Log.Info($"share: \"{recipe.name}\" written to {folder} ({(cardPath is null ? "recipe only, no picture headless" : "card and recipe")})");
+            Toast.Show(cardPath is null ? $"Recipe saved in {recipePath}" : $"Shared! Card and recipe are in {folder}", 5f);
+            if (World.Window is not null)
+            {
+                FolderOpener.Current(folder);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"share: could not write into {folder}: {ex.Message}");
+            Toast.Show("The drink could not be shared (see the log)");
+        }
+    }
+
+    private byte[]? CardPng()
+    {
+        var backend = World.Renderer.Backend;
+        float k = backend.Width / UiBuild.Reference.X;
+        var a = cardArea;
+        var view = new System.Drawing.RectangleF((backend.Width / 2f) + (a.X * k), (backend.Height / 2f) - ((a.Y + a.Height) * k), a.Width * k, a.Height * k);
+        int scale = Math.Max(1, backend.CaptureScale);
+        int w = Math.Max(1, (int)MathF.Round(view.Width * scale));
+        int h = Math.Max(1, (int)MathF.Round(view.Height * scale));
+        var rgba = backend.CaptureRegion(view, w, h);
+        return rgba is null ? null : PngCodec.Encode(rgba, w, h);
+    }
+
+    private static void WriteAtomically(string path, byte[] bytes)
+    {
+        string temp = path + ".part";
+        File.WriteAllBytes(temp, bytes);
+        File.Move(temp, path, overwrite: true);
+    }
+
+    private void FreeTexture()
+    {
+        if (texture is not null)
+        {
+            World.Renderer.Backend.UnloadTexture(texture);
+            texture = null;
+        }
+
+        if (picture != null)
+        {
+            picture.Texture = null;
+        }
+    }
+}

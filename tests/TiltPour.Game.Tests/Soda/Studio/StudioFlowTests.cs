@@ -1,0 +1,173 @@
+using Soda;
+using TiltPour.Engine.Input;
+using TiltPour.Game.Ads;
+
+namespace TiltPour.Game.Tests.SodaStudio;
+
+public sealed class StudioFlowTests
+{
+    [Fact]
+    public void A_drink_saved_shared_deleted_and_imported_again_pours_with_the_same_taps_colours_glass_and_toppings()
+    {
+        using var rig = new StudioRig();
+        var studio = rig.Studio;
+        studio.SetTapCount(2);
+        studio.SelectTap(1);
+        studio.SetTapColor(0.55f);
+        studio.StepGlass(1);
+        rig.Hold(0, 1f);
+        rig.Hold(1, 1f);
+        studio.DropTopping(ToppingName.lime);
+        rig.Run(1f);
+        Assert.True(rig.Game.glassManager!.waterList.Count > 20, "the taps poured nothing");
+        Assert.Equal([ToppingName.lime], rig.Game.toppingManager!.toppingList.Select(t => t.toppingName));
+        var made = studio.Recipe.Copy();
+        Assert.Equal(["lime"], made.toppings);
+        Assert.Equal("glass2", made.glass);
+
+        // Save: the suggested name is edited with the keyboard.
+        studio.OnClick_Save();
+        rig.Frames(1);
+        Assert.True(studio.namePopup!.IsOpen);
+        Assert.Equal("Drink 1", studio.namePopup.Text);
+        rig.World.Input.InjectKeyPress(Key.Backspace);
+        rig.Frames(3);
+        rig.World.Input.InjectText("Lemon fizz");
+        rig.Frames(2);
+        rig.World.Input.InjectKeyPress(Key.Enter);
+        rig.Frames(3);
+        Assert.False(studio.namePopup.IsOpen);
+        var saved = Assert.Single(rig.Shelf.Drinks);
+        Assert.Equal("Drink Lemon fizz", saved.Name);
+        Assert.True(saved.recipe.SameDrinkAs(made));
+
+        // Share: headless there is no picture, only the recipe, and no folder opens without a window.
+        studio.OnClick_Share();
+        rig.Frames(4);
+        var share = studio.shareCard!;
+        Assert.NotNull(share.LastRecipe);
+        Assert.Null(share.LastCard);
+        Assert.StartsWith(Path.Combine(rig.DataDir, StudioShareCard.FolderName), share.LastRecipe, StringComparison.Ordinal);
+        Assert.Empty(rig.OpenedFolders);
+
+        // Delete, asked first.
+        var shelf = studio.shelfView!;
+        shelf.Open();
+        rig.Frames(1);
+        Assert.Equal([saved.id], shelf.ShownIds);
+        shelf.OpenCell(0);
+        shelf.OnClick_Delete();
+        Assert.True(shelf.confirm!.ActiveSelf);
+        Assert.Single(rig.Shelf.Drinks);
+        shelf.OnClick_ConfirmDelete();
+        Assert.Empty(rig.Shelf.Drinks);
+
+        // A fresh start in the studio, then the shared file dropped onto the window.
+        studio.OnClick_StartAgain();
+        rig.Frames(2);
+        rig.World.Input.InjectFileDrop(share.LastRecipe!);
+        rig.Frames(2);
+        var imported = Assert.Single(rig.Shelf.Drinks);
+        Assert.Equal("Drink Lemon fizz", imported.Name);
+        Assert.Contains("was added", Toast.Current?.Text, StringComparison.Ordinal);
+        Assert.Equal([imported.id], shelf.ShownIds); // the open shelf shows it at once
+
+        shelf.OpenDrink(imported.id);
+        shelf.OnClick_Pour();
+        rig.Run(2f);
+        Assert.False(shelf.IsOpen);
+        var taps = rig.Game.beertapManager!.beerTapList;
+        Assert.Equal(made.taps, taps.Select(t => Hex(t.currentColor)));
+        Assert.Equal(made.taps, studio.Recipe.taps);
+        Assert.Equal(GlassName.glass2.ToString(), studio.Recipe.glass);
+        Assert.Equal([ToppingName.lime], rig.Game.toppingManager!.toppingList.Select(t => t.toppingName));
+        Assert.Equal(imported.id, studio.FromShelf);
+    }
+
+    [Fact]
+    public void A_refused_file_changes_nothing_and_says_why()
+    {
+        using var rig = new StudioRig();
+        string bad = Path.Combine(rig.DataDir, "bad.tiltpour");
+        File.WriteAllText(bad, """{"format":"tiltpour-recipe","version":9}""");
+        rig.World.Input.InjectFileDrop(bad);
+        rig.Frames(2);
+        Assert.Empty(rig.Shelf.Drinks);
+        Assert.Equal(RecipeFile.Newer, Toast.Current?.Text);
+    }
+
+    [Fact]
+    public void Escape_closes_what_is_open_first_then_goes_home()
+    {
+        using var rig = new StudioRig();
+        rig.Shelf.Add(RecipeFileTests.Lemon(), null, out _);
+        var shelf = rig.Studio.shelfView!;
+        shelf.Open();
+        shelf.OpenCell(0);
+        shelf.OnClick_Rename();
+        rig.Frames(1);
+
+        (Func<bool> Open, string What)[] layers =
+        [
+            (() => rig.Studio.namePopup!.IsOpen, "name popup"),
+            (() => shelf.detail!.ActiveSelf, "drink"),
+            (() => shelf.IsOpen, "shelf"),
+        ];
+        foreach (var (open, what) in layers)
+        {
+            Assert.True(open(), what + " is not open");
+            rig.World.Input.InjectKeyPress(Key.Escape);
+            rig.Frames(3);
+            Assert.False(open(), what + " stayed open");
+            Assert.NotNull(StudioController.instance);
+        }
+
+        rig.World.Input.InjectKeyPress(Key.Escape);
+        rig.Frames(4);
+        Assert.Null(StudioController.instance);
+        Assert.Equal(Constant.Home, rig.World.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Every_choice_stays_within_what_is_unlocked_and_no_advertisement_is_asked_for()
+    {
+        using var rig = new StudioRig();
+        var studio = rig.Studio;
+        var user = DataManager.Instance.GetData<DataUser>()!;
+        var seenGlasses = new HashSet<string>();
+        var seenBackdrops = new HashSet<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            studio.StepGlass(1);
+            studio.StepBackdrop(1);
+            seenGlasses.Add(studio.Recipe.glass);
+            seenBackdrops.Add(studio.Recipe.background);
+        }
+
+        Assert.Equal(Enum.GetValues<GlassName>().Where(user.IsGlassUnlock).Select(g => g.ToString()).ToHashSet(), seenGlasses);
+        Assert.Equal(Enum.GetValues<BackgroundName>().Where(user.IsBackgroundUnlock).Select(g => g.ToString()).ToHashSet(), seenBackdrops);
+
+        studio.SetTapCount(9);
+        Assert.Equal(RecipeFile.MaxTaps, rig.Game.beertapManager!.beerTapList.Count);
+        studio.SetTapCount(0);
+        Assert.Single(rig.Game.beertapManager.beerTapList);
+        for (int i = 0; i < RecipeFile.MaxToppings + 3; i++)
+        {
+            studio.DropTopping(ToppingName.ice);
+        }
+
+        rig.Frames(2);
+        Assert.Equal(RecipeFile.MaxToppings, rig.Game.toppingManager!.toppingList.Count);
+        studio.OnClick_TipOut();
+        rig.Frames(2);
+        Assert.Empty(rig.Game.toppingManager.toppingList);
+        Assert.Empty(rig.Game.glassManager!.waterList);
+
+        var network = (InGameAdNetwork)rig.Ads.network!;
+        rig.Run(1f);
+        Assert.False(network.View is { IsOpen: true }, "an advertisement showed in the studio");
+        Assert.False(network.IsBannerShowing, "the banner shows in the studio");
+    }
+
+    private static string Hex(Color c) => RecipeFile.FormatColor(((uint)c.R8 << 16) | ((uint)c.G8 << 8) | c.B8);
+}
