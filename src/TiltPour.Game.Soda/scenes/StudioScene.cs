@@ -40,8 +40,8 @@ public static class StudioScene
 
         var hudCanvas = UiBuild.Canvas("StudioCanvas", 10);
         var hud = Full(hudCanvas.Transform, "StudioHud");
-        game.glassManager!.filledGlassNoti = GameSodaHud.Toast(hud, "GlassFull", GameSodaScene.GlassFullAt, "The glass is full!", 0f);
-        game.toppingManager!.notifiToppingFull = GameSodaHud.Toast(hud, "ToppingFull", new Vector2(0f, 380f), "No room for more toppings", 1.5f);
+        game.glassManager!.filledGlassNoti = GameSodaHud.Toast(hud, "GlassFull", GameSodaScene.GlassFullAt, Tr.Key("Soda.GlassFull"), 0f);
+        game.toppingManager!.notifiToppingFull = GameSodaHud.Toast(hud, "ToppingFull", new Vector2(0f, 380f), Tr.Key("Soda.ToppingFull"), 1.5f);
         Controls(hud, studio);
         backgrounds.noCameraCard = NoCameraCardLayout.Build(hud, new Vector2(0f, -140f)).Card.SceneObject;
         backgrounds.noCameraCard.SetActive(false);
