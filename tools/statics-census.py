@@ -22,7 +22,7 @@ AUTO_PROP = re.compile(
     r"\bstatic\s+(?!readonly|const|class)[\w<>\[\]?,.() ]+?\s+(\w+)\s*\{\s*get;\s*(private\s+|internal\s+|protected\s+)?set;")
 WORLD_CURRENT = re.compile(r"\bWorld\.Current\b")
 WORLD_LOCAL = re.compile(r"\bWorldLocal<.*>\s+\w+\s*=\s*new")
-INSTANCE_READ = re.compile(r"\b[A-Z]\w*(<\w+>)?\.(instance|Instance)\b")
+INSTANCE_READ = re.compile(r"\b(?!BindingFlags\b|ReferenceEqualityComparer\b|StringComparer\b)[A-Z]\w*(<\w+>)?\.(instance|Instance)\b")
 
 
 def strip(text):
