@@ -6,16 +6,18 @@ set -euo pipefail
 out=$1
 frames=${2:-600}
 exe=${EXE:-src/TiltPour/bin/Debug/net10.0/TiltPour.dll}
-rm -rf "$out" && mkdir -p "$out"
+rm -rf "$out" && mkdir -p "$out" /tmp/same-runs-data
+script=/tmp/same-runs-data/tilt-shake.txt
+printf 'wait 2\ntilt 25\nwait 2\nshake\nwait 2\nflat\n' > "$script"
 for scene in Home GameBeer GameSoda; do
   data=/tmp/same-runs-data/$scene && rm -rf "$data" && mkdir -p "$data"
   dotnet "$exe" --headless --frames "$frames" --seed 12345 --scene "$scene" --data-dir "$data" \
-    --script <(printf 'wait 2\ntilt 25\nwait 2\nshake\nwait 2\nflat\n') \
-    2>&1 | sed -E 's/[0-9]{2}:[0-9]{2}:[0-9]{2}(\.[0-9]+)?//g; s/[0-9]{4}-[0-9]{2}-[0-9]{2}//g; s/(first frame drawn) [0-9.]+ s/\1/; s/^(Tilt & Pour [0-9.]+)\+[0-9a-f]+/\1/' > "$out/$scene.console"
+    --script "$script" \
+    2>&1 | sed -E 's/[0-9]{2}:[0-9]{2}:[0-9]{2}(\.[0-9]+)?//g; s/[0-9]{4}-[0-9]{2}-[0-9]{2}//g; s/(first frame drawn) [0-9.]+ s/\1/; s/^(Tilt & Pour [0-9.]+)\+[0-9a-f]+/\1/; s/^( +content: +).*/\1/' > "$out/$scene.console"
   mkdir -p "$out/$scene"
   (cd "$data" && find . -type f ! -name '*.log' ! -path './screenshots/*' -print0 | xargs -0 -r cp --parents -t "$out/$scene")
   for log in "$data"/*.log "$data"/logs/*.log; do
-    [ -f "$log" ] && sed -E 's/[0-9]{2}:[0-9]{2}:[0-9]{2}(\.[0-9]+)?//g; s/[0-9]{4}-[0-9]{2}-[0-9]{2}//g; s/(first frame drawn) [0-9.]+ s/\1/; s/^(Tilt & Pour [0-9.]+)\+[0-9a-f]+/\1/' "$log" > "$out/$scene/$(basename "$log").cut"
+    [ -f "$log" ] && sed -E 's/[0-9]{2}:[0-9]{2}:[0-9]{2}(\.[0-9]+)?//g; s/[0-9]{4}-[0-9]{2}-[0-9]{2}//g; s/(first frame drawn) [0-9.]+ s/\1/; s/^(Tilt & Pour [0-9.]+)\+[0-9a-f]+/\1/; s/^( +content: +).*/\1/' "$log" > "$out/$scene/$(basename "$log").cut"
   done
   sdata=/tmp/same-runs-data/$scene-shot && rm -rf "$sdata" && mkdir -p "$sdata"
   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$exe" --seed 12345 --scene "$scene" --data-dir "$sdata" \

@@ -45,13 +45,10 @@ public partial class AdsManager : Component
         set => rewardAdsPositionSlot.Value = value;
     }
 
-    /// <summary>Whether the device is online; the reachability service replaces it.</summary>
-    private static readonly WorldLocal<Func<bool>> isOnlineSlot = new(static () => () => true);
-    public static Func<bool> IsOnline
-    {
-        get => isOnlineSlot.Value;
-        set => isOnlineSlot.Value = value;
-    }
+    private static readonly Func<bool> alwaysOnline = static () => true;
+
+    /// <summary>Whether the device is online: the world's <see cref="OnlineCheck"/> (the reachability service), or always.</summary>
+    public static Func<bool> IsOnline => WorldRegistry.Current.Get<OnlineCheck>()?.IsOnline ?? alwaysOnline;
 
     public bool isHideAds;
     public bool doneAdsInterval = true;

@@ -3,8 +3,8 @@ using TiltPour.Engine.Hosting;
 namespace TiltPour.Game.Services;
 
 /// <summary>
-/// The outside services of the current world. Each has a default that needs no set-up; every game world starts
-/// from the defaults. Tests and the launcher may replace any of them.
+/// The outside services of the current world, held in its registry. Each has a default that needs no set-up,
+/// made on first use; a test (or the composition) that wants another registers it in the world's registry first.
 /// </summary>
 public static class GameServices
 {
@@ -54,19 +54,16 @@ public static class GameServices
     public static IServicePlatform Platform
     {
         get => platform ??= new DesktopServicePlatform(Settings);
-        set => platform = value;
     }
 
     public static IRemoteConfigService RemoteConfig
     {
         get => remoteConfig ??= EndsWithWorld(new HttpRemoteConfigService(Settings));
-        set => Replace(value);
     }
 
     public static IAnalyticsService Analytics
     {
         get => analytics ??= new JsonLinesAnalyticsService(Path.Combine(DataDir, JsonLinesAnalyticsService.FileName), Clock);
-        set => analytics = value;
     }
 
     public static IAttributionService Attribution
@@ -78,7 +75,6 @@ public static class GameServices
     public static ISocialService Social
     {
         get => social ??= new DesktopSocialService();
-        set => social = value;
     }
 
     private static string DataDir => Settings.DataDir ?? World.Current.Options.DataDir;
@@ -125,16 +121,6 @@ public static class GameServices
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
-
-    private static void Replace(IRemoteConfigService value)
-    {
-        if (!ReferenceEquals(remoteConfig, value))
-        {
-            (remoteConfig as IDisposable)?.Dispose();
-        }
-
-        remoteConfig = value;
-    }
 
     // The service's connection closes with the world that made it (disposing twice is harmless).
     private static HttpRemoteConfigService EndsWithWorld(HttpRemoteConfigService service)

@@ -13,28 +13,15 @@ public class ReviewClient : Component
     public IReviewService? reviewManager;
     public ReviewInfo? playReviewInfo;
 
-    /// <summary>Makes the review service's manager, once per request.</summary>
-    private static readonly WorldLocal<Func<IReviewService>> createServiceSlot = new(static () => () => new DesktopReviewService());
-    public static Func<IReviewService> CreateService
-    {
-        get => createServiceSlot.Value;
-        set => createServiceSlot.Value = value;
-    }
+    private static readonly Func<IReviewService> desktopService = static () => new DesktopReviewService();
 
-    private static readonly WorldLocal<ILinkOpener> linksSlot = new(static () => new LinkOpener());
-    public static ILinkOpener Links
-    {
-        get => linksSlot.Value;
-        set => linksSlot.Value = value;
-    }
+    /// <summary>Makes the review service's manager, once per request: the world's own maker, or the desktop's.</summary>
+    public static Func<IReviewService> CreateService => WorldRegistry.Current.Get<Func<IReviewService>>() ?? desktopService;
 
-    /// <summary>The store page from the settings; the game's desktop store page when not set.</summary>
-    private static readonly WorldLocal<string?> storeUrlSlot = new();
-    public static string? StoreUrl
-    {
-        get => storeUrlSlot.Value;
-        set => storeUrlSlot.Value = value;
-    }
+    public static ILinkOpener Links => WorldRegistry.Current.GetOrAdd<ILinkOpener>(static () => new LinkOpener());
+
+    /// <summary>The store page from the settings (a registered <see cref="StorePage"/>); the game's desktop store page when not set.</summary>
+    public static string? StoreUrl => WorldRegistry.Current.Get<StorePage>()?.Url;
 
     public static string StorePageUrl => string.IsNullOrWhiteSpace(StoreUrl) ? ServiceSettings.DefaultStoreUrl : StoreUrl;
 

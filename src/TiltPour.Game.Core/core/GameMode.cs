@@ -27,6 +27,9 @@ public sealed class GameMode
     /// <summary>The mode's own saved records, each made under the given object (the data store's).</summary>
     public IReadOnlyList<Func<Transform, GameData>> Records { get; init; } = [];
 
+    /// <summary>What the mode puts in each world's registry as the game composes it, before any manager wakes.</summary>
+    public Action<TiltPour.Engine.Hosting.WorldRegistry>? Register { get; init; }
+
     /// <summary>Managers the mode keeps from the first scene on.</summary>
     public Action? AddManagers { get; init; }
 

@@ -56,8 +56,8 @@ public sealed class RatingPromptTests
         using var t = new TestWorld();
         var review = Fake(requestFails, launchFails);
         var links = new RecordingLinks();
-        ReviewClient.Links = links;
-        ReviewClient.StoreUrl = "https://store.example/tiltpour";
+        t.World.Registry.Set<ILinkOpener>(links);
+        t.World.Registry.Set(new StorePage("https://store.example/tiltpour"));
         var rate = Open();
 
         rate.btnArray[4].Click();
@@ -77,7 +77,7 @@ public sealed class RatingPromptTests
     {
         using var t = new TestWorld();
         var links = new RecordingLinks();
-        ReviewClient.Links = links;
+        t.World.Registry.Set<ILinkOpener>(links);
         var client = new SceneObject("ReviewClient").AddComponent<ReviewClient>();
 
         client.StartRequestReview();
@@ -119,7 +119,7 @@ public sealed class RatingPromptTests
     private static FakeReview Fake(bool requestFails = false, bool launchFails = false)
     {
         var fake = new FakeReview(requestFails, launchFails);
-        ReviewClient.CreateService = () => fake;
+        World.Current.Registry.Set<Func<IReviewService>>(() => fake);
         return fake;
     }
 

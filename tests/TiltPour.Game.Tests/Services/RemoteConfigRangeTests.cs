@@ -36,7 +36,7 @@ public sealed class RemoteConfigRangeTests
             using var log = new LogCapture();
             var settings = Settings("http://config.test/config.json");
             var answers = Start(settings);
-            GameServices.RemoteConfig = new HttpRemoteConfigService(settings, new FixedDocument(document));
+            t.World.Registry.Set<IRemoteConfigService>(new HttpRemoteConfigService(settings, new FixedDocument(document)));
 
             PumpUntil(t.World, () => answers.Value == 1, "the fetch of " + document);
 
@@ -58,7 +58,7 @@ public sealed class RemoteConfigRangeTests
         using var log = new LogCapture();
         var settings = Settings("http://config.test/config.json");
         var answers = Start(settings);
-        GameServices.RemoteConfig = new HttpRemoteConfigService(settings, new FixedDocument("{\"aoa_key\":\"\\ud800\"}"));
+        t.World.Registry.Set<IRemoteConfigService>(new HttpRemoteConfigService(settings, new FixedDocument("{\"aoa_key\":\"\\ud800\"}")));
 
         PumpUntil(t.World, () => answers.Value == 1, "the fetch");
 

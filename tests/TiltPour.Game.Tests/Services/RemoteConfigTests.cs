@@ -205,7 +205,7 @@ public sealed class RemoteConfigTests
         using var log = new LogCapture();
         var answers = Start(Settings(server.Url));
         var platform = new ManualPlatform();
-        GameServices.Platform = platform;
+        t.World.Registry.Set<IServicePlatform>(platform);
 
         t.Frames(70); // two checks, a second apart, both unanswered
         Assert.Equal(2, platform.Checks.Count);

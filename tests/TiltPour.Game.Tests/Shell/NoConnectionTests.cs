@@ -15,11 +15,11 @@ public sealed class NoConnectionTests
         rig.Frames(2);
         var popup = rig.Find<Home>().popupNoInternet!;
         int requests = 0;
-        AdsManager.IsOnline = () =>
+        rig.World.Registry.Set(new OnlineCheck(() =>
         {
             requests++;
             return true;
-        };
+        }));
         var opener = new RecordingOpener();
         NetworkSettingsOpener.Current = opener;
         Assert.False(popup.panelNointernet!.ActiveSelf);

@@ -44,12 +44,7 @@ public static class LoadScene
         TiltPour.Game.Services.GameServices.AddTo(launch.Services);
         // After the services: the facade reads the remote values.
         AdsSetup.AddTo(launch.NoAds, launch.AdNetwork);
-        Reachability.AssumeOnline = launch.AssumeOnline;
-        AdsManager.IsOnline = () => Reachability.IsReachable;
-        if (launch.StoreUrl is { } storePage)
-        {
-            ReviewClient.StoreUrl = storePage;
-        }
+        GameComposition.Fill(World.Current, launch);
 
         var audio = new SceneObject("AudioManager");
         var manager = audio.AddComponent<AudioManager>();
