@@ -88,7 +88,8 @@ public class GameScreen : ScreenBase
 
         if (_notinternet is { isShow: true })
         {
-            return true; // the no-connection popup stays until the network is back
+            OnClick_Back(); // the panels are under the no-connection popup: back leaves, as its button does
+            return true;
         }
 
         if (toppingUI is { isOn: true })

@@ -105,6 +105,10 @@ public class JuiceScreen : Component
             {
                 rateUs.SceneObject.SetActive(false);
             }
+            else if (popupInternetConnection is { isShow: true } && input.BackPressed)
+            {
+                Back_Scene(); // no dead end: back leads Home from under the no-connection popup
+            }
 
             return;
         }

@@ -24,7 +24,8 @@ public class SodaBack : Component
 
         if (nav.popupInternet is { isShow: true })
         {
-            return; // stays until the network is back
+            nav.BackHome(); // what is beneath it cannot be reached: back leads Home
+            return;
         }
 
         if (nav.levelPanel is { ActiveInHierarchy: true })

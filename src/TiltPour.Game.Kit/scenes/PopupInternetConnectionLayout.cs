@@ -5,6 +5,9 @@ using TiltPour.Engine.Hosting;
 /// <summary>The no-connection popup as the designer lays it out: scrim, panel, the crossed-out Wi-Fi picture and the button.</summary>
 public static class PopupInternetConnectionLayout
 {
+    public const string PlayOfflineCaption = "PLAY OFFLINE";
+    public const string BackHintText = "Esc goes back (on Home, it asks whether to quit)";
+
     private static readonly Color Ink = Color.FromBytes(84, 52, 40);
     private static readonly WorldLocal<Texture?> iconSlot = new();
     private static Texture? icon
@@ -41,12 +44,16 @@ public static class PopupInternetConnectionLayout
         message.BestFit = false;
         message.LineSpacing = 1.15f;
 
-        var ok = UiBuild.Button(p, "BtnOk", new Vector2(0f, -350f), new Vector2(460f, 150f), UiBuild.Art("ui/button_green.png"), Tr.Key("NoInternet.Settings"), 60f);
-        var okImage = ok.GetComponent<Image>()!;
-        okImage.Type = ImageType.Sliced;
-        okImage.SliceBorder = new Vector4(64f, 0f, 64f, 0f);
+        // Side by side: the way back online, and the way on without it.
+        var ok = PopupKit.Wide(p, "BtnOk", new Vector2(-180f, -345f), new Vector2(330f, 140f), "green", Tr.Key("NoInternet.Settings"), 50f, () => { });
+        var offline = PopupKit.Wide(p, "BtnOffline", new Vector2(180f, -345f), new Vector2(330f, 140f), "blue", PlayOfflineCaption, 44f, () => { });
+        var pill = UiBuild.Image(panel.Transform, "BackHint", new Vector2(0f, -545f), new Vector2(860f, 76f), TiltPour.Game.Ads.AdArt.Rounded, new Color(0.12f, 0.05f, 0.09f, 0.8f));
+        pill.Type = ImageType.Sliced;
+        pill.SliceBorder = new Vector4(24f, 24f, 24f, 24f);
+        UiBuild.Text(pill.Transform, "Text", Vector2.Zero, new Vector2(820f, 60f), BackHintText, 36f, Color.White);
 
         popup.btnOk = ok;
+        popup.btnOffline = offline;
         popup.panelNointernet = panel;
         popup.content = p;
         return popup;

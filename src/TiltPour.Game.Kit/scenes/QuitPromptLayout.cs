@@ -1,7 +1,7 @@
 /// <summary>Home's quit question as the designer lays it out: the popup frame, the question, the key hint and the two answers.</summary>
 public static class QuitPromptLayout
 {
-    public static QuitPrompt Build(int sortingOrder = 450)
+    public static QuitPrompt Build(int sortingOrder = 600)
     {
         var canvas = UiBuild.Canvas("QuitCanvas", sortingOrder);
         var prompt = canvas.SceneObject.AddComponent<QuitPrompt>();

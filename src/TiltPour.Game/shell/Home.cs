@@ -45,7 +45,7 @@ public class Home : Component
     /// <summary>Settings, from the gear in the corner.</summary>
     public void OnClick_Settings() => SettingsPopup.Open();
 
-    // Back closes what is over Home first; on Home itself it asks whether to quit.
+    // Back closes what is over Home first; on Home itself (the no-connection popup too) it asks whether to quit.
     protected override void OnUpdate()
     {
         if (!World.Input.BackPressed)
@@ -56,11 +56,6 @@ public class Home : Component
         if (rateUs != null && rateUs.SceneObject.ActiveInHierarchy)
         {
             rateUs.SceneObject.SetActive(false);
-            return;
-        }
-
-        if (popupNoInternet is { isShow: true })
-        {
             return;
         }
 

@@ -1,0 +1,217 @@
+using TiltPour.Engine.UI;
+using Image = TiltPour.Engine.UI.Image;
+
+/// <summary>What a hint asks the player to do.</summary>
+public enum HintMove
+{
+    Tilt,
+    Shake,
+    Pour,
+}
+
+/// <summary>
+/// The line under a phone hint that says how to do it on this machine: the player's own keys drawn as key caps,
+/// the gamepad's stick and buttons, or the motion sensor, whichever the player is using now. It redraws itself when
+/// the bindings or the device change.
+/// </summary>
+public sealed class ControlHint : Component
+{
+    public HintMove move;
+
+    /// <summary>Height of a key cap, in canvas units; the text beside it is sized to match.</summary>
+    public float capHeight = 64f;
+
+    /// <summary>Taps on the level, for the pour hint's number keys.</summary>
+    public int taps = 1;
+
+    public Color textColour = Color.White;
+    public Color? textOutline;
+
+    private readonly List<SceneObject> parts = new();
+    private string shown = string.Empty;
+
+    /// <summary>The hint's pieces for the device in use: text, and key caps marked with a leading '['.</summary>
+    public static IReadOnlyList<string> Pieces(HintMove move, PhoneBindings b, InputDevice device, string? sensor, int taps)
+    {
+        var p = new List<string>();
+        if (sensor is not null && move == HintMove.Tilt)
+        {
+            p.Add(string.Format(ControlHintTexts.TiltSensor, sensor));
+            return p;
+        }
+
+        if (device == InputDevice.Gamepad)
+        {
+            switch (move)
+            {
+                case HintMove.Tilt:
+                    p.Add("[" + ControlHintTexts.PadStick);
+                    p.Add(ControlHintTexts.ToTilt);
+                    break;
+                case HintMove.Shake:
+                    p.Add(ControlHintTexts.Press);
+                    p.Add("[" + KeyNames.Of(Key.PadSouth));
+                    p.Add(ControlHintTexts.ToShake);
+                    break;
+                case HintMove.Pour:
+                    p.Add(ControlHintTexts.Hold);
+                    p.Add("[" + KeyNames.Of(Key.PadSouth));
+                    p.Add(ControlHintTexts.ToPour);
+                    break;
+            }
+
+            return p;
+        }
+
+        switch (move)
+        {
+            case HintMove.Tilt:
+                int pairs = Math.Min(b.TiltLeft.Length, b.TiltRight.Length);
+                for (int i = 0; i < pairs; i++)
+                {
+                    if (i > 0)
+                    {
+                        p.Add(ControlHintTexts.Or);
+                    }
+
+                    p.Add("[" + KeyCap(b.TiltLeft[i]));
+                    p.Add("/");
+                    p.Add("[" + KeyCap(b.TiltRight[i]));
+                }
+
+                p.Add(pairs > 0 ? ControlHintTexts.OrDrag : ControlHintTexts.Drag);
+                break;
+            case HintMove.Shake:
+                for (int i = 0; i < b.Shake.Length; i++)
+                {
+                    if (i > 0)
+                    {
+                        p.Add(ControlHintTexts.Or);
+                    }
+
+                    p.Add("[" + KeyCap(b.Shake[i]));
+                }
+
+                p.Add(b.Shake.Length > 0 ? ControlHintTexts.ToShake : ControlHintTexts.WiggleMouse);
+                break;
+            case HintMove.Pour:
+                p.Add(ControlHintTexts.Hold);
+                for (int i = 0; i < Math.Clamp(taps, 1, 4); i++)
+                {
+                    p.Add("[" + KeyCap(Key.Digit1 + i));
+                }
+
+                p.Add(ControlHintTexts.OrHoldTap);
+                break;
+        }
+
+        return p;
+    }
+
+    /// <summary>A key as its cap reads: arrows as arrows.</summary>
+    public static string KeyCap(Key key) => key switch
+    {
+        Key.Left => "←",
+        Key.Right => "→",
+        Key.Up => "↑",
+        Key.Down => "↓",
+        _ => KeyNames.Of(key),
+    };
+
+    protected override void OnActivate() => Refresh();
+
+    protected override void OnUpdate() => Refresh();
+
+    private void Refresh()
+    {
+        var input = World.Input;
+        var phone = input.Phone;
+        string? sensor = phone.SensorDriving ? phone.TiltSource : null;
+        var pieces = Pieces(move, input.Bindings, input.LastDevice, sensor, taps);
+        string key = string.Join("\u0001", pieces);
+        if (key == shown)
+        {
+            return;
+        }
+
+        shown = key;
+        Build(pieces);
+    }
+
+    private void Build(IReadOnlyList<string> pieces)
+    {
+        foreach (var part in parts)
+        {
+            SceneObject.Destroy(part);
+        }
+
+        parts.Clear();
+        float fontSize = capHeight * 0.62f;
+        float gap = capHeight * 0.14f;
+        var widths = new float[pieces.Count];
+        float total = 0f;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            bool cap = pieces[i].StartsWith('[');
+            string text = cap ? pieces[i][1..] : pieces[i];
+            widths[i] = cap
+                ? Math.Max(capHeight, (text.Length * fontSize * 0.6f) + (capHeight * 0.5f))
+                : text.Length * fontSize * 0.52f;
+            total += widths[i] + (i > 0 ? gap : 0f);
+        }
+
+        float x = -total / 2f;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            bool cap = pieces[i].StartsWith('[');
+            string text = cap ? pieces[i][1..] : pieces[i];
+            var at = new Vector2(x + (widths[i] / 2f), 0f);
+            if (cap)
+            {
+                var back = UiBuild.Image(Transform, "Cap", at, new Vector2(widths[i], capHeight), TiltPour.Game.Ads.AdArt.Rounded, Color.FromBytes(255, 250, 240));
+                back.Type = ImageType.Sliced;
+                back.SliceBorder = new Vector4(24f, 24f, 24f, 24f);
+                back.SliceScale = capHeight / 120f;
+                // A darker lip under the cap makes it read as a key.
+                var lip = UiBuild.Image(back.Transform, "Lip", new Vector2(0f, -capHeight * 0.06f), new Vector2(widths[i], capHeight), TiltPour.Game.Ads.AdArt.Rounded, Color.FromBytes(150, 120, 110));
+                lip.Type = ImageType.Sliced;
+                lip.SliceBorder = back.SliceBorder;
+                lip.SliceScale = back.SliceScale;
+                lip.Transform.SetSiblingIndex(0);
+                var label = UiBuild.Text(back.Transform, "Key", new Vector2(0f, capHeight * 0.02f), new Vector2(widths[i] - 8f, capHeight * 0.9f), text, fontSize, Color.FromBytes(70, 44, 36));
+                parts.Add(back.SceneObject);
+                _ = label;
+            }
+            else
+            {
+                var label = UiBuild.Text(Transform, "Text", at, new Vector2(widths[i] + 20f, capHeight), text, fontSize, textColour);
+                if (textOutline is { } outline)
+                {
+                    label.OutlineColor = outline;
+                    label.OutlineWidth = 3f;
+                }
+
+                parts.Add(label.SceneObject);
+            }
+
+            x += widths[i] + gap;
+        }
+    }
+}
+
+/// <summary>The words of the control hints, in one place.</summary>
+public static class ControlHintTexts
+{
+    public const string Or = "or";
+    public const string OrDrag = "or drag";
+    public const string Drag = "drag the mouse";
+    public const string ToShake = "to shake";
+    public const string WiggleMouse = "wiggle the mouse";
+    public const string Hold = "hold";
+    public const string OrHoldTap = "or hold a tap";
+    public const string Press = "press";
+    public const string ToTilt = "to tilt";
+    public const string ToPour = "on a tap to pour";
+    public const string PadStick = "Left stick";
+    public const string TiltSensor = "Tilt your {0}";
+}
