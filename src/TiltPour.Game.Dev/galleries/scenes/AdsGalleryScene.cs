@@ -16,6 +16,7 @@ public static class AdsGalleryScene
     {
         var ads = AdsManager.instance != null ? AdsManager.instance : AdsSetup.AddTo(hideAds: false, new AdNetworkSettings { LoadDelaySeconds = 0.3f });
 
+        GalleryExit.AddTo();
         var root = new SceneObject("AdsGallery");
         AdUi.Canvas(root, 0);
         var t = root.Transform;

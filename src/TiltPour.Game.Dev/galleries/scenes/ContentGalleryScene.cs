@@ -7,6 +7,7 @@ public static class ContentGalleryScene
 
     public static void Build()
     {
+        GalleryExit.AddTo();
         var canvas = UiBuild.Canvas("ContentGallery");
         var t = canvas.Transform;
         UiBuild.Fill(t, "Background", UiBuild.Art("ui/home_bg.png"), Color.FromBytes(255, 255, 255, 235));

@@ -90,6 +90,7 @@ public static class UIGalleryScene
     {
         var world = World.Current;
         LoadArt(world);
+        GalleryExit.AddTo();
         var root = new SceneObject("Gallery");
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080f, 1920f);

@@ -18,6 +18,7 @@ public static class LiquidGalleryScene
     public static void Build()
     {
         SceneCamera.Add(GameSodaScene.OrthographicSize, Color.FromBytes(255, 214, 150));
+        GalleryExit.AddTo();
         var canvas = UiBuild.Canvas(Name);
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;
         var t = canvas.Transform;
