@@ -51,6 +51,7 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
     }
 
     private object? boxedId;
+    private bool heldByKey;
 
     public void SetPoint(SceneObject? point) => centerpoint = point;
 
@@ -64,6 +65,7 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
 
     protected override void OnActivate()
     {
+        heldByKey = false;
         var glass = GameplayController.instance?.glassManager;
         if (glass != null)
         {
@@ -78,6 +80,7 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
 
     protected override void OnUpdate()
     {
+        HoldByNumberKey();
         Pour();
         if (!canDrop)
         {
@@ -88,6 +91,28 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
         {
             canDrop = true;
             currentDelay = maxDelay;
+        }
+    }
+
+    // 1 to 4 hold the taps in their order on screen, so the keyboard pours without a pointer.
+    private void HoldByNumberKey()
+    {
+        if (id < 0 || id > 8)
+        {
+            return;
+        }
+
+        var key = Key.Digit1 + id;
+        var input = World.Input;
+        if (input.GetKeyDown(key))
+        {
+            heldByKey = true;
+            OnPress();
+        }
+        else if (heldByKey && !input.GetKey(key))
+        {
+            heldByKey = false;
+            OnRelease();
         }
     }
 

@@ -1,3 +1,4 @@
+using TiltPour.Engine.UI;
 namespace Soda;
 
 /// <summary>Creates the taps of a level at the slots laid out for their number, and removes them.</summary>
@@ -44,6 +45,11 @@ public class BeertapManager : Component
             }
 
             tap.Transform.LocalScale = Vector3.One;
+            if (tap.GetComponent<PressArea>() is { } area)
+            {
+                area.MainAction = i == 0; // the ring starts on the first tap, and the pad's south button pours it
+            }
+
             beerTapList.Add(tap);
         }
     }

@@ -63,7 +63,6 @@ public class GameplayController : Component
     protected override void OnCreate()
     {
         instance = this;
-        World.Time.TargetFrameRate = TargetFrameRate;
         World.PhysicsSettings.ReuseCollisionCallbacks = reuseCollisionCallbacks;
     }
 

@@ -53,6 +53,7 @@ public sealed class LevelPages
                 lstLvNodes[i].Setup(cacheData[i]);
             }
 
+            MarkNext();
             return false;
         }
 
@@ -82,6 +83,7 @@ public sealed class LevelPages
             cacheData.Add(entry);
         }
 
+        MarkNext();
         return true;
     }
 
@@ -125,6 +127,43 @@ public sealed class LevelPages
         foreach (var node in lstLvNodes)
         {
             node.UpdateStar();
+        }
+
+        MarkNext();
+    }
+
+    /// <summary>
+    /// The level to play next is the list's main action (where the focus ring starts, what the pad's south button
+    /// plays): the first open level whose quest is not yet collected, else the last open one.
+    /// </summary>
+    public void MarkNext()
+    {
+        var store = DataManager.Instance;
+        var quests = store.GetAsset<QuestAsset>();
+        var record = store.GetData<DataQuest>();
+        LevelNode? next = null, lastOpen = null;
+        foreach (var node in lstLvNodes)
+        {
+            if (!node.IsUnlocked)
+            {
+                continue;
+            }
+
+            lastOpen = node;
+            int quest = quests?.GetId(node.level) ?? -1;
+            if (next is null && quest != -1 && record?.IsComplete(quest) == false)
+            {
+                next = node;
+            }
+        }
+
+        next ??= lastOpen;
+        foreach (var node in lstLvNodes)
+        {
+            if (node.levelBtn != null)
+            {
+                node.levelBtn.MainAction = ReferenceEquals(node, next);
+            }
         }
     }
 

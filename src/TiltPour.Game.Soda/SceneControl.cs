@@ -15,6 +15,8 @@ public class SceneControl : Component
 
     public void ActivePanel(Scene scene)
     {
+        // The liquid wants fast steps while it pours; the list is a menu and needs no more than any other.
+        World.Time.TargetFrameRate = scene == Scene.Gameplay ? GameplayController.TargetFrameRate : World.Time.DefaultFrameRate;
         foreach (var panel in sceneGos)
         {
             if (panel is null)

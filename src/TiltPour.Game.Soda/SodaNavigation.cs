@@ -43,6 +43,7 @@ public sealed class SodaNavigation
             {
                 SceneControl.instance?.ActivePanel(Scene.Level);
                 var game = GameplayController.instance;
+                game?.uiController?.Pages.MarkNext();
                 game?.questManager?.OnReset();
                 game?.RemoveAllObject();
                 game?.beertapManager?.RemoveBearTap();

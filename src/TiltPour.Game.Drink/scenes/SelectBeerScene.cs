@@ -38,6 +38,7 @@ public static class SelectBeerScene
         BuildCarousel(root, screen);
 
         var drink = UiBuild.Button(root, "BtnDrink", new Vector2(0f, -560f), new Vector2(560f, 190f), UiBuild.Art("ui/button_green.png"), Tr.Key("Drink.Choice.Drink"), 92f, screen.OnClick_Choose);
+        drink.MainAction = true;
         var drinkImage = drink.GetComponent<Image>()!;
         drinkImage.Type = ImageType.Sliced;
         drinkImage.SliceBorder = new Vector4(64f, 0f, 64f, 0f);

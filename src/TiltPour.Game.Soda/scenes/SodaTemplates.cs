@@ -114,6 +114,9 @@ public static class SodaTemplates
         press.Color = new Color(1f, 1f, 1f, 0f);
         press.RaycastTarget = true;
 
+        // The focus ring reaches the tap, and Enter or the pad's south button held on it pours as a held finger does.
+        obj.AddComponent<PressArea>();
+
         var drop = new SceneObject("DropPos", obj.Transform);
         drop.Transform.LocalPosition = new Vector3(0f, 150f - 292f, 0f);
         drop.AddComponent<SpoutWobble>();

@@ -1,0 +1,142 @@
+using Soda;
+using TiltPour.Desktop.Tests.Backend;
+using TiltPour.Engine.Hosting;
+using TiltPour.Engine.Input;
+using TiltPour.Engine.RaylibBackend;
+using TiltPour.Engine.UI;
+
+namespace TiltPour.Desktop.Tests.Game;
+
+/// <summary>
+/// The shipped soda maker in a real window, played without the mouse: from the list to a full glass with the
+/// keyboard alone (real key events through the X server), and with the gamepad's buttons alone.
+/// </summary>
+public sealed class SodaWithoutPointerTests : IDisposable
+{
+    private const uint XKTab = 0xff09;
+    private const uint XKOne = 0x31;
+    private readonly string dir = Directory.CreateTempSubdirectory("tiltpour-nopointer-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [DisplayFact]
+    public void A_level_is_started_and_poured_full_with_the_keyboard_alone()
+    {
+        using var x = XTestInput.TryOpen();
+        Assert.NotNull(x);
+        using var rig = Rig.Open(dir);
+
+        // Tab puts the ring on the next level, Enter plays it.
+        Tap(x, rig, XKTab);
+        Assert.Equal(1, Assert.IsType<Button>(KeyboardFocus.Focused).SceneObject.GetComponentInParent<LevelNode>()?.level);
+        Tap(x, rig, XTestInput.Return);
+        rig.Frames(15);
+        Assert.True(rig.InLevel, "Enter on the ring did not start the level");
+
+        // 1 holds the first tap: held long enough, the glass fills.
+        x.Key(XKOne, down: true);
+        bool full = rig.FramesUntil(rig.GlassFull, seconds: 60f);
+        x.Key(XKOne, down: false);
+        rig.Frames(5);
+
+        Assert.True(full, $"{rig.Glass.waterList.Count} drops poured, the glass is not full");
+        Assert.True(rig.Taps.All(t => t.isCancel), "a tap still pours after the key came up");
+    }
+
+    // No virtual gamepad can be made on this machine (no uinput); the pad's buttons come in through the game's own
+    // scripted input, as keys of the pad, while the window and the rest of the input are real.
+    [DisplayFact]
+    public void A_level_is_started_and_poured_full_with_the_gamepad_buttons_alone()
+    {
+        using var rig = Rig.Open(dir);
+        var input = rig.World.Input;
+
+        input.InjectKeyPress(Key.PadSouth); // no ring up: south plays the next level
+        rig.Frames(15);
+        Assert.True(rig.InLevel, "the south button did not start the level");
+        Assert.Null(KeyboardFocus.Focused);
+
+        input.InjectKeyDown(Key.PadSouth); // and in the level it pours the first tap while held
+        bool full = rig.FramesUntil(rig.GlassFull, seconds: 60f);
+        input.InjectKeyUp(Key.PadSouth);
+        rig.Frames(5);
+
+        Assert.True(full, $"{rig.Glass.waterList.Count} drops poured, the glass is not full");
+        Assert.True(rig.Taps.All(t => t.isCancel), "a tap still pours after the button came up");
+        Assert.Equal(0, rig.Shakes);
+    }
+
+    private static void Tap(XTestInput x, Rig rig, uint keysym)
+    {
+        x.Key(keysym, down: true);
+        rig.Frames(3);
+        x.Key(keysym, down: false);
+        rig.Frames(3);
+    }
+
+    private sealed class Rig : IDisposable
+    {
+        private readonly RaylibWindow window;
+        private readonly RaylibRenderBackend render;
+
+        private Rig(RaylibWindow window, RaylibRenderBackend render, World world)
+        {
+            this.window = window;
+            this.render = render;
+            World = world;
+            world.Input.Phone.Shaken += () => Shakes++;
+        }
+
+        public World World { get; }
+
+        public int Shakes { get; private set; }
+
+        public GlassManager Glass => GameplayController.instance!.glassManager!;
+
+        public IReadOnlyList<BeerTap> Taps => GameplayController.instance!.beertapManager!.beerTapList;
+
+        public bool InLevel => GameplayController.instance is { levelId: 1 } && Taps.Count > 0;
+
+        public static Rig Open(string dir)
+        {
+            Assert.True(RaylibWindow.TryOpen(out var window, out var error, 540, 960), error);
+            var render = new RaylibRenderBackend();
+            var world = new World(new WorldOptions { DataDir = dir, Render = render, InputSource = new RaylibInputSource() });
+            GameScenes.Start(world, new GameLaunch { StartScene = Constant.Game_Soda, AssumeOnline = true, NoAds = true, Camera = TiltPour.Engine.Platform.Camera.CameraMode.None });
+            var rig = new Rig(window!, render, world);
+            rig.Frames(40);
+            return rig;
+        }
+
+        public bool GlassFull() => Glass.IsFilledGlass();
+
+        public void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                World.Frame(1f / 60f);
+            }
+        }
+
+        public bool FramesUntil(Func<bool> done, float seconds)
+        {
+            for (int i = 0; i < seconds * 60f; i++)
+            {
+                World.Frame(1f / 60f);
+                if (done())
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        public void Dispose()
+        {
+            World.Dispose();
+            render.Dispose();
+            window.Dispose();
+        }
+    }
+}
