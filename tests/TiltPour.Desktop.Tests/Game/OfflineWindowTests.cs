@@ -33,16 +33,20 @@ public sealed class OfflineWindowTests : IDisposable
         Prefs.SetInt(CheckRate.ShowRateKey, 5);
         var at = Raylib.GetWindowPosition();
         x.MoveTo((int)at.X + 20, (int)at.Y + 20);
+        x.Button(1, down: false); // whatever ran before, the button starts up
 
         PopupInternetConnection Popup() => world.Scenes.FindAll<PopupInternetConnection>().Single();
         QuitPrompt Prompt() => world.Scenes.FindAll<QuitPrompt>().Single();
+        // The pointer goes there, the button goes down a few frames later and comes up a few frames after that.
+        var later = new List<(int Frame, Action Act)>();
+        int frame = 0;
         void ClickOn(string name)
         {
             var target = world.Scenes.FindAll<Button>().Single(b => b.Name == name && b.SceneObject.ActiveInHierarchy);
             var c = UIRect.Of(target.SceneObject).ViewCenter;
             x.MoveTo((int)at.X + (int)c.X, (int)at.Y + (int)c.Y);
-            Thread.Sleep(40);
-            x.Click(1);
+            later.Add((frame + 3, () => x.Button(1, down: true)));
+            later.Add((frame + 6, () => x.Button(1, down: false)));
         }
 
         // Home's cards take the pointer once the popup is away: the player can pick a mode.
@@ -65,6 +69,12 @@ public sealed class OfflineWindowTests : IDisposable
         var host = new GameHost(world, new HostOptions { Frames = 3000 }, w);
         host.AfterFrame += _ =>
         {
+            frame++;
+            foreach (var (when, act) in later.Where(l => l.Frame == frame).ToList())
+            {
+                act();
+            }
+
             if (step >= steps.Count)
             {
                 return;
