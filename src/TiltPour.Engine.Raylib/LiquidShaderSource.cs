@@ -6,7 +6,8 @@ internal static class LiquidShaderSource
     /// <summary>
     /// Reads the field where the fragment lies (field and frame both cover the view, so the fragment's position is
     /// the field coordinate), keeps what passes the threshold, lifts a band and a thin line towards white under the
-    /// surface, adds rising bubbles and clips by the mask picture, except above its open line. The drops' colours
+    /// surface, adds rising bubbles, lets the body show what lies behind it and clips by the mask picture, except
+    /// above its open line. The drops' colours
     /// already carry their depth's shade, so the field holds it too.
     /// </summary>
     public const string MeltFragment = """
@@ -23,6 +24,7 @@ internal static class LiquidShaderSource
         uniform vec4 surface;
         uniform vec4 fizz;
         uniform float opacity;
+        uniform float bodyAlpha;
         uniform float useMask;
         uniform sampler2D maskTexture;
         uniform vec3 maskU;
@@ -66,6 +68,7 @@ internal static class LiquidShaderSource
             float along = dot(p, upDir) - (fizz.w * speed);
             float row = floor(along / fizz.y);
             float h = hash(vec2(column, row));
+            float bubble = 0.0;
             if (h < fizz.x)
             {
                 vec2 cell = (vec2(across, along) / fizz.y) - vec2(column, row);
@@ -78,11 +81,13 @@ internal static class LiquidShaderSource
                 float disc = 1.0 - smoothstep(r - 0.5, r + 0.5, d);
                 float core = 1.0 - smoothstep((r * 0.5) - 0.5, (r * 0.5) + 0.5, d);
                 float inside = smoothstep(threshold * 1.2, threshold * 1.8, f.a) * (1.0 - atTop);
+                bubble = disc * inside;
                 colour = mix(colour, vec3(1.0), disc * (0.6 - (0.35 * core)) * inside);
             }
 
             colour = mix(colour, vec3(1.0), surface.w * atTop);
-            float alpha = body * opacity * fragColor.a;
+            // The body lets what lies behind it show through; the surface, its band and the bubbles are solid.
+            float alpha = body * opacity * fragColor.a * mix(bodyAlpha, 1.0, max(max(atTop, inBand), bubble));
             if (useMask > 0.5)
             {
                 vec3 q = vec3(gl_FragCoord.xy, 1.0);

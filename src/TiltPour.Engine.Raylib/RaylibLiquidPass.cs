@@ -147,6 +147,7 @@ internal sealed class RaylibLiquidPass : IDisposable
         Set(at.Surface, new Vector4(style.SurfaceBand * k, style.SurfaceLift, style.Meniscus * k, style.MeniscusLift));
         Set(at.Fizz, new Vector4(style.Fizz, MathF.Max(2f, style.FizzCell * k), style.FizzSpeed * k, pass.Time % 3600f));
         Set(at.Opacity, pass.Opacity);
+        Set(at.BodyAlpha, Math.Clamp(style.BodyOpacity, 0f, 1f));
         if (pass.Clip is { } clip && clip.Mask.Handle is Texture2D mask)
         {
             // gl_FragCoord counts target pixels from the frame's bottom-left corner.
@@ -330,6 +331,7 @@ internal sealed class RaylibLiquidPass : IDisposable
         public readonly int Surface = Raylib.GetShaderLocation(s, "surface");
         public readonly int Fizz = Raylib.GetShaderLocation(s, "fizz");
         public readonly int Opacity = Raylib.GetShaderLocation(s, "opacity");
+        public readonly int BodyAlpha = Raylib.GetShaderLocation(s, "bodyAlpha");
         public readonly int UseMask = Raylib.GetShaderLocation(s, "useMask");
         public readonly int MaskTexture = Raylib.GetShaderLocation(s, "maskTexture");
         public readonly int MaskU = Raylib.GetShaderLocation(s, "maskU");

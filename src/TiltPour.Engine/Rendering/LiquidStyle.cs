@@ -33,6 +33,9 @@ public sealed record LiquidStyle
 
     public float DepthShade { get; init; } = 0.1f;
 
+    /// <summary>How much of what lies behind the body it hides (1: none shows through); the surface and the bubbles stay solid.</summary>
+    public float BodyOpacity { get; init; } = 1f;
+
     /// <summary>Share of small cells that hold a rising bubble; 0 is still liquid.</summary>
     public float Fizz { get; init; } = 0.22f;
 

@@ -8,8 +8,8 @@ namespace Soda;
 /// </summary>
 public static class GlassLiquid
 {
-    /// <summary>The look of a soda: a bright band under the surface and a light fizz.</summary>
-    public static readonly LiquidStyle Style = new();
+    /// <summary>The look of a soda: seen into, a bright band under the surface and a light fizz.</summary>
+    public static readonly LiquidStyle Style = new() { BodyOpacity = 0.72f };
 
     /// <summary>The body for <paramref name="glass"/>, clipped by <paramref name="clip"/> or by a new mask of the glass's inside.</summary>
     public static LiquidRenderer Add(Transform glass, GlassName name, ImageMask? clip = null)
