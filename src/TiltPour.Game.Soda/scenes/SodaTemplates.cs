@@ -56,6 +56,11 @@ public static class SodaTemplates
         physics.Liquid.Settings.ContactIterations = 6;
         physics.Liquid.Settings.LeadContactIterations = 3;
 
+        // A pour stops near the surface of what is in the glass, so a second colour lies on the first; where they
+        // meet, the colours blend into a soft band within a few seconds.
+        physics.Liquid.Settings.BulkDrag = 8f;
+        physics.Liquid.Settings.ColourBlend = 4f;
+
         // A phone laid flat holds its drink on the screen's face: the drops stay where they are.
         physics.Liquid.Settings.FlatDrag = 20f;
         int water = SodaLayers.Water.Get, glass = SodaLayers.Glass.Get, topping = SodaLayers.Topping.Get;

@@ -167,6 +167,8 @@ internal sealed class LiquidDynamics
 
         // The screen's own pull: as the glass lies flatter its drops rest on its face, which holds them still.
         float hold = 1f / (1f + (dt * set.FlatDrag * Lying(g)));
+        float drag = dt * set.BulkDrag;
+        var inCrowd = s.crowd.AsSpan(0, n);
         minX = minY = float.MaxValue;
         maxX = maxY = float.MinValue;
         maxR = 0f;
@@ -178,6 +180,13 @@ internal sealed class LiquidDynamics
             if (damp[i] > 0f)
             {
                 float k = 1f / (1f + (dt * damp[i]));
+                ux *= k;
+                uy *= k;
+            }
+
+            if (drag > 0f)
+            {
+                float k = 1f / (1f + (drag * inCrowd[i]));
                 ux *= k;
                 uy *= k;
             }
@@ -362,8 +371,11 @@ internal sealed class LiquidDynamics
 
         // Pressures in place of the densities: the far one, the near one, both scaled by dt² and the reach.
         float k = set.Stiffness * dt * dt * h, kNear = set.NearStiffness * dt * dt * h, cohesion = set.Cohesion;
+        var inCrowd = s.crowd.AsSpan(0, n);
+        float crowdFrom = 0.5f * rest, crowdScale = 1f / (0.4f * rest);
         for (int i = 0; i < n; i++)
         {
+            inCrowd[i] = Math.Clamp((rho[i] - crowdFrom) * crowdScale, 0f, 1f);
             float p = rho[i] - rest;
             rho[i] = k * (p > 0f ? p : p * cohesion);
             // Lying flat, above its packed value only: with nothing pressing on it, a liquid stays as it is rather than springing apart.

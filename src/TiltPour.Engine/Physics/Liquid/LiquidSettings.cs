@@ -62,6 +62,13 @@ public sealed class LiquidSettings
     /// <summary>How fast a drop's colour drifts towards its neighbours' (per second, per close neighbour).</summary>
     public float ColourBlend { get; set; } = 0.6f;
 
+    /// <summary>
+    /// How fast the motion of drops inside the liquid dies (per second; a stream in the air or a lone drop keeps
+    /// its speed): a stream poured into a drink stops near its surface instead of stirring the whole glass, and
+    /// sloshing dies down within a second or two.
+    /// </summary>
+    public float BulkDrag { get; set; }
+
     /// <summary>Gravity's strength with the glass upright (world units per second squared); weaker means the glass is tipped towards lying flat.</summary>
     public float FullGravity { get; set; } = 9.8f;
 

@@ -28,6 +28,9 @@ public sealed class LiquidSolver : ILiquidParticles
     internal float[] fy = new float[InitialCapacity];
     internal float[] density = new float[InitialCapacity];
     internal float[] nearDensity = new float[InitialCapacity];
+
+    /// <summary>How deep in the crowd each drop was at the last step (0 alone or in a thin stream, 1 at the liquid's density).</summary>
+    internal float[] crowd = new float[InitialCapacity];
     internal uint[] layerBit = new uint[InitialCapacity];
     internal uint[] layerMask = new uint[InitialCapacity];
     internal Color[] colour = new Color[InitialCapacity];
@@ -35,7 +38,7 @@ public sealed class LiquidSolver : ILiquidParticles
     internal PhysicsBody?[] owner = new PhysicsBody?[InitialCapacity];
 
     private readonly LiquidDynamics dynamics;
-    private readonly float[][] scratchF = new float[12][];
+    private readonly float[][] scratchF = new float[13][];
     private readonly uint[][] scratchU = new uint[2][];
     private Color[] scratchC = [];
     private bool[] scratchB = [];
@@ -101,6 +104,7 @@ public sealed class LiquidSolver : ILiquidParticles
         gravityScale[i] = 1f;
         damping[i] = 0f;
         fx[i] = fy[i] = 0f;
+        crowd[i] = 0f;
         layerBit[i] = bit;
         layerMask[i] = mask;
         colour[i] = Color.White;
@@ -132,6 +136,7 @@ public sealed class LiquidSolver : ILiquidParticles
             damping[i] = damping[last];
             fx[i] = fx[last];
             fy[i] = fy[last];
+            crowd[i] = crowd[last];
             layerBit[i] = layerBit[last];
             layerMask[i] = layerMask[last];
             colour[i] = colour[last];
@@ -232,6 +237,7 @@ public sealed class LiquidSolver : ILiquidParticles
         Permute(ref damping, ref scratchF[9], order, n);
         Permute(ref fx, ref scratchF[10], order, n);
         Permute(ref fy, ref scratchF[11], order, n);
+        Permute(ref crowd, ref scratchF[12], order, n);
         Permute(ref layerBit, ref scratchU[0], order, n);
         Permute(ref layerMask, ref scratchU[1], order, n);
         Permute(ref colour, ref scratchC, order, n);
@@ -296,6 +302,7 @@ public sealed class LiquidSolver : ILiquidParticles
         Array.Resize(ref fy, size);
         Array.Resize(ref density, size);
         Array.Resize(ref nearDensity, size);
+        Array.Resize(ref crowd, size);
         Array.Resize(ref layerBit, size);
         Array.Resize(ref layerMask, size);
         Array.Resize(ref colour, size);
