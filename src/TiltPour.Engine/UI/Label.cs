@@ -120,6 +120,15 @@ public sealed class Label : Graphic
     /// <summary>Lines in the last layout.</summary>
     public int LineCount => layout.LineCount;
 
+    /// <summary>Width and height of the text in the last layout, in canvas units.</summary>
+    public Vector2 TextSize => new(layout.Width, layout.Height);
+
+    /// <summary>Whether the text of the last layout lies within the rectangle (false when even the smallest size spills over).</summary>
+    public bool TextFits { get; private set; } = true;
+
+    /// <summary>Lays the text out now, as drawing would, so its size and fit can be read before it is drawn.</summary>
+    public void LayOut() => EnsureLayout(World.Renderer.Backend);
+
     internal override void Draw(Canvas canvas, IRenderBackend backend, in Matrix4x4 m, float alpha)
     {
         if (text.Length == 0)
@@ -232,6 +241,7 @@ public sealed class Label : Graphic
         }
 
         laidSize = size;
+        TextFits = Fits(boxW, boxH);
         laidSettings = settings;
         laidRect = r.Version;
         laidTextScale = scale;

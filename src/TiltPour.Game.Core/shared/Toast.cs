@@ -87,11 +87,12 @@ public sealed class Toast : Component
     {
         label.Text = text;
 
-        // One line per line of the text; a long line (a folder, a link) shrinks to fit rather than run off the pill.
+        // One line per line of the text, as wide as its longest (measured: a Japanese line is wider than its
+        // length says); a longer line (a folder, a link) shrinks or wraps to fit rather than run off the pill.
         var lines = text.Split('\n');
-        int longest = lines.Max(l => l.Length);
+        float longest = lines.Max(l => World.Renderer.Backend.MeasureText(l, label.FontSize).X);
         float height = 120f + ((lines.Length - 1) * 56f);
-        pill.Rect.SizeDelta = new Vector2(Math.Clamp((longest * 22f) + 120f, 360f, 1000f), height);
+        pill.Rect.SizeDelta = new Vector2(Math.Clamp(longest + 120f, 360f, 1000f), height);
         label.Rect.SizeDelta = new Vector2(pill.Rect.SizeDelta.X - 80f, height - 50f);
         label.Wrap = true;
         label.BestFit = true;

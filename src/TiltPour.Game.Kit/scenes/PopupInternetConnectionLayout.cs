@@ -41,7 +41,7 @@ public static class PopupInternetConnectionLayout
 
         var message = UiBuild.Text(p, "Message", new Vector2(0f, -110f), new Vector2(680f, 200f), Tr.Key("NoInternet.Message"), 44f, Ink);
         message.Wrap = true;
-        message.BestFit = false;
+        message.BestFit = true; // a longer language shrinks a little rather than spill out of the panel
         message.LineSpacing = 1.15f;
 
         // Side by side: the way back online, and the way on without it.

@@ -21,8 +21,7 @@ public static class NoCameraCardLayout
         icon.PreserveAspect = true;
         var title = UiBuild.Text(p, "Title", new Vector2(80f, 45f), new Vector2(540f, 90f), Tr.Get(NoCameraKey), 60f, Color.FromBytes(84, 52, 40));
         var line = UiBuild.Text(p, "Line", new Vector2(80f, -50f), new Vector2(540f, 90f), Tr.Key("Camera.PickPicture"), 34f, Color.FromBytes(150, 112, 90));
-        line.BestFit = false;
-        line.Wrap = true;
+        line.Wrap = true; // shrinks as well, so a longer language stays on the card
         return (panel.Rect, title, line.SceneObject);
     }
 }
