@@ -1,3 +1,4 @@
+using TiltPour.Engine.Input;
 using TiltPour.Engine.Platform.Camera;
 using TiltPour.Engine.UI;
 using TiltPour.Game.Tests.Data;
@@ -5,7 +6,7 @@ using TiltPour.Game.Tests.Drink.Game;
 
 namespace TiltPour.Game.Tests.Dev;
 
-/// <summary>The sound gallery as --scene opens it: each button plays its sound the way gameplay does.</summary>
+/// <summary>The sound gallery as --scene opens it: each button plays its sound the way gameplay does, and back leads Home.</summary>
 public sealed class SoundGalleryTests : IDisposable
 {
     private static readonly Dictionary<AudioType, string> Files = new()
@@ -57,6 +58,25 @@ public sealed class SoundGalleryTests : IDisposable
         Press(AudioType.BG_MUSIC);
         Assert.Equal("Music: music is switched off", Status());
         Assert.True(AudioManager.Instance.musicSource!.Mute);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_back_button_and_the_back_key_lead_Home(bool key)
+    {
+        if (key)
+        {
+            Assert.True(InputScript.TryParse("key Escape", out var script, out var error), error);
+            world.Input.Play(script);
+        }
+        else
+        {
+            world.Scenes.ActiveScene.Find("GalleryExit/Back")!.GetComponent<Button>()!.Click();
+        }
+
+        Frames(30);
+        Assert.Equal(Constant.Home, world.Scenes.ActiveScene.Name);
     }
 
     private void Press(AudioType type)

@@ -4,7 +4,7 @@ using Image = TiltPour.Engine.UI.Image;
 /// <summary>
 /// A screen to audition every sound: one button each ("SoundGallery/FILL_DRINK", "SoundGallery/DRINK",
 /// "SoundGallery/DROP_TOPPING", "SoundGallery/DONE_DRINK", "SoundGallery/BG_MUSIC"), what the game plays it
-/// for beside it, and a line saying what was played.
+/// for beside it, and a line saying what was played. Back, or the back key, leads Home.
 /// </summary>
 public static class SoundGalleryScene
 {
@@ -15,6 +15,7 @@ public static class SoundGalleryScene
 
     public static void Build()
     {
+        GalleryExit.AddTo();
         var canvas = UiBuild.Canvas("SoundGallery");
         var t = canvas.Transform;
         UiBuild.Fill(t, "Background", UiBuild.Art("ui/home_bg.png"), Color.FromBytes(255, 255, 255, 235));
