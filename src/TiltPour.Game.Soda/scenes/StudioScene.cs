@@ -61,7 +61,10 @@ public static class StudioScene
         return rect.Transform;
     }
 
-    private static Button Action(Transform parent, string name, Vector2 at, string caption, string art, Action onClick, float width = 190f)
+    private static Button Action(Transform parent, string name, Vector2 at, string key, string art, Action onClick, float width = 190f)
+        => Action(parent, name, at, Tr.Key(key), art, onClick, width);
+
+    private static Button Action(Transform parent, string name, Vector2 at, TextKey caption, string art, Action onClick, float width = 190f)
     {
         var button = UiBuild.Button(parent, name, at, new Vector2(width, 104f), UiBuild.Art(art), caption, 40f, onClick);
         button.GetComponent<Image>()!.PreserveAspect = false;
@@ -71,13 +74,13 @@ public static class StudioScene
     private static void Controls(Transform h, StudioController studio)
     {
         UiBuild.Button(h, "Home", new Vector2(-440f, 840f), new Vector2(130f, 130f), UiBuild.Art("ui/btn_home.png"), onClick: studio.OnClick_Home);
-        Action(h, "Shelf", new Vector2(420f, 840f), "Shelf", "ui/button_orange.png", studio.OnClick_Shelf, 200f);
+        Action(h, "Shelf", new Vector2(420f, 840f), "Studio.Shelf", "ui/button_orange.png", studio.OnClick_Shelf, 200f);
 
         // Beside the glass: what to do with the drink, and its glass and backdrop.
-        Action(h, "Save", new Vector2(-440f, 360f), "Save", "ui/button_green.png", studio.OnClick_Save);
-        Action(h, "Share", new Vector2(-440f, 230f), "Share", "ui/button_blue.png", studio.OnClick_Share);
-        Action(h, "TipOut", new Vector2(-440f, 60f), "Tip out", "ui/button_orange.png", studio.OnClick_TipOut);
-        Action(h, "StartAgain", new Vector2(-440f, -70f), "Restart", "ui/button_grey.png", studio.OnClick_StartAgain);
+        Action(h, "Save", new Vector2(-440f, 360f), "Studio.Save", "ui/button_green.png", studio.OnClick_Save);
+        Action(h, "Share", new Vector2(-440f, 230f), "Studio.Share", "ui/button_blue.png", studio.OnClick_Share);
+        Action(h, "TipOut", new Vector2(-440f, 60f), "Studio.TipOut", "ui/button_orange.png", studio.OnClick_TipOut);
+        Action(h, "StartAgain", new Vector2(-440f, -70f), "Studio.Restart", "ui/button_grey.png", studio.OnClick_StartAgain);
 
         var glass = UiBuild.Button(h, "Glass", new Vector2(440f, 360f), new Vector2(150f, 150f), UiBuild.Art("soda/level_button.png"), onClick: studio.OnClick_NextGlass);
         studio.glassIcon = UiBuild.Image(glass.Transform, "Icon", new Vector2(0f, 4f), new Vector2(108f, 108f), null);
@@ -152,13 +155,13 @@ public static class StudioScene
         Dim(layer);
         var card = Card(layer, "NameCard", new Vector2(0f, 200f), new Vector2(860f, 560f)).Transform;
         var popup = layer.SceneObject.AddComponent<StudioNamePopup>();
-        popup.title = UiBuild.Text(card, "Title", new Vector2(0f, 190f), new Vector2(700f, 80f), "Name your drink", 56f, Color.White);
+        popup.title = UiBuild.Text(card, "Title", new Vector2(0f, 190f), new Vector2(700f, 80f), Tr.Key("Studio.NameTitle"), 56f, Color.White);
         popup.title.OutlineColor = Ink;
         var box = UiBuild.Image(card, "Field", new Vector2(0f, 50f), new Vector2(720f, 110f), TiltPour.Game.Ads.AdArt.Rounded, Color.White);
         popup.field = UiBuild.Text(box.Transform, "Text", Vector2.Zero, new Vector2(680f, 90f), string.Empty, 50f, Ink, TextAnchor.MiddleLeft);
-        UiBuild.Text(card, "Hint", new Vector2(0f, -45f), new Vector2(720f, 50f), "Type a name · Enter saves · Esc cancels", 32f, Ink);
-        popup.okButton = Action(card, "Ok", new Vector2(-170f, -170f), "Save", "ui/button_green.png", () => { }, 280f);
-        popup.cancelButton = Action(card, "Cancel", new Vector2(170f, -170f), "Cancel", "ui/button_grey.png", () => { }, 280f);
+        UiBuild.Text(card, "Hint", new Vector2(0f, -45f), new Vector2(720f, 50f), Tr.Key("Studio.NameHint"), 32f, Ink);
+        popup.okButton = Action(card, "Ok", new Vector2(-170f, -170f), "Studio.Save", "ui/button_green.png", () => { }, 280f);
+        popup.cancelButton = Action(card, "Cancel", new Vector2(170f, -170f), "Studio.Cancel", "ui/button_grey.png", () => { }, 280f);
         layer.SceneObject.SetActive(false);
         return popup;
     }
@@ -169,10 +172,10 @@ public static class StudioScene
         var shelf = layer.SceneObject.AddComponent<StudioShelf>();
         shelf.namePopup = namePopup;
         var card = Card(layer, "ShelfCard", new Vector2(0f, 0f), new Vector2(1020f, 1640f)).Transform;
-        var title = UiBuild.Text(card, "Title", new Vector2(0f, 730f), new Vector2(700f, 90f), "My drinks", 64f, Color.White);
+        var title = UiBuild.Text(card, "Title", new Vector2(0f, 730f), new Vector2(700f, 90f), Tr.Key("Mode.Studio"), 64f, Color.White);
         title.OutlineColor = Ink;
         UiBuild.Button(card, "Close", new Vector2(430f, 730f), new Vector2(110f, 110f), UiBuild.Art("ui/btn_close.png"), onClick: shelf.Close);
-        shelf.emptyLabel = UiBuild.Text(card, "Empty", new Vector2(0f, 100f), new Vector2(800f, 200f), "No drinks yet.\nPour one and press Save!", 48f, Ink);
+        shelf.emptyLabel = UiBuild.Text(card, "Empty", new Vector2(0f, 100f), new Vector2(800f, 200f), Tr.Key("Studio.Empty"), 48f, Ink);
         shelf.emptyLabel.Wrap = true;
         for (int i = 0; i < StudioShelf.PerPage; i++)
         {
@@ -203,22 +206,22 @@ public static class StudioScene
         shelf.detailName = UiBuild.Text(d, "Name", new Vector2(0f, 585f), new Vector2(600f, 80f), string.Empty, 56f, Color.White);
         shelf.detailName.OutlineColor = Ink;
         shelf.detailDate = UiBuild.Text(d, "Date", new Vector2(0f, -110f), new Vector2(700f, 50f), string.Empty, 40f, Ink);
-        Action(d, "Pour", new Vector2(-180f, -300f), "Pour", "ui/button_green.png", shelf.OnClick_Pour, 300f);
-        Action(d, "Share", new Vector2(180f, -300f), "Share", "ui/button_blue.png", shelf.OnClick_ShareOpen, 300f);
-        Action(d, "Rename", new Vector2(-180f, -430f), "Rename", "ui/button_orange.png", shelf.OnClick_Rename, 300f);
-        Action(d, "Delete", new Vector2(180f, -430f), "Delete", "ui/button_grey.png", shelf.OnClick_Delete, 300f);
+        Action(d, "Pour", new Vector2(-180f, -300f), "Studio.Pour", "ui/button_green.png", shelf.OnClick_Pour, 300f);
+        Action(d, "Share", new Vector2(180f, -300f), "Studio.Share", "ui/button_blue.png", shelf.OnClick_ShareOpen, 300f);
+        Action(d, "Rename", new Vector2(-180f, -430f), "Studio.Rename", "ui/button_orange.png", shelf.OnClick_Rename, 300f);
+        Action(d, "Delete", new Vector2(180f, -430f), "Studio.Delete", "ui/button_grey.png", shelf.OnClick_Delete, 300f);
         UiBuild.Button(d, "Close", new Vector2(350f, 580f), new Vector2(110f, 110f), UiBuild.Art("ui/btn_close.png"), onClick: shelf.CloseDetail);
         shelf.detail = detail.SceneObject;
 
         var confirm = Full(layer, "Confirm");
         Dim(confirm);
         var c = Card(confirm, "ConfirmCard", new Vector2(0f, 0f), new Vector2(800f, 460f)).Transform;
-        var ask = UiBuild.Text(c, "Title", new Vector2(0f, 178f), new Vector2(600f, 70f), "Delete drink", 50f, Color.White);
+        var ask = UiBuild.Text(c, "Title", new Vector2(0f, 178f), new Vector2(600f, 70f), Tr.Key("Studio.DeleteTitle"), 50f, Color.White);
         ask.OutlineColor = Ink;
         shelf.confirmText = UiBuild.Text(c, "Question", new Vector2(0f, 30f), new Vector2(700f, 110f), string.Empty, 48f, Ink);
         shelf.confirmText.Wrap = true;
-        Action(c, "Yes", new Vector2(-170f, -110f), "Delete", "ui/button_orange.png", shelf.OnClick_ConfirmDelete, 280f);
-        Action(c, "No", new Vector2(170f, -110f), "Keep it", "ui/button_green.png", shelf.OnClick_KeepIt, 280f);
+        Action(c, "Yes", new Vector2(-170f, -110f), "Studio.Delete", "ui/button_orange.png", shelf.OnClick_ConfirmDelete, 280f);
+        Action(c, "No", new Vector2(170f, -110f), "Studio.KeepIt", "ui/button_green.png", shelf.OnClick_KeepIt, 280f);
         shelf.confirm = confirm.SceneObject;
 
         confirm.SceneObject.SetActive(false);
@@ -240,7 +243,7 @@ public static class StudioScene
         share.picture = UiBuild.Rect(card, "Picture", new Vector2(0f, -40f), new Vector2(440f, 550f)).SceneObject.AddComponent<RawImage>();
         share.picture.RaycastTarget = false;
         share.nameLabel = UiBuild.Text(card, "Name", new Vector2(0f, -355f), new Vector2(640f, 90f), string.Empty, 64f, Ink);
-        UiBuild.Text(card, "Made", new Vector2(0f, -430f), new Vector2(640f, 40f), "made in Tilt & Pour", 30f, Ink);
+        UiBuild.Text(card, "Made", new Vector2(0f, -430f), new Vector2(640f, 40f), Tr.Key("Studio.MadeIn"), 30f, Ink);
         layer.SceneObject.SetActive(false);
         return share;
     }

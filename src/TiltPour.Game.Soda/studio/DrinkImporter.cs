@@ -22,18 +22,18 @@ public class DrinkImporter : Component
         if (!read.Ok)
         {
             Log.Warning($"import: {path} refused: {read.Problem}");
-            return read.Problem!;
+            return Tr.Get(read.Problem!);
         }
 
         added = shelf.Add(read.Recipe!, null, out var problem);
         if (added is null)
         {
             Log.Warning($"import: {path} not added: {problem}");
-            return problem!;
+            return Tr.Get(problem!);
         }
 
         Log.Info($"import: \"{added.Name}\" from {path}");
-        return $"\"{added.Name}\" was added to My drinks";
+        return Tr.Format("Studio.Imported", added.Name);
     }
 
     protected override void OnUpdate()

@@ -14,7 +14,9 @@ public sealed class DrinkShelf(DataShelfSave save, Func<bool> persist, SaveStore
 
     public const string ThumbnailPrefix = "DrinkThumb_";
 
-    public const string Full = "The shelf is full: delete a drink to make room.";
+    public const string Full = "Studio.ShelfFull";
+
+    public const string NotSaved = "Studio.NotSaved";
 
     public IReadOnlyList<ShelfDrink> Drinks => save.drinks;
 
@@ -64,7 +66,7 @@ public sealed class DrinkShelf(DataShelfSave save, Func<bool> persist, SaveStore
 
     public int PageCount(int perPage) => Math.Max(1, (save.drinks.Count + perPage - 1) / perPage);
 
-    /// <summary>Puts a drink on the shelf; null with the reason when it cannot be poured or the shelf is full.</summary>
+    /// <summary>Puts a drink on the shelf; null with the reason (a string table key) when it cannot be poured, the shelf is full or it could not be written.</summary>
     public ShelfDrink? Add(DrinkRecipe recipe, byte[]? thumbnailPng, out string? problem)
     {
         var copy = recipe.Copy();
@@ -84,7 +86,7 @@ public sealed class DrinkShelf(DataShelfSave save, Func<bool> persist, SaveStore
         if (!persist())
         {
             save.drinks.Remove(drink);
-            problem = "The drink could not be saved (see the log).";
+            problem = NotSaved;
             return null;
         }
 
@@ -141,12 +143,12 @@ public sealed class DrinkShelf(DataShelfSave save, Func<bool> persist, SaveStore
     public byte[]? Thumbnail(string id) =>
         IsId(id) && store.TryLoadBytes(ThumbnailPrefix + id, out var png) ? png : null;
 
-    /// <summary>A default name no drink on the shelf has yet: "Drink 1", "Drink 2", …</summary>
-    public string NextName()
+    /// <summary>A default name no drink on the shelf has yet: "Drink 1", "Drink 2", … (<paramref name="pattern"/> in the player's language).</summary>
+    public string NextName(string pattern = "Drink {0}")
     {
         for (int n = save.drinks.Count + 1; ; n++)
         {
-            string name = $"Drink {n}";
+            string name = string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, n);
             if (!save.drinks.Exists(d => d.recipe.name == name))
             {
                 return name;

@@ -22,11 +22,12 @@ public static class RecipeFile
     public const int MaxToppings = 10;
     public const int MaxNameLength = 32;
 
-    public const string NotARecipe = "That file is not a Tilt & Pour drink.";
-    public const string Damaged = "That drink file is damaged and cannot be read.";
-    public const string TooBig = "That file is too big to be a drink.";
-    public const string Newer = "That drink was made with a newer version of Tilt & Pour.";
-    public const string Unreadable = "That file could not be opened.";
+    // Why a file is refused: keys of the string table, so the player reads it in their language.
+    public const string NotARecipe = "Recipe.NotARecipe";
+    public const string Damaged = "Recipe.Damaged";
+    public const string TooBig = "Recipe.TooBig";
+    public const string Newer = "Recipe.Newer";
+    public const string Unreadable = "Recipe.Unreadable";
 
     public static byte[] Write(DrinkRecipe recipe) => JsonSerializer.SerializeToUtf8Bytes(
         new RecipeFileModel
@@ -128,35 +129,35 @@ public static class RecipeFile
         return Check(recipe, ids) is { } problem ? RecipeRead.Refused(problem) : new RecipeRead(recipe, null);
     }
 
-    /// <summary>Why the drink cannot be poured by this build, or null when it can. Taps are normalised to #RRGGBB.</summary>
+    /// <summary>Why the drink cannot be poured by this build (a string table key), or null when it can. Taps are normalised to #RRGGBB.</summary>
     public static string? Check(DrinkRecipe recipe, RecipeIds ids)
     {
         if (CleanName(recipe.name) is not { } name)
         {
-            return "That drink has no name, or one too long to show.";
+            return "Recipe.NoName";
         }
 
         recipe.name = name;
         if (!ids.Glasses.Contains(recipe.glass))
         {
-            return "That drink uses a glass this game does not have.";
+            return "Recipe.UnknownGlass";
         }
 
         if (!ids.Backgrounds.Contains(recipe.background))
         {
-            return "That drink uses a backdrop this game does not have.";
+            return "Recipe.UnknownBackdrop";
         }
 
         if (recipe.taps.Count is < 1 or > MaxTaps)
         {
-            return recipe.taps.Count == 0 ? "That drink has no taps." : $"That drink has more than {MaxTaps} taps.";
+            return recipe.taps.Count == 0 ? "Recipe.NoTaps" : "Recipe.TooManyTaps";
         }
 
         for (int i = 0; i < recipe.taps.Count; i++)
         {
             if (!TryParseColor(recipe.taps[i], out uint rgb))
             {
-                return "One of that drink's tap colours cannot be read.";
+                return "Recipe.BadColour";
             }
 
             recipe.taps[i] = FormatColor(rgb);
@@ -164,14 +165,14 @@ public static class RecipeFile
 
         if (recipe.toppings.Count > MaxToppings)
         {
-            return $"That drink has more than {MaxToppings} toppings.";
+            return "Recipe.TooManyToppings";
         }
 
         foreach (var t in recipe.toppings)
         {
             if (t is null || !ids.Toppings.Contains(t))
             {
-                return "That drink uses a topping this game does not have.";
+                return "Recipe.UnknownTopping";
             }
         }
 

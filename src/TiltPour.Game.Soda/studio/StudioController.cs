@@ -38,7 +38,6 @@ public class StudioController : Component
     public Label? glassLabel;
     public Image? glassIcon;
     public Label? backdropLabel;
-    public Label? nameLabel;
 
     /// <summary>The area of the canvas (1080 × 1920 units, y up from the centre) the thumbnail is cut from.</summary>
     public System.Drawing.RectangleF glassArea;
@@ -211,7 +210,7 @@ public class StudioController : Component
     {
         if (Recipe.toppings.Count >= RecipeFile.MaxToppings)
         {
-            Toast.Show("No room for more toppings");
+            Toast.Show(Tr.Get("Soda.ToppingFull"));
             return;
         }
 
@@ -225,26 +224,26 @@ public class StudioController : Component
     {
         if (Shelf is not { } shelf)
         {
-            Toast.Show("The shelf is not ready yet");
+            Toast.Show(Tr.Get("Studio.NotReady"));
             return;
         }
 
         var thumbnail = Thumbnail();
-        string suggested = FromShelf is { } id && shelf.Find(id) is { } drink ? drink.Name : shelf.NextName();
-        namePopup?.Open("Name your drink", suggested, name =>
+        string suggested = FromShelf is { } id && shelf.Find(id) is { } drink ? drink.Name : shelf.NextName(Tr.Get("Studio.DefaultName"));
+        namePopup?.Open(Tr.Get("Studio.NameTitle"), suggested, name =>
         {
             var recipe = Recipe.Copy();
             recipe.name = name;
             var added = shelf.Add(recipe, thumbnail, out var problem);
             if (added is null)
             {
-                Toast.Show(problem ?? "The drink could not be saved");
+                Toast.Show(Tr.Get(problem ?? DrinkShelf.NotSaved));
                 return;
             }
 
             FromShelf = added.id;
             Refresh();
-            Toast.Show($"\"{added.Name}\" is on your shelf");
+            Toast.Show(Tr.Format("Studio.Saved", added.Name));
         });
     }
 
@@ -252,7 +251,7 @@ public class StudioController : Component
     public void OnClick_Share()
     {
         var recipe = Recipe.Copy();
-        recipe.name = FromShelf is { } id && Shelf?.Find(id) is { } drink ? drink.Name : Shelf?.NextName() ?? "My drink";
+        recipe.name = FromShelf is { } id && Shelf?.Find(id) is { } drink ? drink.Name : Shelf?.NextName(Tr.Get("Studio.DefaultName")) ?? Tr.Get("Mode.Studio");
         shareCard?.Share(recipe, Thumbnail());
     }
 
@@ -389,10 +388,7 @@ public class StudioController : Component
 
     private void Refresh(bool refreshSlider = true)
     {
-        if (tapCountLabel != null)
-        {
-            tapCountLabel.Text = Recipe.taps.Count == 1 ? "1 tap" : $"{Recipe.taps.Count} taps";
-        }
+        Bound(tapCountLabel, () => Recipe.taps.Count == 1 ? Tr.Get("Studio.OneTap") : Tr.Format("Studio.Taps", Recipe.taps.Count));
 
         for (int i = 0; i < tapSwatches.Count; i++)
         {
@@ -410,25 +406,23 @@ public class StudioController : Component
             tapColor.SetValueWithoutNotify(StripPosition(ColorOf(Recipe.taps[SelectedTap])));
         }
 
-        if (glassLabel != null)
-        {
-            glassLabel.Text = "Glass " + (Enum.TryParse<GlassName>(Recipe.glass, out var g) ? ((int)g + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : "?");
-        }
+        Bound(glassLabel, () => Tr.Format("Studio.Glass", Enum.TryParse<GlassName>(Recipe.glass, out var g) ? (int)g + 1 : 0));
 
         if (glassIcon != null)
         {
             glassIcon.Sprite = UiBuild.Art($"soda/glasses/{Recipe.glass}_level.png");
         }
 
-        if (backdropLabel != null)
-        {
-            backdropLabel.Text = Recipe.background == nameof(BackgroundName.camera) ? "Camera"
-                : "Room " + Recipe.background.Replace("bg_", string.Empty, StringComparison.Ordinal);
-        }
+        Bound(backdropLabel, () => Enum.TryParse<BackgroundName>(Recipe.background, out var b) && b != BackgroundName.camera
+            ? Tr.Format("Studio.Room", (int)b) : Tr.Get("Studio.Camera"));
+    }
 
-        if (nameLabel != null)
+    // The label follows the language, composed again from the drink as it stands.
+    private static void Bound(Label? label, Func<string> compose)
+    {
+        if (label != null)
         {
-            nameLabel.Text = FromShelf is { } id && Shelf?.Find(id) is { } drink ? drink.Name : "New drink";
+            (label.SceneObject.GetComponent<LocalizedText>() ?? LocalizedText.Bind(label, compose)).Refresh();
         }
     }
 }

@@ -47,7 +47,7 @@ public class StudioNamePopup : Component
     {
         if (RecipeFile.CleanName(text) is not { } name)
         {
-            TiltPour.Game.Ads.Toast.Show(text.Trim().Length == 0 ? "Give your drink a name" : $"A name has at most {RecipeFile.MaxNameLength} characters");
+            TiltPour.Game.Ads.Toast.Show(text.Trim().Length == 0 ? Tr.Get("Studio.NeedName") : Tr.Format("Studio.NameTooLong", RecipeFile.MaxNameLength));
             return;
         }
 

@@ -152,7 +152,7 @@ public class StudioShareCard : Component
 
             LastCard = cardPath;
             Log.Info($"share: \"{recipe.name}\" written to {folder} ({(cardPath is null ? "recipe only, no picture headless" : "card and recipe")})");
-            Toast.Show(cardPath is null ? $"Recipe saved in {recipePath}" : $"Shared! Card and recipe are in {folder}", 5f);
+            Toast.Show(cardPath is null ? Tr.Format("Studio.SharedRecipe", recipePath) : Tr.Format("Studio.Shared", folder), 5f);
             if (World.Window is not null)
             {
                 FolderOpener.Current(folder);
@@ -161,7 +161,7 @@ public class StudioShareCard : Component
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"share: could not write into {folder}: {ex.Message}");
-            Toast.Show("The drink could not be shared (see the log)");
+            Toast.Show(Tr.Get("Studio.NotShared"));
         }
     }
 

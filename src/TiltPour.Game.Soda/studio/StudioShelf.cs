@@ -147,12 +147,12 @@ public class StudioShelf : Component
             return;
         }
 
-        namePopup?.Open("Rename your drink", drink.Name, name =>
+        namePopup?.Open(Tr.Get("Studio.RenameTitle"), drink.Name, name =>
         {
             if (StudioController.Shelf?.Rename(id, name) == true)
             {
                 OpenDrink(id);
-                Toast.Show($"Renamed to \"{name}\"");
+                Toast.Show(Tr.Format("Studio.Renamed", name));
             }
         });
     }
@@ -166,7 +166,7 @@ public class StudioShelf : Component
 
         if (confirmText != null)
         {
-            confirmText.Text = $"Delete \"{drink.Name}\"?";
+            confirmText.Text = Tr.Format("Studio.DeleteAsk", drink.Name);
         }
 
         confirm.SetActive(true);
@@ -177,10 +177,10 @@ public class StudioShelf : Component
         confirm?.SetActive(false);
         if (openId is { } id && StudioController.Shelf is { } shelf)
         {
-            string name = shelf.Find(id)?.Name ?? "The drink";
+            string name = shelf.Find(id)?.Name ?? string.Empty;
             if (shelf.Delete(id))
             {
-                Toast.Show($"\"{name}\" was deleted");
+                Toast.Show(Tr.Format("Studio.Deleted", name));
             }
 
             CloseDetail();
@@ -353,5 +353,5 @@ public class StudioShelf : Component
     }
 
     internal static string DateText(DateTime made) =>
-        made == default ? string.Empty : made.ToLocalTime().ToString("d MMM yyyy", CultureInfo.InvariantCulture);
+        made == default ? string.Empty : made.ToLocalTime().ToString("d MMM yyyy", Tr.Culture);
 }

@@ -80,7 +80,7 @@ public sealed class DrinkShelfTests : IDisposable
         var kept = shelf.Add(RecipeFileTests.Lemon(), null, out _)!;
         writable = false;
         Assert.Null(shelf.Add(RecipeFileTests.Lemon(), null, out var problem));
-        Assert.Contains("could not be saved", problem, StringComparison.Ordinal);
+        Assert.Equal(DrinkShelf.NotSaved, problem);
         Assert.False(shelf.Rename(kept.id, "Other"));
         Assert.False(shelf.Delete(kept.id));
         Assert.Equal([("Lemon fizz", kept.id)], shelf.Drinks.Select(d => (d.Name, d.id)));

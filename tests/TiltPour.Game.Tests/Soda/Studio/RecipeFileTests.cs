@@ -39,18 +39,18 @@ public sealed class RecipeFileTests
     [InlineData("""["tiltpour-recipe", 1]""", RecipeFile.NotARecipe)]
     [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"A",""", RecipeFile.NotARecipe)]
     [InlineData("\u00ff\u00fe garbage", RecipeFile.NotARecipe)]
-    [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"A","glass":"glass9","background":"bg_1","taps":["#FFFFFF"],"toppings":[]}""", "glass")]
-    [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"A","glass":"glass1","background":"bg_9","taps":["#FFFFFF"],"toppings":[]}""", "backdrop")]
-    [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"A","glass":"glass1","background":"bg_1","taps":["#FFFFFF"],"toppings":["ice","cherry"]}""", "topping")]
-    [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"A","glass":"glass1","background":"bg_1","taps":["#FFFFFF","#FFFFFF","#FFFFFF","#FFFFFF","#FFFFFF"],"toppings":[]}""", "more than 4 taps")]
-    [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"A","glass":"glass1","background":"bg_1","taps":[],"toppings":[]}""", "no taps")]
-    [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"A","glass":"glass1","background":"bg_1","taps":["red"],"toppings":[]}""", "colours")]
-    [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"A","glass":"glass1","background":"bg_1","taps":["#FFFFFF"],"toppings":["ice","ice","ice","ice","ice","ice","ice","ice","ice","ice","ice"]}""", "more than 10 toppings")]
-    [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"  ","glass":"glass1","background":"bg_1","taps":["#FFFFFF"],"toppings":[]}""", "no name")]
+    [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"A","glass":"glass9","background":"bg_1","taps":["#FFFFFF"],"toppings":[]}""", "UnknownGlass")]
+    [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"A","glass":"glass1","background":"bg_9","taps":["#FFFFFF"],"toppings":[]}""", "UnknownBackdrop")]
+    [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"A","glass":"glass1","background":"bg_1","taps":["#FFFFFF"],"toppings":["ice","cherry"]}""", "UnknownTopping")]
+    [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"A","glass":"glass1","background":"bg_1","taps":["#FFFFFF","#FFFFFF","#FFFFFF","#FFFFFF","#FFFFFF"],"toppings":[]}""", "TooManyTaps")]
+    [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"A","glass":"glass1","background":"bg_1","taps":[],"toppings":[]}""", "NoTaps")]
+    [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"A","glass":"glass1","background":"bg_1","taps":["red"],"toppings":[]}""", "BadColour")]
+    [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"A","glass":"glass1","background":"bg_1","taps":["#FFFFFF"],"toppings":["ice","ice","ice","ice","ice","ice","ice","ice","ice","ice","ice"]}""", "TooManyToppings")]
+    [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"  ","glass":"glass1","background":"bg_1","taps":["#FFFFFF"],"toppings":[]}""", "NoName")]
     [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"A","glass":"glass1","background":"bg_1","taps":["#FFFFFF"],"toppings":[],"run":"rm -rf /"}""", RecipeFile.Damaged)]
     [InlineData("""{"format":"tiltpour-recipe","version":1,"name":{"a":[[["deep"]]]},"glass":"glass1"}""", RecipeFile.NotARecipe)]
     [InlineData("""{"format":"tiltpour-recipe","version":1,"name":"A","glass":1,"background":"bg_1","taps":["#FFFFFF"],"toppings":[]}""", RecipeFile.Damaged)]
-    public void Files_this_build_cannot_pour_are_refused_in_words_for_the_player(string json, string why)
+    public void Files_this_build_cannot_pour_are_refused_with_the_reason(string json, string why)
     {
         var read = RecipeFile.Read(Encoding.UTF8.GetBytes(json), Ids);
         Assert.False(read.Ok);

@@ -93,7 +93,7 @@ public sealed class StudioFlowTests
         rig.World.Input.InjectFileDrop(bad);
         rig.Frames(2);
         Assert.Empty(rig.Shelf.Drinks);
-        Assert.Equal(RecipeFile.Newer, Toast.Current?.Text);
+        Assert.Equal("That drink was made with a newer version of Tilt & Pour.", Toast.Current?.Text);
     }
 
     [Fact]
@@ -167,6 +167,23 @@ public sealed class StudioFlowTests
         rig.Run(1f);
         Assert.False(network.View is { IsOpen: true }, "an advertisement showed in the studio");
         Assert.False(network.IsBannerShowing, "the banner shows in the studio");
+    }
+
+    [Fact]
+    public void The_studio_speaks_the_players_language_and_follows_a_switch_at_once()
+    {
+        using var rig = new StudioRig();
+        var studio = rig.Studio;
+        Assert.Equal("2 taps", studio.tapCountLabel!.Text);
+        Assert.True(Tr.Use("de"));
+        rig.Frames(2);
+        Assert.Equal("2 Zapfhähne", studio.tapCountLabel.Text);
+        studio.SetTapCount(1);
+        Assert.Equal("1 Zapfhahn", studio.tapCountLabel.Text);
+        var save = rig.World.Scenes.FindAll<TiltPour.Engine.UI.Label>().First(l => l.SceneObject.Transform.Parent?.SceneObject.Name == "Save");
+        Assert.Equal("Sichern", save.Text);
+        studio.OnClick_Save();
+        Assert.Equal("Drink 1", studio.namePopup!.Text);
     }
 
     private static string Hex(Color c) => RecipeFile.FormatColor(((uint)c.R8 << 16) | ((uint)c.G8 << 8) | c.B8);
