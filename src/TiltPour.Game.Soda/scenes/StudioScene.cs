@@ -96,9 +96,10 @@ public static class StudioScene
         bar.Type = ImageType.Sliced;
         bar.SliceBorder = new Vector4(60f, 60f, 60f, 60f);
         var b = bar.Transform;
-        UiBuild.Button(b, "FewerTaps", new Vector2(-440f, 125f), new Vector2(90f, 90f), UiBuild.Art("ui/btn_previous.png"), onClick: studio.OnClick_FewerTaps);
-        studio.tapCountLabel = UiBuild.Text(b, "TapCount", new Vector2(-330f, 125f), new Vector2(130f, 70f), string.Empty, 40f, Ink);
-        UiBuild.Button(b, "MoreTaps", new Vector2(-220f, 125f), new Vector2(90f, 90f), UiBuild.Art("ui/btn_next.png"), onClick: studio.OnClick_MoreTaps);
+        UiBuild.Button(b, "FewerTaps", new Vector2(-455f, 125f), new Vector2(90f, 90f), UiBuild.Art("ui/btn_previous.png"), onClick: studio.OnClick_FewerTaps);
+        studio.tapCountLabel = UiBuild.Text(b, "TapCount", new Vector2(-335f, 125f), new Vector2(150f, 70f), string.Empty, 40f, Ink);
+        studio.tapCountLabel.ShrinkFloor = 0.5f;
+        UiBuild.Button(b, "MoreTaps", new Vector2(-215f, 125f), new Vector2(90f, 90f), UiBuild.Art("ui/btn_next.png"), onClick: studio.OnClick_MoreTaps);
         for (int i = 0; i < RecipeFile.MaxTaps; i++)
         {
             int index = i;
