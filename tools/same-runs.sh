@@ -15,7 +15,7 @@ for scene in Home GameBeer GameSoda; do
     --script "$script" \
     2>&1 | sed -E 's/[0-9]{2}:[0-9]{2}:[0-9]{2}(\.[0-9]+)?//g; s/[0-9]{4}-[0-9]{2}-[0-9]{2}//g; s/(first frame drawn) [0-9.]+ s/\1/; s/^(Tilt & Pour [0-9.]+)\+[0-9a-f]+/\1/; s/^( +content: +).*/\1/' > "$out/$scene.console"
   mkdir -p "$out/$scene"
-  (cd "$data" && find . -type f ! -name '*.log' ! -path './screenshots/*' -print0 | xargs -0 -r cp --parents -t "$out/$scene")
+  (cd "$data" && find . -type f ! -name '*.log' ! -name '*.lock' ! -path './screenshots/*' -print0 | xargs -0 -r cp --parents -t "$out/$scene")
   for log in "$data"/*.log "$data"/logs/*.log; do
     [ -f "$log" ] && sed -E 's/[0-9]{2}:[0-9]{2}:[0-9]{2}(\.[0-9]+)?//g; s/[0-9]{4}-[0-9]{2}-[0-9]{2}//g; s/(first frame drawn) [0-9.]+ s/\1/; s/^(Tilt & Pour [0-9.]+)\+[0-9a-f]+/\1/; s/^( +content: +).*/\1/' "$log" > "$out/$scene/$(basename "$log").cut"
   done

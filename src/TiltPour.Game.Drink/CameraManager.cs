@@ -34,7 +34,7 @@ public class CameraManager : MonoSingleton<CameraManager>
     {
         try
         {
-            var permission = await CameraDevices.RequestPermissionAsync();
+            var permission = await World.Cameras.RequestPermissionAsync();
             if (permission != CameraPermission.Authorized)
             {
                 Log.Error("User did not grant camera permissions");

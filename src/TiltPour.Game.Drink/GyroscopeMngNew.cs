@@ -251,7 +251,7 @@ public class GyroscopeMngNew : Component
         float size = (float)Math.Round(Math.Min(w, h) / 25.0, MidpointRounding.ToEven);
         if (debugStyle is null || debugStyle.FontSize != size)
         {
-            debugStyle = DebugOverlay.Style with { FontSize = size, TextColor = Color.White };
+            debugStyle = World.Overlay.Style with { FontSize = size, TextColor = Color.White };
         }
 
         string text =
@@ -261,6 +261,6 @@ public class GyroscopeMngNew : Component
             "acceleration: " + World.Input.Acceleration;
         float pad = debugStyle.Padding;
         var box = new RectangleF(pad, pad, w - (2f * pad), (4f * size * 1.2f) + (2f * pad));
-        DebugOverlay.Box(box, text, debugStyle);
+        World.Overlay.Box(box, text, debugStyle);
     }
 }

@@ -113,7 +113,7 @@ public class BackgroundManager : Component
     {
         try
         {
-            var answer = await CameraDevices.RequestPermissionAsync();
+            var answer = await World.Cameras.RequestPermissionAsync();
             if (answer != CameraPermission.Authorized)
             {
                 Log.Error("User did not grant camera permissions");

@@ -3,10 +3,12 @@ using TiltPour.Engine.Input;
 using TiltPour.Engine.Loop;
 using TiltPour.Engine.Physics;
 using TiltPour.Engine.Platform;
+using TiltPour.Engine.Platform.Camera;
 using TiltPour.Engine.Rendering;
 using TiltPour.Engine.Scenes;
 using TiltPour.Engine.Storage;
 using TiltPour.Engine.Tweens;
+using TiltPour.Engine.UI;
 
 namespace TiltPour.Engine.Hosting;
 
@@ -37,6 +39,8 @@ public sealed class World : IDisposable
         Renderer = new RenderSystem(Options.Render ?? new HeadlessRenderBackend(), Options.ContentRoot);
         Input = new InputSystem(Options.InputSource) { Motion = Options.MotionSource };
         Audio = new AudioSystem(Options.Audio ?? new SilentAudioBackend());
+        Overlay = new DebugOverlay(Renderer);
+        Cameras = new CameraDevices(MainThread);
     }
 
     /// <summary>The world of this flow of control; none is a mistake of the caller, never a reason to make one.</summary>
@@ -67,6 +71,15 @@ public sealed class World : IDisposable
     public InputSystem Input { get; }
 
     public AudioSystem Audio { get; }
+
+    /// <summary>Immediate-mode debug and performance panels, drawn over the frame.</summary>
+    public DebugOverlay Overlay { get; }
+
+    /// <summary>The camera setting and the devices listed for it.</summary>
+    public CameraDevices Cameras { get; }
+
+    /// <summary>Whether the network is reachable, as this world sees it.</summary>
+    public ReachabilityState Reachability { get; } = new();
 
     /// <summary>The key-value preference store in the data folder.</summary>
     public PreferenceStore Prefs => prefs ??= new PreferenceStore(Options.DataDir);

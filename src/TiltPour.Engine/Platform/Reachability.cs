@@ -6,7 +6,8 @@ namespace TiltPour.Engine.Platform;
 /// <summary>
 /// The operating system's view of its network: reachable when any interface other than loopback is up. This is
 /// what a phone reports, not a probe of the internet. The value is refreshed in the background a few times a second
-/// and read from a cache, so a frame never waits on the system.
+/// and read from a cache, so a frame never waits on the system. The system is one per process, so its cache is
+/// too; what a world makes of it (always online, a test's switch) is the world's <see cref="ReachabilityState"/>.
 /// </summary>
 public static class Reachability
 {
@@ -21,44 +22,17 @@ public static class Reachability
     // Optimistic until the first answer, so a launch never flashes the offline popup.
     private static int cached = (int)NetworkReachability.ReachableViaLocalAreaNetwork;
 
-    private static readonly WorldLocal<bool> assumeOnline = new();
-    private static readonly WorldLocal<bool?> forced = new();
-
-    /// <summary>Treats the machine as always online (the --assume-online setting); per world.</summary>
-    public static bool AssumeOnline
-    {
-        get => assumeOnline.Value;
-        set => assumeOnline.Value = value;
-    }
-
-    /// <summary>Test switch, per world: true or false overrides the system's view at once; none reads the system.</summary>
-    public static bool? Forced
-    {
-        get => forced.Value;
-        set => forced.Value = value;
-    }
-
-    /// <summary>The current reachability, from the cache; the first read starts the background refresh.</summary>
-    public static NetworkReachability InternetReachability
-    {
-        get
-        {
-            if (AssumeOnline)
-            {
-                return NetworkReachability.ReachableViaLocalAreaNetwork;
-            }
-
-            if (Forced is { } online)
-            {
-                return online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
-            }
-
-            EnsureRefreshing();
-            return (NetworkReachability)Volatile.Read(ref cached);
-        }
-    }
+    /// <summary>The current world's reachability (see <see cref="ReachabilityState"/>).</summary>
+    public static NetworkReachability InternetReachability => World.Current.Reachability.InternetReachability;
 
     public static bool IsReachable => InternetReachability != NetworkReachability.NotReachable;
+
+    /// <summary>The system's view, from the cache; the first read starts the background refresh.</summary>
+    internal static NetworkReachability SystemView()
+    {
+        EnsureRefreshing();
+        return (NetworkReachability)Volatile.Read(ref cached);
+    }
 
     /// <summary>Asks the system now (blocking; the background refresh calls it).</summary>
     public static NetworkReachability Probe()

@@ -9,47 +9,50 @@ namespace TiltPour.Engine.UI;
 /// <summary>
 /// Immediate-mode drawing for debug and performance panels: call <see cref="Label"/> or <see cref="Box"/>
 /// every frame (rectangles in view pixels); what was asked for is drawn after everything else and forgotten.
+/// One per world (<see cref="World.Overlay"/>).
 /// </summary>
-public static class DebugOverlay
+public sealed class DebugOverlay
 {
-    private static readonly WorldLocal<OverlayState> state = new(static () => new OverlayState());
+    private readonly RenderSystem renderer;
+    private readonly List<Command> commands = new();
+    private readonly Vertex[] quad = new Vertex[6];
+    private bool registered;
 
-    public static DebugOverlayStyle Style
+    internal DebugOverlay(RenderSystem renderer)
     {
-        get => state.Value.Style;
-        set => state.Value.Style = value;
+        this.renderer = renderer;
     }
+
+    public DebugOverlayStyle Style { get; set; } = new();
 
     /// <summary>Commands waiting for this frame's draw.</summary>
-    public static int Pending => state.Value.Commands.Count;
+    public int Pending => commands.Count;
 
-    public static void Label(RectangleF rect, string text) => Add(new Command(rect, text, Style, box: false));
+    public void Label(RectangleF rect, string text) => Add(new Command(rect, text, Style, box: false));
 
-    public static void Label(RectangleF rect, string text, DebugOverlayStyle style) => Add(new Command(rect, text, style, box: false));
+    public void Label(RectangleF rect, string text, DebugOverlayStyle style) => Add(new Command(rect, text, style, box: false));
 
     /// <summary>A translucent panel with text at its top-left.</summary>
-    public static void Box(RectangleF rect, string text) => Add(new Command(rect, text, Style, box: true));
+    public void Box(RectangleF rect, string text) => Add(new Command(rect, text, Style, box: true));
 
-    public static void Box(RectangleF rect, string text, DebugOverlayStyle style) => Add(new Command(rect, text, style, box: true));
+    public void Box(RectangleF rect, string text, DebugOverlayStyle style) => Add(new Command(rect, text, style, box: true));
 
-    private static void Add(Command command)
+    private void Add(Command command)
     {
-        var w = World.Current;
-        var s = state.Get(w);
-        if (!s.Registered)
+        // Drawn only once something was asked for: a world that never uses the overlay pays nothing.
+        if (!registered)
         {
-            s.Registered = true;
-            w.Renderer.Overlays.Add(context => Draw(context, s));
+            registered = true;
+            renderer.Overlays.Add(Draw);
         }
 
-        s.Commands.Add(command);
+        commands.Add(command);
     }
 
-    private static void Draw(RenderContext context, OverlayState s)
+    private void Draw(RenderContext context)
     {
         var backend = context.Backend;
-        var quad = s.Quad;
-        foreach (var c in s.Commands)
+        foreach (var c in commands)
         {
             var r = c.Rect;
             if (c.IsBox)
@@ -89,16 +92,7 @@ public static class DebugOverlay
             }
         }
 
-        s.Commands.Clear();
-    }
-
-    /// <summary>One world's pending commands, style and vertex scratch.</summary>
-    private sealed class OverlayState
-    {
-        public readonly List<Command> Commands = new();
-        public readonly Vertex[] Quad = new Vertex[6];
-        public DebugOverlayStyle Style = new();
-        public bool Registered;
+        commands.Clear();
     }
 
     private readonly struct Command(RectangleF rect, string text, DebugOverlayStyle style, bool box)

@@ -110,7 +110,7 @@ public class GyroscopeControl : Component
         float size = (float)Math.Round(Math.Min(w, h) / 30.0, MidpointRounding.ToEven);
         if (debugStyle is null || debugStyle.FontSize != size)
         {
-            debugStyle = DebugOverlay.Style with { FontSize = size, TextColor = Color.White };
+            debugStyle = World.Overlay.Style with { FontSize = size, TextColor = Color.White };
         }
 
         string text =
@@ -120,6 +120,6 @@ public class GyroscopeControl : Component
             "Raw Rotation: " + raw.Rotation;
         float pad = debugStyle.Padding;
         var box = new RectangleF(50f, 150f, w - 100f, (4f * size * 1.2f) + (2f * pad));
-        DebugOverlay.Box(box, text, debugStyle);
+        World.Overlay.Box(box, text, debugStyle);
     }
 }

@@ -11,8 +11,9 @@ public static class GameComposition
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(launch);
-        Reachability.AssumeOnline = launch.AssumeOnline;
-        world.Registry.Set(new OnlineCheck(static () => Reachability.IsReachable));
+        world.Reachability.AssumeOnline = launch.AssumeOnline;
+        world.Registry.Set(new OnlineCheck(() => world.Reachability.IsReachable));
+        world.Cameras.Mode = launch.Camera;
         if (launch.StoreUrl is { } storePage)
         {
             world.Registry.Set(new StorePage(storePage));

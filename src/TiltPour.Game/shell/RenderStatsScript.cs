@@ -123,7 +123,7 @@ public class RenderStatsScript : Component
         int height = World.Renderer.Backend.Height;
         var style = new DebugOverlayStyle { FontSize = height * 2 / 120, TextColor = new Color(1f, 0f, 0f, 1f) };
         int lines = statsText.Count(c => c == '\n');
-        DebugOverlay.Box(new RectangleF(4, 4, 312, (lines * style.FontSize * 1.2f) + 12), string.Empty, Backing);
-        DebugOverlay.Label(new RectangleF(10, 10, 300, 360), statsText.TrimEnd('\n', '\r'), style);
+        World.Overlay.Box(new RectangleF(4, 4, 312, (lines * style.FontSize * 1.2f) + 12), string.Empty, Backing);
+        World.Overlay.Label(new RectangleF(10, 10, 300, 360), statsText.TrimEnd('\n', '\r'), style);
     }
 }

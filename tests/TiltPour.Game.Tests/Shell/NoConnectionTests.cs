@@ -24,7 +24,7 @@ public sealed class NoConnectionTests
         NetworkSettingsOpener.Current = opener;
         Assert.False(popup.panelNointernet!.ActiveSelf);
 
-        Reachability.Forced = false;
+        World.Current.Reachability.Forced = false;
         rig.Frames(1);
         Assert.True(popup.isShow);
         Assert.True(popup.panelNointernet.ActiveInHierarchy);
@@ -34,7 +34,7 @@ public sealed class NoConnectionTests
         popup.btnOk!.Click();
         Assert.Equal(1, opener.Opens);
 
-        Reachability.Forced = true;
+        World.Current.Reachability.Forced = true;
         rig.Frames(1);
         Assert.False(popup.isShow);
         Assert.False(popup.panelNointernet.ActiveSelf);
@@ -48,16 +48,16 @@ public sealed class NoConnectionTests
     public void Assume_online_wins_over_an_offline_machine()
     {
         using var world = new TestWorld();
-        Reachability.Forced = false;
-        Reachability.AssumeOnline = true;
+        World.Current.Reachability.Forced = false;
+        World.Current.Reachability.AssumeOnline = true;
         try
         {
             Assert.True(Reachability.IsReachable);
         }
         finally
         {
-            Reachability.AssumeOnline = false;
-            Reachability.Forced = null;
+            World.Current.Reachability.AssumeOnline = false;
+            World.Current.Reachability.Forced = null;
         }
     }
 
@@ -80,7 +80,7 @@ public sealed class NoConnectionTests
     public void The_system_view_is_read_from_a_cache_refreshed_in_the_background()
     {
         using var world = new TestWorld();
-        Reachability.Forced = null;
+        World.Current.Reachability.Forced = null;
         var expected = Reachability.Probe();
         NetworkReachability seen = NetworkReachability.NotReachable;
         for (int i = 0; i < 40; i++)

@@ -83,7 +83,7 @@ internal sealed class ShellRig : IDisposable
 
     public void Dispose()
     {
-        Reachability.Forced = null;
+        World.Current.Reachability.Forced = null;
         World.Dispose();
         if (ownsDir)
         {

@@ -1,12 +1,14 @@
+using TiltPour.Engine.Hosting;
+
 namespace TiltPour.Engine.Platform.Camera;
 
-/// <summary>The devices that meet a criterion, in the order the system lists them.</summary>
+/// <summary>The devices of the current world's camera setting that meet a criterion, in the order the system lists them.</summary>
 public sealed class CameraDeviceQuery
 {
     public CameraDeviceQuery(CameraCriteria criteria = CameraCriteria.Camera)
     {
         Criteria = criteria;
-        Devices = CameraDevices.List();
+        Devices = World.Current.Cameras.List();
     }
 
     public CameraCriteria Criteria { get; }

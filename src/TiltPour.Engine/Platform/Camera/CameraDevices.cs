@@ -1,39 +1,46 @@
 using FlashCap;
 using TiltPour.Engine.Hosting;
+using TiltPour.Engine.Loop;
 
 namespace TiltPour.Engine.Platform.Camera;
 
 /// <summary>
 /// The camera device layer: permission, the device list and the camera setting. On a desktop the permission
 /// is granted unless the first device is there but cannot be opened; a machine without any camera is
-/// answered "authorised" and then finds no device.
+/// answered "authorised" and then finds no device. One per world (<see cref="World.Cameras"/>).
 /// </summary>
-public static class CameraDevices
+public sealed class CameraDevices
 {
-    private static readonly WorldLocal<DeviceState> state = new(static () => new DeviceState());
+    private readonly MainThreadQueue mainThread;
+    private readonly Lock gate = new();
+    private CameraMode mode = CameraMode.Auto;
+    private IReadOnlyList<CameraDevice>? listed;
+
+    internal CameraDevices(MainThreadQueue mainThread)
+    {
+        this.mainThread = mainThread;
+    }
 
     /// <summary>Where pictures come from; set before the first query (the command line's --camera).</summary>
-    public static CameraMode Mode
+    public CameraMode Mode
     {
-        get => state.Value.Mode;
+        get => mode;
         set
         {
-            var s = state.Value;
-            lock (s)
+            lock (gate)
             {
-                if (s.Mode != value)
+                if (mode != value)
                 {
-                    s.Mode = value;
-                    s.Listed = null;
+                    mode = value;
+                    listed = null;
                 }
             }
         }
     }
 
     /// <summary>Asks for camera access without blocking the frame; the answer arrives on the main thread.</summary>
-    public static Task<CameraPermission> RequestPermissionAsync()
+    public Task<CameraPermission> RequestPermissionAsync()
     {
-        var mainThread = World.Current.MainThread;
         var answer = new TaskCompletionSource<CameraPermission>();
         _ = Task.Run(() =>
         {
@@ -55,18 +62,17 @@ public static class CameraDevices
     }
 
     /// <summary>The devices of the current mode (listed once, then remembered until the mode changes).</summary>
-    internal static IReadOnlyList<CameraDevice> List()
+    internal IReadOnlyList<CameraDevice> List()
     {
-        var s = state.Value;
         CameraMode wanted;
-        lock (s)
+        lock (gate)
         {
-            if (s.Listed is not null)
+            if (listed is not null)
             {
-                return s.Listed;
+                return listed;
             }
 
-            wanted = s.Mode;
+            wanted = mode;
         }
 
         IReadOnlyList<CameraDevice> found = wanted switch
@@ -76,12 +82,12 @@ public static class CameraDevices
             _ => [],
         };
 
-        lock (s)
+        lock (gate)
         {
-            if (s.Mode == wanted)
+            if (mode == wanted)
             {
-                s.Listed ??= found;
-                return s.Listed;
+                listed ??= found;
+                return listed;
             }
 
             return found;
@@ -113,12 +119,5 @@ public static class CameraDevices
         }
 
         return devices;
-    }
-
-    /// <summary>One world's camera setting and the devices listed for it (the lock is the state itself).</summary>
-    private sealed class DeviceState
-    {
-        public CameraMode Mode = CameraMode.Auto;
-        public IReadOnlyList<CameraDevice>? Listed;
     }
 }

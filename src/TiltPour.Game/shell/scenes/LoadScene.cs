@@ -64,7 +64,6 @@ public static class LoadScene
         launch.Settings.Apply(World.Current);
         SettingsPopup.Install();
 
-        TiltPour.Engine.Platform.Camera.CameraDevices.Mode = launch.Camera;
         foreach (var mode in GameModes.All)
         {
             mode.AddManagers?.Invoke();

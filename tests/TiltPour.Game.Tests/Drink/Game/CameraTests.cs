@@ -28,7 +28,7 @@ public sealed class CameraTests
 
     private static (CameraManager Manager, CameraUI Ui, RawImage Image) Rig(CameraMode mode)
     {
-        CameraDevices.Mode = mode;
+        World.Current.Cameras.Mode = mode;
         var manager = new SceneObject("CameraManager").AddComponent<CameraManager>();
         var canvas = UiBuild.Canvas("Canvas");
         var image = UiBuild.Rect(canvas.Transform, "Camera", Vector2.Zero, new Vector2(1080f, 1920f)).SceneObject.AddComponent<RawImage>();

@@ -17,7 +17,7 @@ internal sealed class SelectRig : IDisposable
     {
         // The shipped art, so the pictures on display can be told apart.
         World = new World(new WorldOptions { DataDir = dataDir, ContentRoot = ShippedContent.Root });
-        Reachability.Forced = true;
+        World.Current.Reachability.Forced = true;
         beforeArrival?.Invoke();
 
         var store = new SceneObject("DataManager").AddComponent<DataManager>();

@@ -22,7 +22,7 @@ internal sealed class ScreenRig : IDisposable
         DataDir = dataDir ?? DataDir;
         Directory.CreateDirectory(DataDir);
         World = new World(new WorldOptions { DataDir = DataDir, ContentRoot = Data.ShippedContent.Root });
-        CameraDevices.Mode = camera;
+        World.Current.Cameras.Mode = camera;
 
         var data = new SceneObject("DataManager");
         var store = data.AddComponent<DataManager>();

@@ -22,7 +22,7 @@ internal sealed class StudioRig : IDisposable
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tiltpour-studio-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         World = new World(new WorldOptions { DataDir = DataDir, ContentRoot = Data.ShippedContent.Root });
-        CameraDevices.Mode = CameraMode.None;
+        World.Current.Cameras.Mode = CameraMode.None;
         FolderOpener.Current = folder =>
         {
             OpenedFolders.Add(folder);
