@@ -28,7 +28,7 @@ public sealed class OfflineWindowTests : IDisposable
         using var render = new RaylibRenderBackend();
         using var world = new World(new WorldOptions { DataDir = dir, Render = render, InputSource = new RaylibInputSource() });
         using var log = new LogCapture();
-        Reachability.Forced = false; // the machine's view of its network says: none
+        world.Reachability.Forced = false; // the machine's view of its network says: none
         GameScenes.Start(world, new GameLaunch { StartScene = Constant.Home, NoAds = true, Camera = TiltPour.Engine.Platform.Camera.CameraMode.None });
         Prefs.SetInt(CheckRate.ShowRateKey, 5);
         var at = Raylib.GetWindowPosition();
