@@ -8,6 +8,7 @@ public static class Program
     // dotnet run -c Release --project bench/TiltPour.Bench -- --alloc [Screen ...]   (a quick look, no harness)
     // dotnet run -c Release --project bench/TiltPour.Bench -- liquid-steps   (per-step percentiles, liquid against Aether)
     // dotnet run -c Release --project bench/TiltPour.Bench -- soda-frames    (the soda scene's finest glass: pouring, then tilting it full)
+    // dotnet run -c Release --project bench/TiltPour.Bench -- first-use [cold]   (opening levels and first pours, after the loading screen's warm-ups)
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--alloc")
@@ -19,6 +20,12 @@ public static class Program
         if (args.Length > 0 && args[0] == LiquidStepTimes.Command)
         {
             LiquidStepTimes.Run(Console.Out);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == FirstUseProbe.Command)
+        {
+            FirstUseProbe.Run(Console.Out, cold: args.Skip(1).Contains("cold"));
             return;
         }
 

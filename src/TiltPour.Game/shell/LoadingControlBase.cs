@@ -78,8 +78,10 @@ public abstract class LoadingControlBase : Component
     /// <summary>Starts the loading routine for <paramref name="scene"/> (a running one is stopped first, so only one load is pending).</summary>
     protected void StartLoading(string scene)
     {
-        // The physics is compiled while the bar fills (once a run), so the first pour does not stutter.
+        // The physics and the game's own code are compiled while the bar fills (once a run), so neither opening a
+        // level nor the first pour stops a frame to compile.
         TiltPour.Engine.Physics.PhysicsWorld.StartWarmUp();
+        TiltPour.Engine.Loop.CodeWarmUp.Start(typeof(LoadingControlBase).Assembly);
         StopRoutine(loading);
         loading = StartRoutine(IELoadScene(scene));
     }
