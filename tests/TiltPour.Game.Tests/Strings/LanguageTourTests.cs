@@ -82,6 +82,24 @@ public class ShellLanguageTourTests
         rig.Check("quit prompt");
         rig.Try("quit prompt", rig.Label("Hint"), LanguageTour.KeyNames().Select(k => Tr.Format("Quit.Hint", k)));
         LanguageTour.CheckToasts(rig, "toast");
+
+        // The ad network's own card, rewarded (its countdown and reward line) and app-open (its way back to the game).
+        var card = new SceneObject("AdCard").AddComponent<TiltPour.Game.Ads.FullScreenAdView>();
+        card.Open(TiltPour.Game.Ads.AdKind.Rewarded, TiltPour.Game.Ads.AdCreative.SodaMaker, new TiltPour.Game.Ads.AdNetworkSettings(), () => { }, _ => { });
+        rig.Frames(2);
+        rig.Check("rewarded card");
+        rig.Try("rewarded card", rig.Label("Text", "RewardPill"), [Tr.Format("Ad.RewardIn", 30), Tr.Get("Ad.RewardEarned")]);
+        card.TryClose();
+        card.Open(TiltPour.Game.Ads.AdKind.AppOpen, TiltPour.Game.Ads.AdCreative.DrinkSimulator, new TiltPour.Game.Ads.AdNetworkSettings(), () => { }, _ => { });
+        rig.Frames(2);
+        rig.Check("app-open card");
+        foreach (var creative in TiltPour.Game.Ads.AdCreative.All)
+        {
+            var banner = new SceneObject("AdBanner").AddComponent<TiltPour.Game.Ads.BannerAdView>();
+            banner.Configure(creative, TiltPour.Game.Ads.BannerPosition.BottomCenter, Color.Black, 1f);
+            rig.Frames(1);
+            rig.Check("banner");
+        }
         LanguageTour.AssertClean(rig, atLeast: 80);
     }
 }
