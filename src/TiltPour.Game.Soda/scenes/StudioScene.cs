@@ -89,6 +89,7 @@ public static class StudioScene
         var backdrop = UiBuild.Button(h, "Backdrop", new Vector2(440f, 140f), new Vector2(150f, 150f), UiBuild.Art("ui/btn_background.png"), onClick: studio.OnClick_NextBackdrop);
         backdrop.PressScale = 0.94f;
         studio.backdropLabel = Caption(h, "BackdropLabel", new Vector2(440f, 38f), string.Empty);
+        UiBuild.Button(h, "Pause", new Vector2(440f, -90f), new Vector2(130f, 130f), UiBuild.Art("ui/btn_settings.png"), onClick: SettingsPopup.Open);
 
         // Along the table: the taps and their colours, then the toppings.
         var bar = UiBuild.Image(h, "Bar", new Vector2(0f, -745f), new Vector2(1050f, 420f), UiBuild.Art("ui/panel_card.png"), raycast: true);

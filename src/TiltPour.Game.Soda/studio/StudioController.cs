@@ -247,12 +247,24 @@ public class StudioController : Component
         });
     }
 
-    /// <summary>Writes the card and the recipe file of the drink in the glass.</summary>
+    /// <summary>Writes the card and the recipe file of the drink in the glass; a drink not on the shelf is named first.</summary>
     public void OnClick_Share()
     {
         var recipe = Recipe.Copy();
-        recipe.name = FromShelf is { } id && Shelf?.Find(id) is { } drink ? drink.Name : Shelf?.NextName(Tr.Get("Studio.DefaultName")) ?? Tr.Get("Mode.Studio");
-        shareCard?.Share(recipe, Thumbnail());
+        var thumbnail = Thumbnail();
+        if (FromShelf is { } id && Shelf?.Find(id) is { } drink)
+        {
+            recipe.name = drink.Name;
+            shareCard?.Share(recipe, thumbnail);
+            return;
+        }
+
+        string suggested = Shelf?.NextName(Tr.Get("Studio.DefaultName")) ?? Tr.Get("Mode.Studio");
+        namePopup?.Open(Tr.Get("Studio.NameTitle"), suggested, name =>
+        {
+            recipe.name = name;
+            shareCard?.Share(recipe, thumbnail);
+        });
     }
 
     public void OnClick_Shelf() => shelfView?.Open();

@@ -85,6 +85,23 @@ public sealed class StudioFlowTests
     }
 
     [Fact]
+    public void Sharing_a_drink_not_on_the_shelf_names_it_first_and_leaves_the_shelf_alone()
+    {
+        using var rig = new StudioRig();
+        rig.Studio.OnClick_Share();
+        rig.Frames(1);
+        var popup = rig.Studio.namePopup!;
+        Assert.True(popup.IsOpen);
+        rig.World.Input.InjectText("!");
+        rig.Frames(2);
+        popup.OnClick_Ok();
+        rig.Frames(4);
+        var shared = RecipeFile.ReadFile(rig.Studio.shareCard!.LastRecipe!, RecipeIds.Soda);
+        Assert.Equal("Drink 1!", shared.Recipe?.name);
+        Assert.Empty(rig.Shelf.Drinks);
+    }
+
+    [Fact]
     public void A_refused_file_changes_nothing_and_says_why()
     {
         using var rig = new StudioRig();
