@@ -21,28 +21,28 @@ public partial class AdsManager : Component
     public static Action? actionFullAds
     {
         get => actionFullAdsSlot.Value;
-        set => actionFullAdsSlot.Value = value;
+        private set => actionFullAdsSlot.Value = value;
     }
 
     private static readonly WorldLocal<Action?> actionRewardedSlot = new();
     public static Action? actionRewarded
     {
         get => actionRewardedSlot.Value;
-        set => actionRewardedSlot.Value = value;
+        private set => actionRewardedSlot.Value = value;
     }
 
     private static readonly WorldLocal<string> forceAdsPositionSlot = new(static () => string.Empty);
     public static string forceAdsPosition
     {
         get => forceAdsPositionSlot.Value;
-        set => forceAdsPositionSlot.Value = value;
+        internal set => forceAdsPositionSlot.Value = value;
     }
 
     private static readonly WorldLocal<string> rewardAdsPositionSlot = new(static () => string.Empty);
     public static string rewardAdsPosition
     {
         get => rewardAdsPositionSlot.Value;
-        set => rewardAdsPositionSlot.Value = value;
+        internal set => rewardAdsPositionSlot.Value = value;
     }
 
     private static readonly Func<bool> alwaysOnline = static () => true;

@@ -15,7 +15,7 @@ public class AppOpenAdManager
     public static Action? actionFullAds
     {
         get => actionFullAdsSlot.Value;
-        set => actionFullAdsSlot.Value = value;
+        private set => actionFullAdsSlot.Value = value;
     }
 
     private static AppOpenAdManager? instance

@@ -69,7 +69,6 @@ public static class GameServices
     public static IAttributionService Attribution
     {
         get => attribution ??= new JsonLinesAttributionService(Path.Combine(DataDir, JsonLinesAttributionService.FileName), Clock);
-        set => attribution = value;
     }
 
     public static ISocialService Social

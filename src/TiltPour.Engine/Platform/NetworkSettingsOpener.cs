@@ -18,14 +18,8 @@ public sealed class NetworkSettingsOpener : INetworkSettingsOpener
         ("systemsettings", ["kcm_networkmanagement"]),
     ];
 
-    private static readonly WorldLocal<INetworkSettingsOpener> current = new(static () => new NetworkSettingsOpener());
-
-    /// <summary>The opener the current world's game uses; tests put a recording one here.</summary>
-    public static INetworkSettingsOpener Current
-    {
-        get => current.Value;
-        set => current.Value = value;
-    }
+    /// <summary>The opener the current world's game uses: the one in its registry (a test's recording one), or this one.</summary>
+    public static INetworkSettingsOpener Current => WorldRegistry.Current.GetOrAdd<INetworkSettingsOpener>(static () => new NetworkSettingsOpener());
 
     public bool Open()
     {

@@ -15,7 +15,7 @@ internal sealed class AdsFixture : IDisposable
 
     public AdsFixture(bool hideAds = false, bool drank = true, float fill = 1f, float displayFailure = 0f, Action<AdNetworkSettings>? tune = null, Action<RemoteConfigControl>? config = null)
     {
-        GameServices.Attribution = Attribution;
+        World.Current.Registry.Set<IAttributionService>(Attribution);
         if (drank)
         {
             Prefs.SetInt(AdsManager.DrankKey, 1);

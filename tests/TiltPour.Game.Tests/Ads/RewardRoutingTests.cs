@@ -128,7 +128,7 @@ public sealed class RewardRoutingTests
 
     private static (AdsManager Ads, InGameAdNetwork Inner, StrayNetwork Net) Build(TestWorld t, Journal journal, AdNetworkSettings settings)
     {
-        GameServices.Attribution = new AdsFixture.RecordingAttribution();
+        World.Current.Registry.Set<IAttributionService>(new AdsFixture.RecordingAttribution());
         Prefs.SetInt(AdsManager.DrankKey, 1);
         var obj = new SceneObject("AdsManager");
         obj.SetActive(false);

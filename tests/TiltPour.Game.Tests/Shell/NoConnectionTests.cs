@@ -21,7 +21,7 @@ public sealed class NoConnectionTests
             return true;
         }));
         var opener = new RecordingOpener();
-        NetworkSettingsOpener.Current = opener;
+        World.Current.Registry.Set<INetworkSettingsOpener>(opener);
         Assert.False(popup.panelNointernet!.ActiveSelf);
 
         World.Current.Reachability.Forced = false;
