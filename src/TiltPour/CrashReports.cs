@@ -210,7 +210,7 @@ internal static class CrashReports
         var tail = LogFiles.Tail(log, Log.RecentCapacity);
         var started = note.Trim().Split(' ', 2) is [_, var when] ? when : "unknown";
         var where = $"the run started {started} ended without quitting (killed, the power lost, or a crash outside the game's code)";
-        var body = tail.Count > 0 ? $"its log was {log}" : $"its log {log} could not be read";
+        var body = tail.Count > 0 ? $"its log: {log} (kept as {LogFiles.DefaultName}.1.log once the next run starts)" : $"its log {log} could not be read";
         return WriteReport(folder, where, body, "last lines of its log:", tail);
     }
 

@@ -21,9 +21,10 @@ public sealed class RewardRoutingTests
     // allows; with a stray network also 5 replay an event it sent before, 6 one for a ticket no ad holds now.
     private sealed record Step(int Action, float Seconds, int Pick, bool Flag);
 
-    private sealed record Run(Step[] Steps, float Failure, float Fill)
+    // Deferred: the network's answers reach the facade a frame late, as a platform SDK's do.
+    private sealed record Run(Step[] Steps, float Failure, float Fill, bool Deferred)
     {
-        public override string ToString() => $"failure {Failure}, fill {Fill}: " + string.Join(" ", Steps.Select(s => s.ToString()));
+        public override string ToString() => $"failure {Failure}, fill {Fill}, deferred {Deferred}: " + string.Join(" ", Steps.Select(s => s.ToString()));
     }
 
     private static Gen<Run> Runs(int actions) =>
@@ -31,7 +32,8 @@ public sealed class RewardRoutingTests
             Gen.Select(Gen.Int[0, actions - 1], Gen.Float[0f, 1.4f], Gen.Int[0, 1000], Gen.Bool, (a, s, p, f) => new Step(a, s, p, f)).Array[4, 28],
             Gen.Float[0f, 0.5f],
             Gen.Float[0.5f, 1f],
-            (s, f, fill) => new Run(s, f, fill));
+            Gen.Bool,
+            (s, f, fill, deferred) => new Run(s, f, fill, deferred));
 
     [Fact]
     public void Over_a_network_that_keeps_its_contract_every_reward_is_paid_once_to_its_own_caller()
@@ -72,6 +74,7 @@ public sealed class RewardRoutingTests
         using var t = new TestWorld();
         var journal = new Journal();
         var (ads, inner, net) = Build(t, journal, Settings(run.Fill, run.Failure));
+        net.Deferred = run.Deferred;
         using var log = new LogCapture();
         foreach (var step in run.Steps)
         {
@@ -136,6 +139,7 @@ public sealed class RewardRoutingTests
         inner.Settings = settings;
         var ads = obj.AddComponent<AdsManager>();
         var net = new StrayNetwork(inner, journal);
+        journal.AfterFrame = net.Flush;
         ads.network = net;
         obj.SetActive(true);
         t.Frames(60);
@@ -153,6 +157,9 @@ public sealed class RewardRoutingTests
 
         public List<Asked> Requests { get; } = new();
 
+        /// <summary>Runs after each frame (the deferred network's answers).</summary>
+        public Action? AfterFrame { get; set; }
+
         public void Frames(TestWorld t, float seconds)
         {
             int n = Math.Max(1, (int)MathF.Ceiling(seconds / Dt));
@@ -160,6 +167,7 @@ public sealed class RewardRoutingTests
             {
                 t.Frames(1, Dt);
                 now = t.World.Time.UnscaledElapsed;
+                AfterFrame?.Invoke();
             }
         }
 
@@ -264,6 +272,7 @@ public sealed class RewardRoutingTests
         private readonly Journal journal;
         private readonly List<(AdKind Kind, int Ticket, int Name)> said = new();
         private readonly HashSet<int> live = new();
+        private readonly Queue<Action> later = new();
         private int lastTicket;
 
         public StrayNetwork(IAdNetwork inner, Journal journal)
@@ -273,10 +282,10 @@ public sealed class RewardRoutingTests
             inner.LoadRequested += k => LoadRequested?.Invoke(k);
             inner.Loaded += k => Loaded?.Invoke(k);
             inner.LoadFailed += (k, e) => LoadFailed?.Invoke(k, e);
-            inner.Shown += (k, t) => Say(k, t, 0, genuine: true);
-            inner.Closed += (k, t) => Say(k, t, 1, genuine: true);
-            inner.DisplayFailed += (k, t, _) => Say(k, t, 2, genuine: true);
-            inner.RewardEarned += (k, t) => Say(k, t, 3, genuine: true);
+            inner.Shown += (k, t) => Answer(k, t, 0);
+            inner.Closed += (k, t) => Answer(k, t, 1);
+            inner.DisplayFailed += (k, t, _) => Answer(k, t, 2);
+            inner.RewardEarned += (k, t) => Answer(k, t, 3);
         }
 
         public event Action<AdKind>? LoadRequested;
@@ -292,6 +301,9 @@ public sealed class RewardRoutingTests
         public event Action<AdKind, int, AdError>? DisplayFailed;
 
         public event Action<AdKind, int>? RewardEarned;
+
+        /// <summary>The network's own answers wait for the end of the frame.</summary>
+        public bool Deferred { get; set; }
 
         /// <summary>Events the test made up (all of them should have paid nobody).</summary>
         public int Strays { get; private set; }
@@ -355,6 +367,26 @@ public sealed class RewardRoutingTests
         public void LoadAppOpenAd(string adUnitId, AdOrientation orientation, Action<AppOpenAd?, AdError?> done) => inner.LoadAppOpenAd(adUnitId, orientation, done);
 
         public void LoadNativeAd(string adUnitId, Action<NativeAd?, AdError?> done) => inner.LoadNativeAd(adUnitId, done);
+
+        public void Flush()
+        {
+            for (int n = later.Count; n > 0; n--)
+            {
+                later.Dequeue()();
+            }
+        }
+
+        private void Answer(AdKind kind, int ticket, int name)
+        {
+            if (Deferred)
+            {
+                later.Enqueue(() => Say(kind, ticket, name, genuine: true));
+            }
+            else
+            {
+                Say(kind, ticket, name, genuine: true);
+            }
+        }
 
         private void Say(AdKind kind, int ticket, int name, bool genuine)
         {
