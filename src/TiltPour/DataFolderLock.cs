@@ -22,10 +22,44 @@ internal sealed class DataFolderLock : IDisposable
     {
         error = string.Empty;
         var path = Path.Combine(dataDir, FileName);
+        for (int attempt = 0; ; attempt++)
+        {
+            var held = TryOpen(path, out error, out bool notAFile);
+            if (held is not null || !notAFile || attempt > 0)
+            {
+                return held;
+            }
+
+            // A pipe, a device or a link that leads nowhere in the lock's place holds nothing, and no game can hold
+            // it: it goes, and the lock file is made afresh. A folder there is left alone.
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                error = $"the lock file {path} cannot be made: {ex.Message}";
+                return null;
+            }
+        }
+    }
+
+    private static DataFolderLock? TryOpen(string path, out string error, out bool notAFile)
+    {
+        error = string.Empty;
+        notAFile = false;
         try
         {
             // Share-nothing is what .NET maps to flock(LOCK_EX | LOCK_NB) on Unix; a second open fails at once.
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
+            if (!stream.CanSeek)
+            {
+                stream.Dispose();
+                notAFile = true;
+                error = $"the lock file {path} is not a file";
+                return null;
+            }
+
             try
             {
                 // The holder's process id, for a person looking at the folder; nothing reads it back.
@@ -48,6 +82,7 @@ internal sealed class DataFolderLock : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             error = $"the lock file {path} cannot be opened: {ex.Message}";
+            notAFile = !Directory.Exists(path) && new FileInfo(path).LinkTarget is not null; // a link that loops or leads to a folder
             return null;
         }
     }

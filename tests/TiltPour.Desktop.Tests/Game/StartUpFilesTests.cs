@@ -16,7 +16,7 @@ public sealed partial class StartUpFilesTests : IDisposable
     public static TheoryData<string, string> Entries()
     {
         var data = new TheoryData<string, string>();
-        foreach (var path in new[] { "settings.json", "crash-reports/last-crash.txt", "crash-reports/running.txt", "tiltpour.log", "tiltpour.2.log" })
+        foreach (var path in new[] { "settings.json", "crash-reports/last-crash.txt", "crash-reports/running.txt", "tiltpour.log", "tiltpour.2.log", "tiltpour.lock" })
         {
             foreach (var kind in new[] { "folder", "fifo", "link loop", "link to fifo", "empty" })
             {
