@@ -67,6 +67,25 @@ public sealed class BuiltinAccelerometerTests : IDisposable
         source!.Dispose();
     }
 
+    [TiltPour.Desktop.Tests.Backend.DisplayFact]
+    public async Task The_game_itself_finds_a_fake_proxy_and_sysfs_tree_named_by_the_environment()
+    {
+        Assert.True(PrivateBus.DaemonPath is not null, "dbus-daemon is not installed (.ci/run installs it)");
+        using var bus = PrivateBus.Start();
+        using var proxy = await FakeSensorProxy.StartAsync(bus.Address);
+        var device = Device("iio:device0", "accel-display", x: 0, y: 1000, z: 0);
+        var data = Path.Combine(dir, "data");
+
+        var (exit, _) = await Task.Run(() => TiltPour.Desktop.Tests.Game.Child.Run(
+            ["--frames", "20", "--tilt-source", "builtin", "--assume-online", "--no-ads", "--data-dir", data],
+            new() { ["DBUS_SYSTEM_BUS_ADDRESS"] = bus.Address, [SysfsAccelerometerSource.RootVariable] = dir }));
+
+        Assert.Equal(0, exit);
+        var line = Assert.Single(File.ReadAllLines(Path.Combine(data, "tiltpour.log")), l => l.Contains("tilt sources (builtin)", StringComparison.Ordinal));
+        Assert.Contains($"iio-sensor-proxy (normal, vertical), full tilt from {device}", line, StringComparison.Ordinal);
+        Assert.Equal(1, proxy.Claims);
+    }
+
     [Fact]
     public async Task A_proxy_without_an_accelerometer_or_no_bus_at_all_gives_no_source_and_a_reason()
     {
