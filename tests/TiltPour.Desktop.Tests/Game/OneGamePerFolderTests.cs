@@ -16,7 +16,19 @@ public sealed class OneGamePerFolderTests : IDisposable
         try
         {
             WaitFor(() => File.Exists(Path.Combine(dir, "tiltpour.log")), first);
+
+            // Up and settled: its own start-up (the saves folder, the first records) is done writing.
             var before = Listing();
+            WaitFor(
+                () =>
+                {
+                    Thread.Sleep(500);
+                    var now = Listing();
+                    bool settled = now.SequenceEqual(before);
+                    before = now;
+                    return settled;
+                },
+                first);
 
             var (exit, stderr) = Child.Run(["--headless", "--frames", "5", "--data-dir", dir]);
 
