@@ -66,7 +66,7 @@ internal static class Launcher
         using var folderLock = DataFolderLock.TryTake(options.DataDir, out var lockError);
         if (folderLock is null && lockError.Length == 0)
         {
-            return AlreadyRunning(options.DataDir);
+            return AlreadyRunning(options.DataDir, options.OpenFile);
         }
 
         string? contentRoot = null;
@@ -133,10 +133,15 @@ internal static class Launcher
         }
     }
 
-    private static int AlreadyRunning(string dataDir)
+    private static int AlreadyRunning(string dataDir, string? openFile)
     {
         // The running copy owns the folder, its log included: this one only says so and brings that window forward.
         var message = $"Tilt & Pour is already running with the data folder {dataDir}";
+        if (openFile is not null)
+        {
+            message += $"; {Path.GetFileName(openFile)} was not added: drop it on the game's window";
+        }
+
         if (TiltPour.Engine.RaylibBackend.RunningWindow.TryRaise())
         {
             Console.Error.WriteLine($"TiltPour: {message}; its window was brought to the front");
