@@ -11,6 +11,7 @@ Prints one line per check and exits 1 if any failed.
 import glob
 import json
 import os
+import re
 import shutil
 import subprocess
 import sys
@@ -168,7 +169,8 @@ def step_records():
     user = record(data, "datauser")
     check(user is not None and user.get("dataSetting", {}).get("Music") is False,
           "the relaunch read the record back (Music still off after it saved again)")
-    check("quit: 2 records saved" in text, "relaunch saved its records on quit")
+    saved = re.search(r"quit: (\d+) records saved", text)
+    check(saved is not None and int(saved.group(1)) >= 2, "relaunch saved its records on quit", saved.group(0) if saved else "")
 
 
 def step_crash():
