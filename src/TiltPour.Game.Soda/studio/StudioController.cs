@@ -15,9 +15,6 @@ public class StudioController : Component
 
     private static readonly WorldLocal<StudioController?> instanceSlot = new();
 
-    /// <summary>A drink to pour when the studio opens (from the shelf in another scene); taken once.</summary>
-    private static readonly WorldLocal<DrinkRecipe?> pendingSlot = new();
-
     public static StudioController? instance
     {
         get => instanceSlot.Value;
@@ -53,9 +50,6 @@ public class StudioController : Component
     private readonly Queue<ToppingName> toppingsToDrop = new();
     private bool bannerHidden;
     private float nextTopping;
-
-    /// <summary>Opens the studio on this drink next time it is built.</summary>
-    public static void PourNext(DrinkRecipe recipe) => pendingSlot.Value = recipe.Copy();
 
     public static DrinkRecipe Default() => new()
     {
@@ -111,7 +105,16 @@ public class StudioController : Component
     public static string Describe(DrinkRecipe r) =>
         $"{r.glass} on {r.background}, taps {string.Join(' ', r.taps)}, toppings [{string.Join(' ', r.toppings)}]";
 
-    public void OnClick_StartAgain() => Pour(Default());
+    public void OnClick_StartAgain() => Pour(Fresh());
+
+    /// <summary>The default drink in the first unlocked glass and backdrop, whatever the record holds.</summary>
+    public static DrinkRecipe Fresh()
+    {
+        var first = Default();
+        first.glass = Glasses().Select(g => g.ToString()).FirstOrDefault() ?? first.glass;
+        first.background = Backdrops().Where(b => b != BackgroundName.camera).Select(b => b.ToString()).FirstOrDefault() ?? first.background;
+        return first;
+    }
 
     /// <summary>Empties the glass and takes the toppings out; the choices stay.</summary>
     public void OnClick_TipOut()
@@ -310,20 +313,7 @@ public class StudioController : Component
 
     protected override void OnCreate() => instance = this;
 
-    protected override void OnStart()
-    {
-        var pending = pendingSlot.Value;
-        pendingSlot.Value = null;
-        var first = pending ?? Default();
-        if (pending is null)
-        {
-            // The first unlocked glass and backdrop, whatever the record holds.
-            first.glass = Glasses().Select(g => g.ToString()).FirstOrDefault() ?? first.glass;
-            first.background = Backdrops().Where(b => b != BackgroundName.camera).Select(b => b.ToString()).FirstOrDefault() ?? first.background;
-        }
-
-        Pour(first, pending is null ? null : FindOnShelf(pending));
-    }
+    protected override void OnStart() => Pour(Fresh());
 
     protected override void OnUpdate()
     {
@@ -365,9 +355,6 @@ public class StudioController : Component
             AdsManager.instance?.network?.ShowBanner();
         }
     }
-
-    private static string? FindOnShelf(DrinkRecipe recipe) =>
-        Shelf?.Drinks.LastOrDefault(d => d.Name == recipe.name && d.recipe.SameDrinkAs(recipe))?.id;
 
     private void LoadTaps()
     {
