@@ -47,6 +47,26 @@ public sealed class OneGamePerFolderTests : IDisposable
         Assert.True(next == 0, nextErr);
     }
 
+    [TiltPour.Desktop.Tests.Backend.DisplayFact]
+    public void A_second_launch_finds_the_running_games_window_and_brings_it_forward()
+    {
+        using var first = Start(["--scene", "Home", "--no-ads", "--assume-online", "--camera", "none", "--data-dir", dir]);
+        try
+        {
+            WaitFor(() => File.Exists(Path.Combine(dir, "tiltpour.log")) && File.ReadAllText(Path.Combine(dir, "tiltpour.log")).Contains("scene: Home", StringComparison.Ordinal), first);
+
+            var (exit, stderr) = Child.Run(["--data-dir", dir]);
+
+            Assert.Equal(TiltPour.Launcher.ExitAlreadyRunning, exit);
+            Assert.Contains("its window was brought to the front", stderr, StringComparison.Ordinal);
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+    }
+
     [Fact]
     public async Task Twelve_copies_started_at_once_run_one_at_a_time_and_lose_no_save()
     {
