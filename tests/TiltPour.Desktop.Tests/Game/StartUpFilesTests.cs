@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using CsCheck;
 
 namespace TiltPour.Desktop.Tests.Game;
 
@@ -120,6 +121,36 @@ public sealed partial class StartUpFilesTests : IDisposable
             Assert.Fail(hung);
             throw;
         }
+    }
+
+    [Fact]
+    public async Task Every_value_the_settings_popup_can_save_is_taken_back_by_the_next_start_without_a_word()
+    {
+        var volume = Gen.Int[0, 20].Select(i => i / 20f);
+        var gen = Gen.Select(
+            Gen.Select(volume, volume, Gen.Bool, Gen.Bool, Gen.Bool),
+            Gen.Select(Gen.Int[0, PlayerSettings.TextSizes.Length - 1], Gen.Int[0, PlayerSettings.TiltSensitivities.Length - 1], Gen.Int[-1, Languages.Shipped.Count - 1]));
+        await gen.SampleAsync(async (basic, choice) =>
+        {
+            var data = Path.Combine(dir, Guid.NewGuid().ToString("N"));
+            var saved = new PlayerSettings(Path.Combine(data, PlayerSettings.FileName))
+            {
+                MusicVolume = basic.Item1,
+                SoundVolume = basic.Item2,
+                Fullscreen = basic.Item3,
+                BackgroundPlay = basic.Item4,
+                TextSize = PlayerSettings.TextSizes[choice.Item1],
+                Language = choice.Item3 < 0 ? null : Languages.Shipped[choice.Item3],
+            };
+            saved.Bindings.UseMotionSensor = basic.Item5;
+            saved.Bindings.SensorSensitivity = PlayerSettings.TiltSensitivities[choice.Item2];
+            Assert.True(saved.Save());
+
+            Assert.Equal(0, await Launch("the start hung", "--headless", "--frames", "2", "--data-dir", data));
+
+            var said = File.ReadAllLines(Path.Combine(data, "tiltpour.log")).Where(l => l.Contains("settings.json", StringComparison.Ordinal) && !l.Contains(" INFO ", StringComparison.Ordinal));
+            Assert.Empty(said);
+        }, iter: 12, threads: 1);
     }
 
     private static void Make(string kind, string path)

@@ -82,8 +82,8 @@ public sealed class PlayerSettingsTests : IDisposable
             Gen.Select(volume, volume, Gen.Bool, Gen.Bool),
             Gen.Select(Gen.Int[0, PlayerSettings.TextSizes.Length - 1], Gen.Bool, Gen.Int[0, PlayerSettings.TiltSensitivities.Length - 1]),
             Gen.Select(Gen.Int[0, moves.Length - 1], Gen.Int[0, keys.Length - 1]).Array[0, 12],
-            Gen.Select(Gen.Bool, window).Select((has, w) => has ? w : (SavedWindow?)null));
-        gen.Sample((basic, sizes, rebinds, place) =>
+            Gen.Select(Gen.Bool, window, Gen.Int[-1, Languages.Shipped.Count - 1]).Select((has, w, lang) => (has ? w : (SavedWindow?)null, lang < 0 ? null : Languages.Shipped[lang])));
+        gen.Sample((basic, sizes, rebinds, placeAndLanguage) =>
         {
             // A hand-written launch key and a note of the player's own, deeper than anything the game reads.
             var file = Path.Combine(dir, Guid.NewGuid().ToString("N"), PlayerSettings.FileName); // samples run side by side
@@ -96,7 +96,8 @@ public sealed class PlayerSettingsTests : IDisposable
                 Fullscreen = basic.Item3,
                 BackgroundPlay = basic.Item4,
                 TextSize = PlayerSettings.TextSizes[sizes.Item1],
-                Window = place,
+                Window = placeAndLanguage.Item1,
+                Language = placeAndLanguage.Item2,
             };
             saved.Bindings.UseMotionSensor = sizes.Item2;
             saved.Bindings.SensorSensitivity = PlayerSettings.TiltSensitivities[sizes.Item3];
@@ -113,7 +114,7 @@ public sealed class PlayerSettingsTests : IDisposable
             Assert.Equal(
                 (saved.MusicVolume, saved.SoundVolume, saved.Fullscreen, saved.BackgroundPlay, saved.TextSize, saved.Window),
                 (read.MusicVolume, read.SoundVolume, read.Fullscreen, read.BackgroundPlay, read.TextSize, read.Window));
-            Assert.Equal((saved.Bindings.UseMotionSensor, saved.Bindings.SensorSensitivity), (read.Bindings.UseMotionSensor, read.Bindings.SensorSensitivity));
+            Assert.Equal((saved.Bindings.UseMotionSensor, saved.Bindings.SensorSensitivity, saved.Language), (read.Bindings.UseMotionSensor, read.Bindings.SensorSensitivity, read.Language));
             foreach (var move in moves)
             {
                 Assert.Equal(saved.Get(move), read.Get(move));
