@@ -157,3 +157,21 @@ public class SodaLanguageTourTests
         LanguageTour.AssertClean(rig, atLeast: 60);
     }
 }
+
+/// <summary>My drinks: the studio and its shelf, in every language.</summary>
+public class StudioLanguageTourTests
+{
+    [Theory]
+    [MemberData(nameof(LanguageTour.Languages), MemberType = typeof(LanguageTour))]
+    public void The_studio_fits_in_every_language(string language)
+    {
+        using var rig = new TourRig(language);
+        Assert.True(rig.UntilScene(Constant.Home));
+        rig.Button("BtnStudio").Click();
+        Assert.True(rig.UntilScene(Constant.Studio));
+        rig.Frames(5);
+        rig.Check("studio");
+        LanguageTour.CheckSettings(rig, "studio settings");
+        LanguageTour.AssertClean(rig, atLeast: 20);
+    }
+}
