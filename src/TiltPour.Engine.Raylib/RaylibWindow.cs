@@ -64,7 +64,9 @@ public sealed class RaylibWindow : IHostWindow
             NativeFileGuard.Install();
 
             // No multisampling on the window: frames are drawn supersampled offscreen and only copied here.
-            var flags = ConfigFlags.ResizableWindow;
+            // Always run: otherwise raylib waits inside its event poll while minimised, and the game never hears that
+            // it was minimised (the host slows its frames itself then).
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
             if (vsync)
             {
                 flags |= ConfigFlags.VSyncHint;

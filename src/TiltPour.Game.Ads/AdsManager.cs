@@ -210,7 +210,8 @@ public partial class AdsManager : Component
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused && instance == this && canShowAOA)
+        // On a desktop a glance at another window is no return to the game: only a minimised window or a long absence is.
+        if (!paused && instance == this && canShowAOA && World.ResumedFromBackground)
         {
             AppOpenAdManager.Instance.ShowAdIfAvailable(() => { });
         }

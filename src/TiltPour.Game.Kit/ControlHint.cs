@@ -21,8 +21,8 @@ public sealed class ControlHint : Component
     /// <summary>Height of a key cap, in canvas units; the text beside it is sized to match.</summary>
     public float capHeight = 64f;
 
-    /// <summary>Taps on the level, for the pour hint's number keys.</summary>
-    public int taps = 1;
+    /// <summary>Taps on the level, for the pour hint's number keys (none: one).</summary>
+    public Func<int>? taps;
 
     public Color textColour = Color.White;
     public Color? textOutline;
@@ -108,6 +108,17 @@ public sealed class ControlHint : Component
         return p;
     }
 
+    /// <summary>A hint line at <paramref name="at"/> under <paramref name="parent"/>, for <paramref name="move"/>.</summary>
+    public static ControlHint Add(Transform parent, Vector2 at, HintMove move, float capHeight = 64f, Color? outline = null)
+    {
+        var rect = UiBuild.Rect(parent, "ControlHint", at, new Vector2(900f, capHeight));
+        var hint = rect.SceneObject.AddComponent<ControlHint>();
+        hint.move = move;
+        hint.capHeight = capHeight;
+        hint.textOutline = outline;
+        return hint;
+    }
+
     /// <summary>A key as its cap reads: arrows as arrows.</summary>
     public static string KeyCap(Key key) => key switch
     {
@@ -127,7 +138,7 @@ public sealed class ControlHint : Component
         var input = World.Input;
         var phone = input.Phone;
         string? sensor = phone.SensorDriving ? phone.TiltSource : null;
-        var pieces = Pieces(move, input.Bindings, input.LastDevice, sensor, taps);
+        var pieces = Pieces(move, input.Bindings, input.LastDevice, sensor, taps?.Invoke() ?? 1);
         string key = string.Join("\u0001", pieces);
         if (key == shown)
         {

@@ -14,6 +14,8 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
     /// <summary>Out of focus this long, the player has been away: the return counts as one from the background.</summary>
     public static readonly TimeSpan AwayAfter = TimeSpan.FromSeconds(30);
 
+    private const int MinimisedFrameMilliseconds = 100;
+
     private volatile bool signalled;
     private bool hadFocus;
     private TimeSpan awaySince;
@@ -58,6 +60,11 @@ public sealed class GameHost(World world, HostOptions options, IHostWindow? wind
             while (!signalled && !World.QuitRequested && !(window?.ShouldClose ?? false))
             {
                 UpdatePause();
+                if (World.IsMinimized)
+                {
+                    Thread.Sleep(MinimisedFrameMilliseconds); // nobody sees a minimised window: a few frames a second do
+                }
+
                 float dt = window is null ? options.FrameTime : window.FrameTime;
                 stats?.BeginFrame();
                 World.Frame(dt);

@@ -75,6 +75,7 @@ internal sealed class FullScreenAdView : Component
         contentPressedAt = -1f;
         IsOpen = true;
         World.Input.PushBackLayer(this, OnBack);
+        World.Input.Capture(this); // while the ad is up, no key, stick, drag or sensor reaches the game beneath
 
         art.Sprite = AdArt.Art(creative.CardArt);
         bool appOpen = kind == AdKind.AppOpen;
@@ -109,6 +110,7 @@ internal sealed class FullScreenAdView : Component
         closing = true;
         IsOpen = false;
         World.Input.RemoveBackLayer(this);
+        World.Input.Release(this);
         var done = onClosed;
         onClosed = null;
         onReward = null;
@@ -144,7 +146,11 @@ internal sealed class FullScreenAdView : Component
         Refresh();
     }
 
-    protected override void OnDestroyed() => World.Input.RemoveBackLayer(this);
+    protected override void OnDestroyed()
+    {
+        World.Input.RemoveBackLayer(this);
+        World.Input.Release(this);
+    }
 
     // The card covers everything: back never reaches the game under it, and closes the card once it may.
     private bool OnBack()

@@ -55,6 +55,7 @@ public static class GameBeerHud
         var hint = UiBuild.Text(c, "TiltHint", new Vector2(0f, 420f), new Vector2(900f, 100f), Tr.Key("Drink.TiltHint"), 56f, Color.White);
         hint.OutlineColor = Outline;
         hint.OutlineWidth = 4f;
+        ControlHint.Add(hint.Transform, new Vector2(0f, -100f), HintMove.Tilt, 64f, Outline);
         hint.Transform.LocalScale = Vector3.Zero;
         c.SceneObject.AddComponent<TutorialHandle>().textRotation = hint.SceneObject;
 
@@ -128,6 +129,7 @@ public static class GameBeerHud
         var line = UiBuild.Text(hint.Transform, "Line", new Vector2(0f, -220f), new Vector2(700f, 80f), Tr.Key("Drink.ShakeToRefill"), 52f, Color.White);
         line.OutlineColor = Outline;
         line.OutlineWidth = 4f;
+        ControlHint.Add(hint.Transform, new Vector2(0f, -310f), HintMove.Shake, 64f, Outline);
         hint.SceneObject.SetActive(false);
         return hint.SceneObject;
     }

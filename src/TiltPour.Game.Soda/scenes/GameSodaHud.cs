@@ -68,6 +68,8 @@ public static class GameSodaHud
         var fill = UiBuild.Text(h, "TextFill", new Vector2(0f, 250f), new Vector2(900f, 90f), Tr.Key("Soda.HoldTap"), 60f, Color.White);
         fill.OutlineColor = GameSodaList.Outline;
         fill.OutlineWidth = 5f;
+        ControlHint.Add(fill.Transform, new Vector2(0f, -95f), HintMove.Pour, 66f, GameSodaList.Outline).taps =
+            static () => Math.Max(1, GameplayController.instance?.beertapManager?.beerTapList.Count ?? 1);
         tutorial.textFill = fill.SceneObject;
         tutorial.textFill.SetActive(false);
         tutorial.tutGameobj = TiltTutorial(h, tutorial.tutHand);
@@ -267,6 +269,7 @@ public static class GameSodaHud
         var line = UiBuild.Text(card.Transform, "Line", new Vector2(0f, -130f), new Vector2(700f, 80f), Tr.Key("Soda.TiltTutorial"), 52f, Color.White);
         line.OutlineColor = GameSodaList.Outline;
         line.OutlineWidth = 4f;
+        ControlHint.Add(card.Transform, new Vector2(0f, -215f), HintMove.Tilt, 62f, GameSodaList.Outline);
         card.SceneObject.AddComponent<Notification>().duration = 3.5f;
         card.SceneObject.SetActive(false);
         var hint = holder.SceneObject.AddComponent<TiltHint>();
