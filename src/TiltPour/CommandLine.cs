@@ -103,6 +103,19 @@ internal static class CommandLine
             string? inline = null;
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
+                // A desktop opening a recipe file names it alone (its entry's %f).
+                if (arg.EndsWith(".tiltpour", StringComparison.OrdinalIgnoreCase) && options.OpenFile is null)
+                {
+                    var opened = Open(arg, options);
+                    if (opened is not null)
+                    {
+                        return opened;
+                    }
+
+                    options.Given.Add("open");
+                    continue;
+                }
+
                 return $"unexpected argument '{arg}' (options start with --; see --help)";
             }
 

@@ -39,6 +39,12 @@ public sealed class OpenFileOptionTests
         Assert.Equal(Path.GetFullPath("lemon.tiltpour"), options.OpenFile);
         Assert.Contains("expected a file path", TiltPour.CommandLine.Parse(["--open", " "], new TiltPour.LaunchOptions()), StringComparison.Ordinal);
 
+        // As a desktop passes a double-clicked file: alone, by its name.
+        var fromDesktop = new TiltPour.LaunchOptions();
+        Assert.Null(TiltPour.CommandLine.Parse(["/home/a/My Drinks/fizz.TiltPour"], fromDesktop));
+        Assert.Equal("/home/a/My Drinks/fizz.TiltPour", fromDesktop.OpenFile);
+        Assert.Contains("unexpected argument", TiltPour.CommandLine.Parse(["notes.txt"], new TiltPour.LaunchOptions()), StringComparison.Ordinal);
+
         // A file opened at every start would be added again and again.
         string dir = Path.Combine(Path.GetTempPath(), "tiltpour-open-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
