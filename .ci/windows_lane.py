@@ -282,6 +282,7 @@ def step_clicks():
         code, out = game("--headless", "--frames", "5", *COMMON, timeout=60)
         check(code == 6 and "already running" in out, "a second launch on the same folder exits with code 6, touching nothing",
               f"exit {code}")
+        check("brought to the front" in out, "the second launch found the running game's window and raised it")
         check(os.path.exists(os.path.join(data, "tiltpour.log")) and "scene: Home" in log_text(data),
               "the running game's log is still its own")
 
