@@ -6,6 +6,10 @@ namespace Bear;
 /// </summary>
 public class DrinkAdPacing : Component
 {
+    /// <summary>The advertising facade, when the game runs one (given as this component is created).</summary>
+    [Resolved(Optional = true)]
+    private AdsManager? AdsFacade { get; set; }
+
     public const string AdPlacementDrinkDone = "drink_done";
 
     // Made once: handed to the facade on every emptied glass.
@@ -15,7 +19,7 @@ public class DrinkAdPacing : Component
 
     public DrinkAdPacing()
     {
-        onDrinkDoneAd = () => AdsManager.instance?.SetDoneFirstUse();
+        onDrinkDoneAd = () => AdsFacade?.SetDoneFirstUse();
         onEmptied = OnEmptied;
     }
 
@@ -42,7 +46,7 @@ public class DrinkAdPacing : Component
 
     private void OnEmptied()
     {
-        var ads = AdsManager.instance;
+        var ads = AdsFacade;
         if (ads != null)
         {
             ads.ShowAdUnit(onDrinkDoneAd, AdPlacementDrinkDone, null, false);

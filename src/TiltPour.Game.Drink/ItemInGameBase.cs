@@ -6,6 +6,10 @@ namespace Bear;
 /// <summary>An entry of a picker panel: its picture and the lock that covers it until unlocked.</summary>
 public class ItemInGameBase : Component
 {
+    /// <summary>The advertising facade, when the game runs one (given as this component is created).</summary>
+    [Resolved(Optional = true)]
+    private AdsManager? AdsFacade { get; set; }
+
     public Image? imgIcon;
     public SceneObject? lockGO;
 
@@ -22,9 +26,9 @@ public class ItemInGameBase : Component
     }
 
     /// <summary>The ad facade's interstitial before <paramref name="then"/>; without the facade it runs at once.</summary>
-    protected static void AfterInterstitial(Action then, string position)
+    protected void AfterInterstitial(Action then, string position)
     {
-        if (AdsManager.instance is { } ads)
+        if (AdsFacade is { } ads)
         {
             ads.ShowAdUnit(then, position);
         }

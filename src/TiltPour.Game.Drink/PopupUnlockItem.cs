@@ -6,6 +6,10 @@ namespace Bear;
 /// <summary>Offers a locked topping or background for a rewarded advertisement.</summary>
 public class PopupUnlockItem : PopupBase
 {
+    /// <summary>The advertising facade, when the game runs one (given as this component is created).</summary>
+    [Resolved(Optional = true)]
+    private AdsManager? AdsFacade { get; set; }
+
     public const string CameraKey = "Drink.Unlock.Camera";
     public const string BackgroundKey = "Drink.Unlock.Background";
     public const string ToppingKey = "Drink.Unlock.Topping";
@@ -67,7 +71,7 @@ public class PopupUnlockItem : PopupBase
 
     public void OnBtnUnlockClick()
     {
-        var ads = AdsManager.instance;
+        var ads = AdsFacade;
         if (ads is null)
         {
             Log.Warning("unlock: no advertising facade, nothing unlocked");

@@ -8,6 +8,10 @@ using Image = TiltPour.Engine.UI.Image;
 /// </summary>
 public class ItemViewNativeAd : Component
 {
+    /// <summary>The advertising facade, when the game runs one (given as this component is created).</summary>
+    [Resolved(Optional = true)]
+    private AdsManager? AdsFacade { get; set; }
+
     public RawImage? imgAdChoiceIconSmall;
     public RawImage? imgAdChoiceIcon;
     public Label? tmpHeadline;
@@ -81,7 +85,7 @@ public class ItemViewNativeAd : Component
     protected override void OnActivate()
     {
         isShowing = true;
-        var ads = AdsManager.instance != null ? AdsManager.instance : null;
+        var ads = AdsFacade != null ? AdsFacade : null;
         if (ads is not null && ads.isHideAds)
         {
             SetActive(false);

@@ -8,6 +8,10 @@ namespace Soda;
 /// </summary>
 public class GlassManager : Component
 {
+    /// <summary>The advertising facade, when the game runs one (given as this component is created).</summary>
+    [Resolved(Optional = true)]
+    private AdsManager? AdsFacade { get; set; }
+
     /// <summary>Where poured drops live (the taps put them here so they are drawn on the glass's canvas).</summary>
     public Transform? waterContainer;
 
@@ -134,21 +138,21 @@ public class GlassManager : Component
         }
     }
 
-    private static void Ads(Action actionDone, string position)
+    private void Ads(Action actionDone, string position)
     {
-        if (AdsManager.instance == null)
+        if (AdsFacade == null)
         {
             // No facade in this scene: nothing to show, carry on.
             actionDone();
             return;
         }
 
-        AdsManager.instance!.ShowAdUnit(actionDone, position, null, false);
+        AdsFacade!.ShowAdUnit(actionDone, position, null, false);
     }
 
     private void OnReload()
     {
-        AdsManager.instance?.SetDoneFirstUse();
+        AdsFacade?.SetDoneFirstUse();
         currentGlass?.OnUpdateWater(waterList.Count);
         GameplayController.instance?.uiController?.ShowTutotial(true);
     }

@@ -5,6 +5,10 @@ namespace Soda;
 /// <summary>Drops toppings into the glass from the drop point and takes them away again.</summary>
 public class ToppingManager : Component
 {
+    /// <summary>The advertising facade, when the game runs one (given as this component is created).</summary>
+    [Resolved(Optional = true)]
+    private AdsManager? AdsFacade { get; set; }
+
     public static ToppingManager? instance
     {
         get => WorldRegistry.Current.Get<ToppingManager>();
@@ -18,13 +22,13 @@ public class ToppingManager : Component
 
     public void AddTopping(Template? pf)
     {
-        if (AdsManager.instance == null)
+        if (AdsFacade == null)
         {
             Drop(pf);
             return;
         }
 
-        AdsManager.instance!.ShowAdUnit(() => Drop(pf), "add topping", null, false);
+        AdsFacade!.ShowAdUnit(() => Drop(pf), "add topping", null, false);
     }
 
     /// <summary>Drops the topping at once, with no advertisement step (the free-pour studio).</summary>
