@@ -110,6 +110,53 @@ public sealed class RaylibBackendTests : IDisposable
     }
 
     [DisplayFact]
+    public void Japanese_is_drawn_from_its_own_face_at_the_latin_size_and_baseline_inside_its_box()
+    {
+        const float size = 80f;
+        Vector2 measured = default;
+        var png = Shoot(540, 960, out var stats, backend =>
+        {
+            backend.PreferLanguage("ja");
+            measured = backend.MeasureText("設定", size);
+            backend.DrawText("EE", new Vector2(40, 300), size, Color.White);
+            backend.DrawText("設定", new Vector2(300, 300), size, Color.White);
+        });
+
+        Assert.Equal(2, stats.Texts);
+        var latin = Ink(png, 0, 270);
+        var kanji = Ink(png, 270, 540);
+        Assert.True(kanji.MaxX >= 0, "the Japanese characters drew nothing");
+
+        // An ideograph is one em wide, the em of the shared face at this size: DejaVu's em is 2048/2384 of the size.
+        float em = size * 2048f / 2384f;
+        Assert.Equal(2f * em, measured.X, 1);
+        Assert.InRange(kanji.MaxX - kanji.MinX, 1.6f * em, 2f * em);
+        Assert.InRange(kanji.MaxY - kanji.MinY, 0.7f * em, 1.05f * em);
+        Assert.InRange(kanji.MinX, 299, 300 + (0.15f * em));
+        Assert.InRange(kanji.MaxY, 300 + (size * 0.6f), 300 + size);
+
+        // One baseline: the capitals stand on it and the ideographs reach a little below it.
+        Assert.InRange(kanji.MaxY - latin.MaxY, -2, 0.16f * em);
+    }
+
+    private static (int MinX, int MinY, int MaxX, int MaxY) Ink(PngPixels png, int fromX, int toX)
+    {
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+        for (int y = 0; y < png.Height; y++)
+        {
+            for (int x = fromX; x < toX; x++)
+            {
+                if (png[x, y].R > 128)
+                {
+                    (minX, minY, maxX, maxY) = (Math.Min(minX, x), Math.Min(minY, y), Math.Max(maxX, x), Math.Max(maxY, y));
+                }
+            }
+        }
+
+        return (minX, minY, maxX, maxY);
+    }
+
+    [DisplayFact]
     public void Text_and_flat_colour_of_any_size_share_one_draw_until_a_sprite_breaks_it()
     {
         var png = Shoot(540, 960, out var stats, backend =>
