@@ -25,6 +25,17 @@ left=$(find "$menu" -name 'tiltpour*')
 [ -z "$left" ] || { echo "tarball helper: left behind after uninstalling:"; echo "$left"; exit 1; }
 echo "tarball: menu entry and icons installed and uninstalled cleanly"
 
+# The glibc the shipped programs ask for is no newer than the one the .deb depends on (and the README names).
+declared=$(dpkg-deb -f "$deb" Depends | sed -n 's/.*libc6 (>= \([0-9.]*\)).*/\1/p')
+if command -v objdump >/dev/null; then
+  needed=$(for f in "$dir"/TiltPour "$dir"/*.so; do objdump -T "$f" | grep -o 'GLIBC_[0-9.]*'; done | sed 's/GLIBC_//' | sort -uV | tail -n 1)
+  [ "$(printf '%s\n%s\n' "$needed" "$declared" | sort -V | tail -n 1)" = "$declared" ] \
+    || { echo "the shipped libraries need glibc $needed, the .deb says $declared"; exit 1; }
+  echo "glibc: the shipped libraries need $needed, the .deb depends on libc6 >= $declared"
+else
+  echo "glibc: objdump is not installed, the floor ($declared) was not checked"
+fi
+
 dpkg-deb -x "$deb" "$work/root"
 desktop-file-validate "$work/root/usr/share/applications/tiltpour.desktop"
 appstreamcli validate --no-net --pedantic "$work/root/usr/share/metainfo/"*.metainfo.xml >"$work/appstream.log" \
