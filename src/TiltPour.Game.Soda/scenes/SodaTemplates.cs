@@ -60,6 +60,7 @@ public static class SodaTemplates
         // meet, the colours blend into a soft band within a few seconds.
         physics.Liquid.Settings.BulkDrag = 8f;
         physics.Liquid.Settings.ColourBlend = 4f;
+        physics.Liquid.Settings.Levelling = 3f;
 
         // A phone laid flat holds its drink on the screen's face: the drops stay where they are.
         physics.Liquid.Settings.FlatDrag = 20f;

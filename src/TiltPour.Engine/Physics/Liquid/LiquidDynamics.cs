@@ -25,6 +25,7 @@ internal sealed class LiquidDynamics
     private const float MaxStackExponent = 40f;
 
     private readonly LiquidSolver s;
+    private readonly LiquidLevelling levelling = new();
     private int[] pairI = new int[1024];
     private int[] pairJ = new int[1024];
     private float[] pairQ = new float[1024];
@@ -83,6 +84,7 @@ internal sealed class LiquidDynamics
     internal void Step(float dt, Vector2 gravity, bool last, float stepDelta)
     {
         var set = s.Settings;
+        levelling.Apply(s, dt, gravity, set.Levelling, MeanRadius);
         Integrate(dt, gravity, out float minX, out float minY, out float maxX, out float maxY, out float maxR);
         // The reach covers every contact: two of the largest drops with their gap and the contact slack.
         float h = MathF.Max(s.CellSize(maxR), 2.4f * (1f + set.ContactGap) * maxR);

@@ -69,6 +69,12 @@ public sealed class LiquidSettings
     /// </summary>
     public float BulkDrag { get; set; }
 
+    /// <summary>
+    /// How hard a sloping surface pushes the liquid under it towards its lower side (times gravity along the slope):
+    /// packed drops that would hold a slope flow level. 0 leaves levelling to the drops' pressure alone.
+    /// </summary>
+    public float Levelling { get; set; }
+
     /// <summary>Gravity's strength with the glass upright (world units per second squared); weaker means the glass is tipped towards lying flat.</summary>
     public float FullGravity { get; set; } = 9.8f;
 

@@ -56,6 +56,9 @@ internal sealed class LiquidGlass : IDisposable
 
     public World World { get; }
 
+    /// <summary>A mean drop's diameter.</summary>
+    public float Diameter => MinRadius + MaxRadius;
+
     public PhysicsWorld Physics { get; }
 
     public LiquidSolver Liquid => Physics.Liquid;
@@ -214,6 +217,13 @@ internal sealed class LiquidGlass : IDisposable
         }
 
         return tops.Select(t => t.Count < 2 ? float.NaN : t.OrderByDescending(v => v).ElementAt(1)).ToArray();
+    }
+
+    /// <summary>How far the surface's highest and lowest columns lie apart (world units).</summary>
+    public float SurfaceSpread()
+    {
+        var profile = SurfaceProfile();
+        return profile.Max() - profile.Min();
     }
 
     public void Dispose() => World.Dispose();
