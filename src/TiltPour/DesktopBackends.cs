@@ -30,7 +30,7 @@ internal static class DesktopBackends
         options.Render = new RaylibRenderBackend(Supersample(supersample), options.ContentRoot);
         options.InputSource = new RaylibInputSource();
         options.Audio = AudioBackends.CreateBest();
-        TiltPour.Engine.Platform.Clipboard.Current = new RaylibClipboard();
+        options.Clipboard = new RaylibClipboard();
         return true;
     }
 

@@ -327,10 +327,9 @@ internal static class Launcher
             worldOptions.MotionSource?.Dispose();
             rumble?.Dispose();
 
-            // The renderer's GL objects go before the window that owns the context; the clipboard went with it.
+            // The renderer's GL objects go before the window that owns the context (and the clipboard with it).
             (worldOptions.Render as IDisposable)?.Dispose();
             window?.Dispose();
-            Clipboard.Current = new MemoryClipboard();
         }
     }
 }

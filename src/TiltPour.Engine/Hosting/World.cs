@@ -41,6 +41,7 @@ public sealed class World : IDisposable
         Audio = new AudioSystem(Options.Audio ?? new SilentAudioBackend());
         Overlay = new DebugOverlay(Renderer);
         Cameras = new CameraDevices(MainThread);
+        Clipboard = Options.Clipboard ?? new MemoryClipboard();
     }
 
     /// <summary>The world of this flow of control; none is a mistake of the caller, never a reason to make one.</summary>
@@ -77,6 +78,9 @@ public sealed class World : IDisposable
 
     /// <summary>The camera setting and the devices listed for it.</summary>
     public CameraDevices Cameras { get; }
+
+    /// <summary>The clipboard the game copies to; the host may hand over the desktop's.</summary>
+    public IClipboard Clipboard { get; set; }
 
     /// <summary>Whether the network is reachable, as this world sees it.</summary>
     public ReachabilityState Reachability { get; } = new();

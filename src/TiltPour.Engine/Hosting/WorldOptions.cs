@@ -21,6 +21,9 @@ public sealed class WorldOptions
 
     public IAudioBackend? Audio { get; set; }
 
+    /// <summary>The clipboard the game copies to (the desktop's once a window is open); none: one of the world's own.</summary>
+    public IClipboard? Clipboard { get; set; }
+
     /// <summary>Folder of the designer's content (catalogues, art, audio).</summary>
     public string ContentRoot { get; set; } = ContentPaths.FindDefault();
 

@@ -1,9 +1,11 @@
+using TiltPour.Engine.Hosting;
+
 namespace TiltPour.Engine.Platform;
 
-/// <summary>The clipboard of this process: the desktop's once a window is open, else one of its own.</summary>
+/// <summary>The current world's clipboard (<see cref="World.Clipboard"/>): the desktop's once a window is open, else the world's own.</summary>
 public static class Clipboard
 {
-    public static IClipboard Current { get; set; } = new MemoryClipboard();
+    public static IClipboard Current => World.Current.Clipboard;
 
     /// <summary>Puts the text on the clipboard; a fault of the desktop's clipboard is logged, never thrown.</summary>
     public static bool SetText(string text)

@@ -100,22 +100,16 @@ public sealed class LinkOpenerTests
     {
         using var t = new TestWorld();
         var clipboard = new MemoryClipboard();
-        Clipboard.Current = clipboard;
-        try
-        {
-            // Real programs: one that is not there, one that fails.
-            var opener = new LinkOpener { Openers = [("tiltpour-no-such-opener", []), ("false", [])] };
+        t.World.Clipboard = clipboard;
 
-            Assert.True(opener.Open("https://example.com/store"));
-            await opener.LastAttempt.WaitAsync(TimeSpan.FromSeconds(10));
-            t.Frames(2);
+        // Real programs: one that is not there, one that fails.
+        var opener = new LinkOpener { Openers = [("tiltpour-no-such-opener", []), ("false", [])] };
 
-            Assert.Equal("https://example.com/store", clipboard.Text);
-            Assert.Equal(LinkOpener.NoticeText("https://example.com/store"), Toast.Current?.Text);
-        }
-        finally
-        {
-            Clipboard.Current = new MemoryClipboard();
-        }
+        Assert.True(opener.Open("https://example.com/store"));
+        await opener.LastAttempt.WaitAsync(TimeSpan.FromSeconds(10));
+        t.Frames(2);
+
+        Assert.Equal("https://example.com/store", clipboard.Text);
+        Assert.Equal(LinkOpener.NoticeText("https://example.com/store"), Toast.Current?.Text);
     }
 }
