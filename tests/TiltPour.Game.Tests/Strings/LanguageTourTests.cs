@@ -8,7 +8,18 @@ namespace TiltPour.Game.Tests.Strings;
 /// <summary>What every language's tour shares: the languages, and the texts a label shows in turn.</summary>
 public static class LanguageTour
 {
-    public static TheoryData<string> Languages() => new([.. global::Languages.Shipped, global::Languages.Pseudo]);
+    /// <summary>Every language at the designed text size, and the pseudo-locale at the largest the settings offer too.</summary>
+    public static TheoryData<string, float> Languages()
+    {
+        var data = new TheoryData<string, float>();
+        foreach (var code in global::Languages.Shipped.Append(global::Languages.Pseudo))
+        {
+            data.Add(code, 1f);
+        }
+
+        data.Add(global::Languages.Pseudo, PlayerSettings.TextSizes[^1]);
+        return data;
+    }
 
     internal static void AssertClean(TourRig rig, int atLeast)
     {
@@ -63,9 +74,10 @@ public class ShellLanguageTourTests
 {
     [Theory]
     [MemberData(nameof(LanguageTour.Languages), MemberType = typeof(LanguageTour))]
-    public void Every_shell_screen_and_popup_fits_in_every_language(string language)
+    public void Every_shell_screen_and_popup_fits_in_every_language(string language, float textSize)
     {
         using var rig = new TourRig(language);
+        Label.TextScale = textSize;
         Assert.True(rig.UntilScene(Constant.Load_Beer));
         rig.Frames(2);
         rig.Check("loading");
@@ -109,9 +121,10 @@ public class DrinkLanguageTourTests
 {
     [Theory]
     [MemberData(nameof(LanguageTour.Languages), MemberType = typeof(LanguageTour))]
-    public void Every_drink_screen_popup_and_hint_fits_in_every_language(string language)
+    public void Every_drink_screen_popup_and_hint_fits_in_every_language(string language, float textSize)
     {
         using var rig = new TourRig(language);
+        Label.TextScale = textSize;
         Assert.True(rig.UntilScene(Constant.Home));
         rig.Button("BtnBeer").Click();
         Assert.True(rig.UntilScene(Constant.Select_Beer));
@@ -135,9 +148,10 @@ public class SodaLanguageTourTests
 {
     [Theory]
     [MemberData(nameof(LanguageTour.Languages), MemberType = typeof(LanguageTour))]
-    public void Every_soda_screen_card_and_toast_fits_in_every_language(string language)
+    public void Every_soda_screen_card_and_toast_fits_in_every_language(string language, float textSize)
     {
         using var rig = new TourRig(language);
+        Label.TextScale = textSize;
         Assert.True(rig.UntilScene(Constant.Home));
         rig.Button("BtnSoda").Click();
         Assert.True(rig.UntilScene(Constant.Game_Soda));
@@ -163,9 +177,10 @@ public class StudioLanguageTourTests
 {
     [Theory]
     [MemberData(nameof(LanguageTour.Languages), MemberType = typeof(LanguageTour))]
-    public void The_studio_fits_in_every_language(string language)
+    public void The_studio_fits_in_every_language(string language, float textSize)
     {
         using var rig = new TourRig(language);
+        Label.TextScale = textSize;
         Assert.True(rig.UntilScene(Constant.Home));
         rig.Button("BtnStudio").Click();
         Assert.True(rig.UntilScene(Constant.Studio));
