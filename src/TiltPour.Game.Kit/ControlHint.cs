@@ -179,19 +179,18 @@ public sealed class ControlHint : Component
             var at = new Vector2(x + (widths[i] / 2f), 0f);
             if (cap)
             {
+                // A darker lip under the cap makes it read as a key.
+                var lip = UiBuild.Image(Transform, "CapLip", at + new Vector2(0f, -capHeight * 0.08f), new Vector2(widths[i], capHeight), TiltPour.Game.Ads.AdArt.Rounded, Color.FromBytes(120, 86, 74));
+                lip.Type = ImageType.Sliced;
+                lip.SliceBorder = new Vector4(24f, 24f, 24f, 24f);
+                lip.SliceScale = capHeight / 120f;
+                parts.Add(lip.SceneObject);
                 var back = UiBuild.Image(Transform, "Cap", at, new Vector2(widths[i], capHeight), TiltPour.Game.Ads.AdArt.Rounded, Color.FromBytes(255, 250, 240));
                 back.Type = ImageType.Sliced;
-                back.SliceBorder = new Vector4(24f, 24f, 24f, 24f);
-                back.SliceScale = capHeight / 120f;
-                // A darker lip under the cap makes it read as a key.
-                var lip = UiBuild.Image(back.Transform, "Lip", new Vector2(0f, -capHeight * 0.06f), new Vector2(widths[i], capHeight), TiltPour.Game.Ads.AdArt.Rounded, Color.FromBytes(150, 120, 110));
-                lip.Type = ImageType.Sliced;
-                lip.SliceBorder = back.SliceBorder;
-                lip.SliceScale = back.SliceScale;
-                lip.Transform.SetSiblingIndex(0);
-                var label = UiBuild.Text(back.Transform, "Key", new Vector2(0f, capHeight * 0.02f), new Vector2(widths[i] - 8f, capHeight * 0.9f), text, fontSize, Color.FromBytes(70, 44, 36));
+                back.SliceBorder = lip.SliceBorder;
+                back.SliceScale = lip.SliceScale;
+                UiBuild.Text(back.Transform, "Key", new Vector2(0f, capHeight * 0.02f), new Vector2(widths[i] - 8f, capHeight * 0.9f), text, fontSize, Color.FromBytes(70, 44, 36));
                 parts.Add(back.SceneObject);
-                _ = label;
             }
             else
             {

@@ -11,6 +11,9 @@ public sealed class PourTutorial
     public SceneObject? tutHand;
     public SceneObject? textFill;
 
+    /// <summary>How to pour without a pointer (the number keys, the pad), shown with the hand.</summary>
+    public SceneObject? keysHint;
+
     public void Show(bool isShow)
     {
         if (!isShow)
@@ -20,6 +23,7 @@ public sealed class PourTutorial
 
         tutHand?.SetActive(isShow);
         textFill?.SetActive(isShow);
+        keysHint?.SetActive(isShow);
     }
 
     /// <summary>Until the player has poured, a level starts with the hand alone.</summary>

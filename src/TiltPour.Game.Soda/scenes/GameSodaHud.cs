@@ -68,8 +68,10 @@ public static class GameSodaHud
         var fill = UiBuild.Text(h, "TextFill", new Vector2(0f, 250f), new Vector2(900f, 90f), Tr.Key("Soda.HoldTap"), 60f, Color.White);
         fill.OutlineColor = GameSodaList.Outline;
         fill.OutlineWidth = 5f;
-        ControlHint.Add(fill.Transform, new Vector2(0f, -95f), HintMove.Pour, 66f, GameSodaList.Outline).taps =
-            static () => Math.Max(1, GameplayController.instance?.beertapManager?.beerTapList.Count ?? 1);
+        var keys = ControlHint.Add(h, new Vector2(0f, 155f), HintMove.Pour, 66f, GameSodaList.Outline);
+        keys.taps = static () => Math.Max(1, GameplayController.instance?.beertapManager?.beerTapList.Count ?? 1);
+        keys.SceneObject.SetActive(false);
+        tutorial.keysHint = keys.SceneObject;
         tutorial.textFill = fill.SceneObject;
         tutorial.textFill.SetActive(false);
         tutorial.tutGameobj = TiltTutorial(h, tutorial.tutHand);
