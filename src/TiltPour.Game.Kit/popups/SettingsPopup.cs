@@ -34,6 +34,9 @@ public sealed class SettingsPopup : Component
     internal Toggle rumble = null!;
     internal Label textSize = null!;
     internal Label tiltSource = null!;
+    internal Button? tiltSensitivityButton;
+    internal readonly ControlsPage controls = new();
+    private bool? sensorShown;
     internal Label tiltSensitivity = null!;
     internal Label language = null!;
     internal Button done = null!;
@@ -114,6 +117,7 @@ public sealed class SettingsPopup : Component
         }
 
         Capturing = null;
+        CloseControls();
         canvasObject.SetActive(false);
         World.Input.RemoveBackLayer(this);
         if (pausedPlay)
@@ -206,6 +210,22 @@ public sealed class SettingsPopup : Component
         Refresh();
     }
 
+    /// <summary>The Controls page: every binding, the mouse's and the pad's ways too.</summary>
+    public void OnClick_Controls()
+    {
+        Capturing = null;
+        controls.Refresh(Settings.Bindings);
+        panel.Parent!.SceneObject.SetActive(false);
+        controls.frame?.SetActive(true);
+        KeyboardFocus.Clear();
+    }
+
+    public void CloseControls()
+    {
+        controls.frame?.SetActive(false);
+        panel.Parent!.SceneObject.SetActive(true);
+    }
+
     public void OnClick_ResetKeys()
     {
         Capturing = null;
@@ -218,6 +238,11 @@ public sealed class SettingsPopup : Component
     protected override void OnUpdate()
     {
         var input = World.Input;
+        if (IsOpen)
+        {
+            FollowTheMachine();
+        }
+
         if (input.GetKeyDown(Key.PadStart))
         {
             if (IsOpen)
@@ -299,8 +324,30 @@ public sealed class SettingsPopup : Component
             return true; // the key pressed is the one being bound
         }
 
+        if (controls.IsOpen)
+        {
+            CloseControls();
+            return true;
+        }
+
         Close();
         return true;
+    }
+
+    // F11 and a sensor plugged in or out change what the popup shows while it is open.
+    private void FollowTheMachine()
+    {
+        if (World.Window is { } window && fullscreen.IsOn != window.IsFullscreen)
+        {
+            fullscreen.SetIsOnWithoutNotify(window.IsFullscreen);
+            Settings.Fullscreen = window.IsFullscreen;
+            dirty = true;
+        }
+
+        if (sensorShown != World.Input.Phone.SensorPresent)
+        {
+            Refresh();
+        }
     }
 
     private void SaveIfChanged()
@@ -329,7 +376,15 @@ public sealed class SettingsPopup : Component
         done.GetComponentInChildren<Label>(includeInactive: true)!.Text = Tr.Get(pausedPlay ? "Settings.Resume" : "Settings.Done");
         textSize.Text = Tr.Get(size switch { 1 => "Settings.TextSize.Large", 2 => "Settings.TextSize.Largest", _ => "Settings.TextSize.Normal" });
         language.Text = Tr.Get("Language.Name");
-        tiltSource.Text = Tr.Get(Settings.Bindings.UseMotionSensor ? "Settings.Tilt.Sensor" : "Settings.Tilt.KeysOnly");
+        // A sensor switched on that is not there says so; switched off, the row says the keys tilt (and can switch back).
+        bool sensor = World.Input.Phone.SensorPresent;
+        sensorShown = sensor;
+        bool wanted = Settings.Bindings.UseMotionSensor;
+        tiltSource.Text = !wanted ? Tr.Get("Settings.Tilt.KeysOnly") : sensor ? Tr.Get("Settings.Tilt.Sensor") : ControlsTexts.NoSensor;
+        if (tiltSensitivityButton != null)
+        {
+            tiltSensitivityButton.Interactable = sensor || !wanted;
+        }
         tiltSensitivity.Text = "×" + Settings.Bindings.SensorSensitivity.ToString("0.##", Tr.Culture);
         foreach (var (action, label) in keyLabels)
         {

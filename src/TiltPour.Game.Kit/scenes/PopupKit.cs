@@ -42,6 +42,8 @@ internal static class PopupKit
         return button;
     }
 
+    private const float ButtonArtHeight = 140f;
+
     /// <summary>A wide caption button on one of the coloured button pictures (green, orange, blue, grey).</summary>
     public static Button Wide(Transform parent, string name, Vector2 at, Vector2 size, string colour, string caption, float fontSize, Action onClick)
     {
@@ -50,6 +52,10 @@ internal static class PopupKit
         image.PreserveAspect = false;
         image.Type = ImageType.Sliced;
         image.SliceBorder = new Vector4(64f, 0f, 64f, 0f);
+
+        // The pictures are 140 high: a lower button scales its rounded ends with it, so a short one is not pinched
+        // into a pale stripe between full-width ends.
+        image.SliceScale = size.Y / ButtonArtHeight;
         return button;
     }
 

@@ -76,8 +76,34 @@ internal static class SettingsPopupLayout
         popup.tiltSensitivity = PopupKit.Wide(p, "BtnTiltSensitivity", new Vector2(330f, -545f), new Vector2(170f, 70f), "blue", string.Empty, 36f, popup.OnClick_TiltSensitivity)
             .GetComponentInChildren<Label>(includeInactive: true)!;
 
-        PopupKit.Wide(p, "BtnResetKeys", new Vector2(-200f, -672f), new Vector2(340f, 120f), "grey", Tr.Key("Settings.ResetKeys"), 40f, popup.OnClick_ResetKeys);
-        popup.done = PopupKit.Wide(p, "BtnDone", new Vector2(200f, -672f), new Vector2(340f, 120f), "green", string.Empty, 50f, popup.Close);
+        PopupKit.Wide(p, "BtnResetKeys", new Vector2(-275f, -672f), new Vector2(250f, 120f), "grey", Tr.Key("Settings.ResetKeys"), 34f, popup.OnClick_ResetKeys);
+        PopupKit.Wide(p, "BtnControls", new Vector2(0f, -672f), new Vector2(270f, 120f), "orange", ControlsTexts.Caption, 38f, popup.OnClick_Controls);
+        popup.done = PopupKit.Wide(p, "BtnDone", new Vector2(275f, -672f), new Vector2(250f, 120f), "green", string.Empty, 48f, popup.Close);
+        popup.tiltSensitivityButton = popup.tiltSensitivity.SceneObject.GetComponentInParent<Button>();
+        ControlsPage(popup, canvas.Transform);
+    }
+
+    // Every way to play, a row a move: the move on the left, its keys, mouse and pad on the right.
+    private static void ControlsPage(SettingsPopup popup, Transform canvas)
+    {
+        var (frame, p) = PopupKit.Frame(canvas, "ControlsPage", new Vector2(960f, 1680f), ControlsTexts.Title, y: 40f);
+        popup.controls.frame = frame;
+        var rows = global::ControlsPage.Rows(popup.World.Input.Bindings);
+        float y = 560f;
+        foreach (var (move, _) in rows)
+        {
+            var caption = UiBuild.Text(p, "Move", new Vector2(-255f, y), new Vector2(330f, 120f), move, 38f, PopupKit.TitleOutline);
+            caption.Alignment = TextAnchor.MiddleLeft;
+            caption.Wrap = true;
+            var how = UiBuild.Text(p, "How", new Vector2(170f, y), new Vector2(520f, 130f), string.Empty, 32f, PopupKit.Ink);
+            how.Alignment = TextAnchor.MiddleLeft;
+            how.Wrap = true;
+            how.BestFit = true;
+            popup.controls.values.Add(how);
+            y -= 138f;
+        }
+
+        PopupKit.Wide(p, "BtnBack", new Vector2(0f, -700f), new Vector2(340f, 120f), "green", "OK", 50f, popup.CloseControls).MainAction = true;
     }
 
     private static void RowLabel(Transform p, string name, TextKey caption, float y)
