@@ -13,7 +13,7 @@ done
 cp "$here/tiltpour-mime.xml" "$data/mime/packages/tiltpour.xml"
 # A desktop entry quotes the program's path; inside the quotes ", `, $ and \ are escaped with a backslash.
 exec_path=$(printf '%s' "$here/TiltPour" | sed 's/[\\"`$]/\\&/g')
-sed "s|^Exec=.*|Exec=\"$(printf '%s' "$exec_path" | sed 's/[|&\\]/\\&/g')\"|" "$here/tiltpour.desktop" > "$apps/tiltpour.desktop"
+sed "s|^Exec=.*|Exec=\"$(printf '%s' "$exec_path" | sed 's/[|&\\]/\\&/g')\" %f|" "$here/tiltpour.desktop" > "$apps/tiltpour.desktop"
 # Caches the desktop reads, where their tools are installed; without them the files are found at the next login.
 if command -v update-mime-database >/dev/null; then update-mime-database "$data/mime" >/dev/null 2>&1 || true; fi
 if command -v update-desktop-database >/dev/null; then update-desktop-database "$apps" >/dev/null 2>&1 || true; fi

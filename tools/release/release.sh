@@ -78,7 +78,7 @@ deb() {
   cp -R "$dir/." "$opt/"
   rm -rf "$opt"/*.desktop "$opt"/*-desktop-entry.sh "$opt/tiltpour-mime.xml" "$opt/icons"
   printf '#!/bin/sh\nexec /opt/tiltpour/TiltPour "$@"\n' > "$pkg/usr/bin/tiltpour"
-  sed 's|^Exec=.*|Exec=tiltpour|' "$here/tiltpour.desktop" > "$share/applications/tiltpour.desktop"
+  sed 's|^Exec=.*|Exec=tiltpour %f|' "$here/tiltpour.desktop" > "$share/applications/tiltpour.desktop"
   for size in 48 64 128 256 512; do
     mkdir -p "$share/icons/hicolor/${size}x${size}/apps"
     cp "$dir/icons/${size}x${size}/tiltpour.png" "$share/icons/hicolor/${size}x${size}/apps/tiltpour.png"
