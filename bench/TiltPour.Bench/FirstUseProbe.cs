@@ -20,8 +20,8 @@ public static class FirstUseProbe
     {
         string dir = Path.Combine(Path.GetTempPath(), "tiltpour-bench-first-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        Log.MinimumLevel = LogLevel.Error;
-        Log.ToConsole = false;
+        Log.Switches.MinimumLevel = LogLevel.Error;
+        Log.Switches.ToConsole = false;
         PhysicsWorld.WarmUp();
         if (!cold)
         {

@@ -23,8 +23,8 @@ public class GameBeerBenchmarks
     /// <summary>A started game with the glass full, twelve toppings settled and the phone tilted.</summary>
     public static World Prepare(string dataDir)
     {
-        Log.MinimumLevel = LogLevel.Error;
-        Log.ToConsole = false;
+        Log.Switches.MinimumLevel = LogLevel.Error;
+        Log.Switches.ToConsole = false;
         var world = new World(new WorldOptions { DataDir = dataDir, ContentRoot = FindContent() });
         // Online by assumption: the network check otherwise polls the system from a timer thread four times a
         // second (about 70 KB each on Linux), which the memory figure would count against the frames.

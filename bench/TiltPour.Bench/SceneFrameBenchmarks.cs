@@ -46,8 +46,8 @@ public class SceneFrameBenchmarks
     /// <summary>A world started on a screen and brought to the moment measured.</summary>
     public static World Prepare(Screen screen, string dataDir)
     {
-        Log.MinimumLevel = LogLevel.Error;
-        Log.ToConsole = false;
+        Log.Switches.MinimumLevel = LogLevel.Error;
+        Log.Switches.ToConsole = false;
         var world = new World(new WorldOptions { DataDir = dataDir, ContentRoot = GameBeerBenchmarks.FindContent() });
         string scene = screen switch
         {

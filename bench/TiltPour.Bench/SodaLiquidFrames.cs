@@ -26,8 +26,8 @@ public static class SodaLiquidFrames
         Directory.CreateDirectory(dir);
         try
         {
-            Log.MinimumLevel = LogLevel.Error;
-            Log.ToConsole = false;
+            Log.Switches.MinimumLevel = LogLevel.Error;
+            Log.Switches.ToConsole = false;
             // As the loading screen does before the game's scenes.
             PhysicsWorld.WarmUp();
             using var world = new World(new WorldOptions { DataDir = dir, ContentRoot = GameBeerBenchmarks.FindContent() });

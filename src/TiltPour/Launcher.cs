@@ -78,7 +78,7 @@ internal static class Launcher
 
         try
         {
-            Log.MinimumLevel = options.LogLevel;
+            Log.Switches.MinimumLevel = options.LogLevel;
             Log.Info($"Tilt & Pour starting ({(options.Headless ? "headless" : "windowed")}, data {options.DataDir})");
             if (folderLock is null)
             {

@@ -35,13 +35,19 @@ public static class Log
     private static string? lastMessage;
     private static int repeats;
 
+    /// <summary>
+    /// The switches of the process's one log (its console and file are the process's, so are they): set by the
+    /// host from the command line and by the game's start-up, read by every line.
+    /// </summary>
+    public static LogSwitches Switches { get; } = new();
+
     /// <summary>The engine's on/off switch for log output.</summary>
-    public static bool Enabled { get; set; } = true;
+    public static bool Enabled => Switches.Enabled;
 
     /// <summary>Lines below this level are dropped.</summary>
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+    public static LogLevel MinimumLevel => Switches.MinimumLevel;
 
-    public static bool ToConsole { get; set; } = true;
+    public static bool ToConsole => Switches.ToConsole;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 

@@ -34,7 +34,7 @@ public class Master : MonoSingleton<Master>
         isMasterReady = true;
         Log.Info("start-up: ready");
 
-        Log.Enabled = true;
+        Log.Switches.Enabled = true;
         Log.Info("start-up: logging on");
 
         foreach (var ready in onReady)

@@ -13,8 +13,8 @@ public sealed partial class LogFileTests : IDisposable
 
     public LogFileTests()
     {
-        Log.Enabled = true;
-        Log.MinimumLevel = LogLevel.Info;
+        Log.Switches.Enabled = true;
+        Log.Switches.MinimumLevel = LogLevel.Info;
     }
 
     public void Dispose()

@@ -10,8 +10,8 @@ public sealed class LogRepeatTests : IDisposable
 
     public LogRepeatTests()
     {
-        Log.Enabled = true;
-        Log.MinimumLevel = LogLevel.Info;
+        Log.Switches.Enabled = true;
+        Log.Switches.MinimumLevel = LogLevel.Info;
     }
 
     public void Dispose()
