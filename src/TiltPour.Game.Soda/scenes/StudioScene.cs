@@ -203,11 +203,12 @@ public static class StudioScene
         var detail = Full(layer, "Detail");
         Dim(detail);
         var d = Card(detail, "DetailCard", new Vector2(0f, 40f), new Vector2(860f, 1300f)).Transform;
-        shelf.detailPicture = UiBuild.Rect(d, "Picture", new Vector2(0f, 230f), new Vector2(440f, 550f)).SceneObject.AddComponent<RawImage>();
+        // The picture stays below the title banner (which ends some 215 units under the card's top).
+        shelf.detailPicture = UiBuild.Rect(d, "Picture", new Vector2(0f, 160f), new Vector2(416f, 520f)).SceneObject.AddComponent<RawImage>();
         shelf.detailPicture.RaycastTarget = false;
         shelf.detailName = UiBuild.Text(d, "Name", new Vector2(0f, 585f), new Vector2(600f, 80f), string.Empty, 56f, Color.White);
         shelf.detailName.OutlineColor = Ink;
-        shelf.detailDate = UiBuild.Text(d, "Date", new Vector2(0f, -110f), new Vector2(700f, 50f), string.Empty, 40f, Ink);
+        shelf.detailDate = UiBuild.Text(d, "Date", new Vector2(0f, -150f), new Vector2(700f, 50f), string.Empty, 40f, Ink);
         Action(d, "Pour", new Vector2(-180f, -300f), "Studio.Pour", "ui/button_green.png", shelf.OnClick_Pour, 300f);
         Action(d, "Share", new Vector2(180f, -300f), "Studio.Share", "ui/button_blue.png", shelf.OnClick_ShareOpen, 300f);
         Action(d, "Rename", new Vector2(-180f, -430f), "Studio.Rename", "ui/button_orange.png", shelf.OnClick_Rename, 300f);
