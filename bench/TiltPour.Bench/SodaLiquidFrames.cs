@@ -69,6 +69,7 @@ public static class SodaLiquidFrames
             }
 
             long stillBytes = GC.GetAllocatedBytesForCurrentThread() - stillBefore;
+            float density = LiquidDensity.ErrorP95(PhysicsWorld.Current!.Liquid);
             var tilting = new List<(double Wall, double Cpu)>(700);
             long before = GC.GetAllocatedBytesForCurrentThread();
             int frames = 0;
@@ -80,7 +81,7 @@ public static class SodaLiquidFrames
 
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {level} ({glass}, limit {limit}): {drops} drops poured in {pourSeconds:F1} s of holding; liquid steps {PhysicsWorld.Current!.Liquid.SolverSteps}"));
+                $"level {level} ({glass}, limit {limit}): {drops} drops poured in {pourSeconds:F1} s of holding; liquid steps {PhysicsWorld.Current!.Liquid.SolverSteps}; density error p95 at rest {density:P1}"));
             output.WriteLine(ThreadClock.IsAvailable ? "wall time per frame, and the main thread's own CPU time (what a busy machine's other work does not add)" : "wall time per frame (thread CPU time not known here: wall twice)");
             output.WriteLine("| phase | frames | p50 ms | p99 ms | max ms | CPU p50 | CPU p99 | CPU max | B per frame |");
             output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
