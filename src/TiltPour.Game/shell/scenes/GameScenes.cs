@@ -3,7 +3,7 @@ public static class GameScenes
 {
     public static void Register(World world, GameLaunch launch)
     {
-        world.Scenes.Register(Constant.Load, () => LoadScene.Build(launch));
+        world.Scenes.Register(Constant.Load, () => LoadScene.Build(world, launch));
         world.Scenes.Register(Constant.Load_Beer, LoadingBeerScene.Build);
         world.Scenes.Register(Constant.Home, HomeScene.Build);
         foreach (var (name, build) in GameModes.All.SelectMany(m => m.Scenes).Concat(DevScenes.All))

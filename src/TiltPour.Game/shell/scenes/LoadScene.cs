@@ -5,22 +5,22 @@
 /// </summary>
 public static class LoadScene
 {
-    public static void Build(GameLaunch launch)
+    public static void Build(World world, GameLaunch launch)
     {
         if (launch.ManagersAfterFirstFrame)
         {
             AddCard();
-            new SceneObject("StartupLoader").AddComponent<StartupLoader>().Build = () => BuildManagers(launch);
+            new SceneObject("StartupLoader").AddComponent<StartupLoader>().Build = () => BuildManagers(world, launch);
             return;
         }
 
-        BuildManagers(launch);
+        BuildManagers(world, launch);
         AddCard();
     }
 
     private static void AddCard() => new SceneObject("StartupCard").AddComponent<StartupCard>();
 
-    private static void BuildManagers(GameLaunch launch)
+    private static void BuildManagers(World world, GameLaunch launch)
     {
         var master = new SceneObject("Master").AddComponent<Master>();
         foreach (var mode in GameModes.All)
@@ -33,7 +33,7 @@ public static class LoadScene
 
         var data = new SceneObject("DataManager");
         var store = data.AddComponent<DataManager>();
-        store.assetsList.AddRange(CatalogueLoader.LoadAll(World.Current.Options.ContentRoot));
+        store.assetsList.AddRange(CatalogueLoader.LoadAll(world.Options.ContentRoot));
         // Records live under the store, so they survive scene changes with it.
         store.gameDatasList.Add(new SceneObject("DataUser", data.Transform).AddComponent<DataUser>());
         foreach (var record in GameModes.All.SelectMany(m => m.Records))
@@ -44,16 +44,16 @@ public static class LoadScene
         TiltPour.Game.Services.GameServices.AddTo(launch.Services);
         // After the services: the facade reads the remote values.
         AdsSetup.AddTo(launch.NoAds, launch.AdNetwork);
-        GameComposition.Fill(World.Current, launch);
+        GameComposition.Fill(world, launch);
 
         var audio = new SceneObject("AudioManager");
         var manager = audio.AddComponent<AudioManager>();
-        manager.audioAsset = AudioAsset.Load(World.Current.Options.ContentRoot, World.Current.Audio);
+        manager.audioAsset = AudioAsset.Load(world.Options.ContentRoot, world.Audio);
         manager.musicSource = new SceneObject("Music", audio.Transform).AddComponent<AudioSource>();
 
         // The developer overlay lives for the whole run; F3 shows it over any scene.
         var stats = new SceneObject("PerformanceOverlay");
-        World.Current.Scenes.DontDestroyOnLoad(stats);
+        world.Scenes.DontDestroyOnLoad(stats);
         var overlay = stats.AddComponent<RenderStatsScript>();
         overlay.setPassCall = overlay.drawCall = overlay.vertices = overlay.triangles = overlay.memory = overlay.GC = overlay.mainThread = true;
         overlay.Enabled = false;
@@ -61,7 +61,7 @@ public static class LoadScene
 
         // The player's settings, and the popup that changes them from any scene.
         PlayerSettings.Current = launch.Settings;
-        launch.Settings.Apply(World.Current);
+        launch.Settings.Apply(world);
         SettingsPopup.Install();
 
         foreach (var mode in GameModes.All)
