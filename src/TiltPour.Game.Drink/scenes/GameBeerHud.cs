@@ -70,6 +70,11 @@ public static class GameBeerHud
         Gauge(s);
         screen._notinternet = PopupInternetConnectionLayout.Build();
 
+        // Notices sit over the pickers and under the popups, so an open picker never hides one.
+        var notices = UiBuild.Rect(root, "Notices", Vector2.Zero, Vector2.Zero);
+        notices.Stretch();
+        cameraUi.noCameraCard?.Transform.SetParent(notices.Transform, worldPositionStays: false);
+
         var manager = new SceneObject("UIManager").AddComponent<UIManager>();
         manager.arrScreens = [screen];
         manager.firstScreen = screen;

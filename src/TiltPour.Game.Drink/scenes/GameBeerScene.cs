@@ -139,16 +139,18 @@ public static class GameBeerScene
         return ui;
     }
 
-    // A soft backdrop behind the glass, and over the glass (under the controls, clear of the pickers) a card that says why
+    // A soft backdrop behind the glass, and over the glass (over the pickers, under the popups) a card that says why
     // there is no picture; it takes no touches, so the glass and the picture button stay in reach.
     private static void NoCameraCard(Transform holder, CameraUI ui)
     {
         var backdrop = UiBuild.Fill(holder, "NoCameraBackdrop", null, NoCameraCardLayout.Backdrop).SceneObject;
-        var front = UiBuild.Canvas("NoCameraCanvas", 5);
+        // The HUD takes the card into its notices, over the pickers and under the popups.
+        var front = new SceneObject("NoCameraNotice");
+        UIRect.Of(front).Stretch();
         (_, ui.cardTitle, ui.cardLine) = NoCameraCardLayout.Build(front.Transform, new Vector2(0f, -330f));
-        front.SceneObject.SetActive(false);
+        front.SetActive(false);
         backdrop.SetActive(false);
-        ui.noCameraCard = front.SceneObject;
+        ui.noCameraCard = front;
         ui.noCameraBackdrop = backdrop;
     }
 

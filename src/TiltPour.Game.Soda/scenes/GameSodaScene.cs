@@ -52,10 +52,14 @@ public static class GameSodaScene
         var ui = managers.AddComponent<UiController>();
         game.uiController = ui;
         var hud = GameSodaHud.Build(hudRoot, ui, n => SodaTemplates.Topping(n), n => SodaTemplates.Glass(n));
-        backgrounds.noCameraCard = NoCameraCardLayout.Build(hud.Transform, new Vector2(0f, -640f)).Card.SceneObject;
+        // Notices over the pickers, stacked where two may show at once: the glass's (low, upwards) and the quest's (high, downwards).
+        var low = NoticeStack.Add(hud.Transform, "NoticesLow", GlassFullAt - new Vector2(0f, 60f), 1f);
+        game.glassManager!.filledGlassNoti = GameSodaHud.Toast(low.Transform, "GlassFull", Vector2.Zero, Tr.Key("Soda.GlassFull"), 0f);
+        backgrounds.noCameraCard = NoCameraCardLayout.Build(low.Transform, Vector2.Zero).Card.SceneObject;
         backgrounds.noCameraCard.SetActive(false);
-        game.glassManager!.filledGlassNoti = GameSodaHud.Toast(hud.Transform, "GlassFull", GlassFullAt, Tr.Key("Soda.GlassFull"), 0f);
-        game.toppingManager!.notifiToppingFull = GameSodaHud.Toast(hud.Transform, "ToppingFull", new Vector2(0f, 380f), Tr.Key("Soda.ToppingFull"), 1.5f);
+        var high = NoticeStack.Add(hud.Transform, "NoticesHigh", new Vector2(0f, 440f), -1f);
+        high.Hold(ui.Missions.objNotiUnlock!);
+        game.toppingManager!.notifiToppingFull = GameSodaHud.Toast(high.Transform, "ToppingFull", Vector2.Zero, Tr.Key("Soda.ToppingFull"), 1.5f);
 
         var listCanvas = UiBuild.Canvas("SodaListCanvas", 20);
         var popups = UiBuild.Canvas("SodaPopupCanvas", 30);
