@@ -11,14 +11,10 @@ namespace TiltPour.Engine.Platform;
 /// </summary>
 public static class FolderOpener
 {
-    private static readonly WorldLocal<Func<string, bool>> current = new(static () => Open);
+    private static readonly OpenFolder open = Open;
 
-    /// <summary>What the current world's game opens folders with; tests put a recording one here.</summary>
-    public static Func<string, bool> Current
-    {
-        get => current.Value;
-        set => current.Value = value;
-    }
+    /// <summary>What the current world's game opens folders with: the one in its registry (a test's recording one), or <see cref="Open"/>.</summary>
+    public static OpenFolder Current => WorldRegistry.Current.Get<OpenFolder>() ?? open;
 
     /// <summary>Opens the folder; false (logged) when this desktop has no way or the program would not start.</summary>
     public static bool Open(string folder)

@@ -32,21 +32,10 @@ public sealed class PlayerSettings
     /// <summary>Keys the game itself may not be rebound from: focus, fullscreen, screenshot and the overlay.</summary>
     public static readonly Key[] Reserved = [Key.Tab, Key.Enter, Key.F3, Key.F11, Key.F12, Key.LeftShift, Key.RightShift];
 
-    private static readonly WorldLocal<PlayerSettings?> currentSlot = new();
-    private static PlayerSettings? current
-    {
-        get => currentSlot.Value;
-        set => currentSlot.Value = value;
-    }
-
     public PlayerSettings(string? path = null) => Path = path;
 
-    /// <summary>The settings of this run (defaults, kept nowhere, until the launcher sets some).</summary>
-    public static PlayerSettings Current
-    {
-        get => current ??= new PlayerSettings();
-        set => current = value;
-    }
+    /// <summary>The settings of this run, as the composition registered them (defaults, kept nowhere, when it has not).</summary>
+    public static PlayerSettings Current => WorldRegistry.Current.GetOrAdd(static () => new PlayerSettings());
 
     /// <summary>The keys this class owns in settings.json; the launcher leaves them alone.</summary>
     public static IReadOnlyList<string> OwnKeys { get; } = [MusicVolumeKey, SoundVolumeKey, FullscreenKey, BackgroundPlayKey, TextSizeKey, BindingsKey, WindowKey, TiltSensorKey, LanguageKey];

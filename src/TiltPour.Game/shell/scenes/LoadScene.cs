@@ -60,7 +60,7 @@ public static class LoadScene
         stats.AddComponent<PerformanceOverlayToggle>().overlay = overlay;
 
         // The player's settings, and the popup that changes them from any scene.
-        PlayerSettings.Current = launch.Settings;
+        world.Registry.Set(launch.Settings);
         launch.Settings.Apply(world);
         SettingsPopup.Install();
 

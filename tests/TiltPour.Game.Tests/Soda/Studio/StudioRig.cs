@@ -23,11 +23,11 @@ internal sealed class StudioRig : IDisposable
         Directory.CreateDirectory(DataDir);
         World = new World(new WorldOptions { DataDir = DataDir, ContentRoot = Data.ShippedContent.Root });
         World.Current.Cameras.Mode = CameraMode.None;
-        FolderOpener.Current = folder =>
+        World.Registry.Set<OpenFolder>(folder =>
         {
             OpenedFolders.Add(folder);
             return true;
-        };
+        });
 
         var data = new SceneObject("DataManager");
         var store = data.AddComponent<DataManager>();
