@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Soda;
 using TiltPour.Desktop.Tests.Backend;
+using TiltPour.Desktop.Tests.Game;
 using TiltPour.Engine.Hosting;
 using TiltPour.Engine.RaylibBackend;
 using TiltPour.Engine.UI;
@@ -14,12 +15,9 @@ namespace TiltPour.Desktop.Tests.Audio;
 /// The game in a real window, played into a real sound server and recorded from it: what a player hears,
 /// not what the code meant to play. The music is the whole way through after start-up, so a silent stretch is a dropout.
 /// </summary>
-public sealed class HeardGameTests(ITestOutputHelper output) : IDisposable
+public sealed class HeardGameTests(ITestOutputHelper output)
 {
     private const int Rate = SoundServer.Recording.Rate;
-    private readonly string dir = Directory.CreateTempSubdirectory("tiltpour-heard-").FullName;
-
-    public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [SoundServerFact]
     public void The_music_plays_on_home_a_pressed_tap_is_heard_over_it_and_the_music_switch_silences_it()
@@ -28,13 +26,11 @@ public sealed class HeardGameTests(ITestOutputHelper output) : IDisposable
         using var server = SoundServer.Start();
         using var x = XTestInput.TryOpen();
         Assert.NotNull(x);
-        Assert.True(RaylibWindow.TryOpen(out var window, out var error, 540, 960), error);
-        using var w = window!;
-        using var render = new RaylibRenderBackend();
         var audio = new RaylibAudioBackend();
         Assert.True(audio.IsAudible, "raylib did not open the sound server's device");
-        using var world = new World(new WorldOptions { DataDir = dir, Render = render, InputSource = new RaylibInputSource(), Audio = audio });
-        GameScenes.Start(world, new GameLaunch { StartScene = Constant.Home, AssumeOnline = true, NoAds = true, Camera = TiltPour.Engine.Platform.Camera.CameraMode.None });
+        using var game = GameWindow.Open("heard", audio: audio);
+        var world = game.World;
+        game.Start(new GameLaunch { StartScene = Constant.Home, AssumeOnline = true, NoAds = true });
         using var heard = server.Record();
 
         // Frames at the pace of the real clock, so the sound plays as long as the game thinks it does.

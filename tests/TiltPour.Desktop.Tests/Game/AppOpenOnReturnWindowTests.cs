@@ -9,31 +9,24 @@ namespace TiltPour.Desktop.Tests.Game;
 /// The app-open ad on a desktop, in a real window whose focus really moves (the X server's focus goes to another
 /// window and back) and which is really marked minimised: a glance elsewhere is no return to the game.
 /// </summary>
-public sealed class AppOpenOnReturnWindowTests : IDisposable
+public sealed class AppOpenOnReturnWindowTests
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("tiltpour-aoa-").FullName;
-
-    public void Dispose() => Directory.Delete(dir, recursive: true);
-
     [DisplayFact]
     public void Three_quick_trips_to_another_window_show_no_app_open_ad_and_a_return_after_minimising_shows_one()
     {
-        Assert.True(RaylibWindow.TryOpen(out var window, out var error), error);
-        using var w = window!;
-        using var render = new RaylibRenderBackend();
-        using var world = new World(new WorldOptions { DataDir = dir, Render = render, InputSource = new RaylibInputSource() });
+        using var game = GameWindow.Open("aoa");
         using var desktop = X11WindowState.TryOpen(RaylibWindow.Title);
         Assert.NotNull(desktop);
-        Run(world, w, desktop);
+        Run(game, desktop);
     }
 
-    private static void Run(World world, RaylibWindow w, X11WindowState desktop)
+    private static void Run(GameWindow game, X11WindowState desktop)
     {
-        GameScenes.Start(world, new GameLaunch
+        var world = game.World;
+        game.Start(new GameLaunch
         {
             StartScene = Constant.Home,
             AssumeOnline = true,
-            Camera = TiltPour.Engine.Platform.Camera.CameraMode.None,
             AdNetwork = new AdNetworkSettings { LoadDelaySeconds = 0.2f },
         });
         desktop.FocusGame();
@@ -42,7 +35,8 @@ public sealed class AppOpenOnReturnWindowTests : IDisposable
         var log = new List<string>();
         int frame = 0, phase = 0, since = 0, trips = 0;
         bool minimisedSeen = false;
-        var host = new GameHost(world, new HostOptions { Frames = 2400 }, w);
+        Task? restore = null;
+        var host = new GameHost(world, new HostOptions { Frames = 2400 }, game.Window);
         host.AfterFrame += h =>
         {
             frame++;
@@ -71,11 +65,11 @@ public sealed class AppOpenOnReturnWindowTests : IDisposable
 
                     break;
                 case 2 when since == 10:
-                    // A minimised window gets no frames until it comes back: the player restores it a second later.
+                    // The player restores it a second later, while the minimised game runs on at its slow pace.
                     desktop.FocusOther();
                     desktop.SetMinimised(true);
                     minimisedSeen = false;
-                    _ = Task.Run(() =>
+                    restore = Task.Run(() =>
                     {
                         Thread.Sleep(1000);
                         desktop.SetMinimised(false);
@@ -96,6 +90,7 @@ public sealed class AppOpenOnReturnWindowTests : IDisposable
         };
 
         host.Run();
+        restore?.Wait(); // the desktop connection is closed after this; the restore must be done with it
 
         Assert.Equal(
             ["away: paused True", "back: ad False", "away: paused True", "back: ad False", "away: paused True", "back: ad False", "minimised: True", "restored: ad True app-open True"],

@@ -3,7 +3,6 @@ using Soda;
 using TiltPour.Desktop.Tests.Backend;
 using TiltPour.Engine.Hosting;
 using TiltPour.Engine.Platform;
-using TiltPour.Engine.RaylibBackend;
 using TiltPour.Engine.Storage;
 
 namespace TiltPour.Desktop.Tests.Game;
@@ -12,77 +11,47 @@ namespace TiltPour.Desktop.Tests.Game;
 /// The shipped scenes in a real window, driven by real key presses through the X server: Escape on every screen
 /// goes where that screen's back button does, and Escape then Enter on Home quits through the quit path.
 /// </summary>
-public sealed class BackEverywhereWindowTests : IDisposable
+public sealed class BackEverywhereWindowTests
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("tiltpour-back-").FullName;
-
-    public void Dispose() => Directory.Delete(dir, recursive: true);
-
     [DisplayFact]
     public void Escape_on_every_screen_leads_where_its_back_button_does_and_Escape_Enter_on_Home_quits_with_the_records_saved()
     {
         using var x = XTestInput.TryOpen();
         Assert.NotNull(x);
-        Assert.True(RaylibWindow.TryOpen(out var window, out var error), error);
-        using var w = window!;
-        using var render = new RaylibRenderBackend();
-        using var world = new World(new WorldOptions { DataDir = dir, Render = render, InputSource = new RaylibInputSource() });
+        using var game = GameWindow.Open("back");
+        var world = game.World;
         using var log = new LogCapture();
-        GameScenes.Start(world, new GameLaunch { StartScene = Constant.Home, AssumeOnline = true, NoAds = true, Camera = TiltPour.Engine.Platform.Camera.CameraMode.None });
+        game.Start(new GameLaunch { StartScene = Constant.Home, AssumeOnline = true, NoAds = true });
         Prefs.SetInt(CheckRate.ShowRateKey, 5); // no rating prompt on the way: it has its own tests
-        var at = Raylib.GetWindowPosition();
+        var at = GameWindow.ScreenOrigin;
         x.MoveTo((int)at.X + (Raylib.GetScreenWidth() / 2), (int)at.Y + (Raylib.GetScreenHeight() / 2));
 
         string Scene() => world.Scenes.ActiveScene.Name;
         bool SodaList() => Scene() == Constant.Game_Soda && UiOf(world)?.Navigation.levelPanel is { ActiveInHierarchy: true };
         bool SodaLevel() => Scene() == Constant.Game_Soda && GameplayController.instance is { levelId: 1 } && UiOf(world)?.Navigation.levelPanel is { ActiveInHierarchy: false };
-        var steps = new List<Step>
+        var steps = new List<WindowStep>
         {
             new("home", null, () => Scene() == Constant.Home),
             new("drink choice", () => world.Scenes.LoadScene(Constant.Select_Beer), () => Scene() == Constant.Select_Beer),
-            new("Escape on the drink choice", Press(x, XTestInput.Escape), () => Scene() == Constant.Home),
+            new("Escape on the drink choice", WindowSteps.Press(x, XTestInput.Escape), () => Scene() == Constant.Home),
             new("drink game", () => world.Scenes.LoadScene(Constant.Game_Beer), () => Scene() == Constant.Game_Beer),
-            new("Escape in the drink game", Press(x, XTestInput.Escape), () => Scene() == Constant.Select_Beer),
+            new("Escape in the drink game", WindowSteps.Press(x, XTestInput.Escape), () => Scene() == Constant.Select_Beer),
             new("soda list", () => world.Scenes.LoadScene(Constant.Game_Soda), SodaList),
-            new("Escape on the soda list", Press(x, XTestInput.Escape), () => Scene() == Constant.Home),
+            new("Escape on the soda list", WindowSteps.Press(x, XTestInput.Escape), () => Scene() == Constant.Home),
             new("soda level", () => world.Scenes.LoadScene(Constant.Game_Soda), SodaList),
             new("start level 1", () => world.Scenes.FindAll<LevelNode>().Single(n => n.level == 1).levelBtn!.Click(), SodaLevel),
-            new("Escape in a soda level", Press(x, XTestInput.Escape), SodaList),
-            new("Escape on the soda list again", Press(x, XTestInput.Escape), () => Scene() == Constant.Home),
-            new("Escape on Home", Press(x, XTestInput.Escape), () => world.Scenes.FindAll<QuitPrompt>().Single().IsOpen),
-            new("Escape on the quit prompt", Press(x, XTestInput.Escape), () => !world.Scenes.FindAll<QuitPrompt>().Single().IsOpen),
-            new("Escape on Home again", Press(x, XTestInput.Escape), () => world.Scenes.FindAll<QuitPrompt>().Single().IsOpen),
-            new("Enter on the quit prompt", Press(x, XTestInput.Return), () => world.QuitRequested),
+            new("Escape in a soda level", WindowSteps.Press(x, XTestInput.Escape), SodaList),
+            new("Escape on the soda list again", WindowSteps.Press(x, XTestInput.Escape), () => Scene() == Constant.Home),
+            new("Escape on Home", WindowSteps.Press(x, XTestInput.Escape), () => world.Scenes.FindAll<QuitPrompt>().Single().IsOpen),
+            new("Escape on the quit prompt", WindowSteps.Press(x, XTestInput.Escape), () => !world.Scenes.FindAll<QuitPrompt>().Single().IsOpen),
+            new("Escape on Home again", WindowSteps.Press(x, XTestInput.Escape), () => world.Scenes.FindAll<QuitPrompt>().Single().IsOpen),
+            new("Enter on the quit prompt", WindowSteps.Press(x, XTestInput.Return), () => world.QuitRequested),
         };
 
-        int at0 = 0, waited = 0;
-        var reached = new List<string>();
         // A low frame rate, and each key's press and release sent between two frames: the key still counts.
         world.Time.DefaultFrameRate = world.Time.TargetFrameRate = 30;
-        var host = new GameHost(world, new HostOptions { Frames = 6000 }, w);
-        host.AfterFrame += _ =>
-        {
-            if (at0 >= steps.Count)
-            {
-                return;
-            }
-
-            // A few frames on each screen first, so it is up and drawn before the next key.
-            var step = steps[at0];
-            if (++waited == 10)
-            {
-                step.Act?.Invoke();
-            }
-
-            if (waited > 10 && step.Done())
-            {
-                reached.Add(step.What);
-                at0++;
-                waited = 0;
-            }
-        };
-
-        host.Run();
+        var host = new GameHost(world, new HostOptions { Frames = 6000 }, game.Window);
+        var reached = WindowSteps.Walk(host, steps, settleFrames: 10);
 
         Assert.Equal(steps.Select(s => s.What), reached);
         Assert.True(world.QuitRequested);
@@ -90,14 +59,4 @@ public sealed class BackEverywhereWindowTests : IDisposable
     }
 
     private static UiController? UiOf(World world) => world.Scenes.FindAll<UiController>().FirstOrDefault();
-
-    // Down and up while the game waits between two frames, as a quick tap on a slow frame does.
-    private static Action Press(XTestInput x, uint keysym) => () =>
-    {
-        x.Key(keysym, down: true);
-        Thread.Sleep(40);
-        x.Key(keysym, down: false);
-    };
-
-    private sealed record Step(string What, Action? Act, Func<bool> Done);
 }

@@ -1,35 +1,27 @@
 using TiltPour.Desktop.Tests.Backend;
-using TiltPour.Engine.Hosting;
-using TiltPour.Engine.RaylibBackend;
 using TiltPour.Engine.Storage;
 using TiltPour.Game.Ads;
 
 namespace TiltPour.Desktop.Tests.Game;
 
 /// <summary>The drink game under a full-screen ad, in a real window with real keys through the X server: the keys are the ad's.</summary>
-public sealed class InputUnderAnAdWindowTests : IDisposable
+public sealed class InputUnderAnAdWindowTests
 {
     private const uint XKSpace = 0x20;
     private const uint XKR = 0x72;
     private const uint XKD = 0x64;
-    private readonly string dir = Directory.CreateTempSubdirectory("tiltpour-underad-").FullName;
-
-    public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [DisplayFact]
     public void Space_R_and_the_tilt_keys_under_an_interstitial_change_nothing_and_reach_the_game_again_once_it_closes()
     {
         using var x = XTestInput.TryOpen();
         Assert.NotNull(x);
-        Assert.True(RaylibWindow.TryOpen(out var window, out var error), error);
-        using var w = window!;
-        using var render = new RaylibRenderBackend();
-        using var world = new World(new WorldOptions { DataDir = dir, Render = render, InputSource = new RaylibInputSource() });
-        GameScenes.Start(world, new GameLaunch
+        using var game = GameWindow.Open("underad");
+        var world = game.World;
+        game.Start(new GameLaunch
         {
             StartScene = Constant.Game_Beer,
             AssumeOnline = true,
-            Camera = TiltPour.Engine.Platform.Camera.CameraMode.None,
             AdNetwork = new AdNetworkSettings { LoadDelaySeconds = 0.2f },
         });
         Prefs.SetInt(AdsManager.DrankKey, 1); // a first drink is done: interstitials may show
@@ -37,30 +29,22 @@ public sealed class InputUnderAnAdWindowTests : IDisposable
         int shakes = 0;
         phone.Shaken += () => shakes++;
 
-        void Frames(int n)
-        {
-            for (int i = 0; i < n; i++)
-            {
-                world.Frame(1f / 60f);
-            }
-        }
-
         void Key(uint keysym, int frames)
         {
             x.Key(keysym, down: true);
-            Frames(frames);
+            game.Frames(frames);
             x.Key(keysym, down: false);
-            Frames(3);
+            game.Frames(3);
         }
 
         bool AdUp() => AdsManager.instance is { network.IsShowingFullScreen: true };
         for (int i = 0; i < 600 && !(world.Scenes.ActiveScene.Name == Constant.Game_Beer && AdsManager.instance is { network: { } n } && n.IsReady(AdKind.Interstitial)); i++)
         {
-            Frames(1);
+            game.Frames(1);
         }
 
         AdsManager.instance!.ShowAdUnit(() => { }, "test_under_ad", null, true);
-        Frames(20);
+        game.Frames(20);
         Assert.True(AdUp(), "no interstitial came up");
         float roll = phone.TargetRoll;
 
@@ -75,11 +59,11 @@ public sealed class InputUnderAnAdWindowTests : IDisposable
         for (int i = 0; i < 900 && AdUp(); i++)
         {
             (AdsManager.instance.network as InGameAdNetwork)?.CloseShownAd();
-            Frames(1);
+            game.Frames(1);
         }
 
         Assert.False(AdUp());
-        Frames(10);
+        game.Frames(10);
         Key(XKSpace, 3);
         Assert.Equal(1, shakes);
     }

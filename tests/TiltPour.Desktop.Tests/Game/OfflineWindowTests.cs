@@ -1,8 +1,6 @@
-using Raylib_cs;
 using TiltPour.Desktop.Tests.Backend;
 using TiltPour.Engine.Hosting;
 using TiltPour.Engine.Platform;
-using TiltPour.Engine.RaylibBackend;
 using TiltPour.Engine.Storage;
 using TiltPour.Engine.UI;
 
@@ -12,26 +10,20 @@ namespace TiltPour.Desktop.Tests.Game;
 /// Home with no network, in a real window driven by real keys and clicks through the X server: the no-connection
 /// popup is never a dead end.
 /// </summary>
-public sealed class OfflineWindowTests : IDisposable
+public sealed class OfflineWindowTests
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("tiltpour-offline-").FullName;
-
-    public void Dispose() => Directory.Delete(dir, recursive: true);
-
     [DisplayFact]
     public void Offline_Escape_reaches_the_quit_prompt_Play_offline_reaches_a_playable_Home_and_Enter_quits_with_the_records_saved()
     {
         using var x = XTestInput.TryOpen();
         Assert.NotNull(x);
-        Assert.True(RaylibWindow.TryOpen(out var window, out var error), error);
-        using var w = window!;
-        using var render = new RaylibRenderBackend();
-        using var world = new World(new WorldOptions { DataDir = dir, Render = render, InputSource = new RaylibInputSource() });
+        using var game = GameWindow.Open("offline");
+        var world = game.World;
         using var log = new LogCapture();
         world.Reachability.Forced = false; // the machine's view of its network says: none
-        GameScenes.Start(world, new GameLaunch { StartScene = Constant.Home, NoAds = true, Camera = TiltPour.Engine.Platform.Camera.CameraMode.None });
+        game.Start(new GameLaunch { StartScene = Constant.Home, NoAds = true });
         Prefs.SetInt(CheckRate.ShowRateKey, 5);
-        var at = Raylib.GetWindowPosition();
+        var at = GameWindow.ScreenOrigin;
         x.MoveTo((int)at.X + 20, (int)at.Y + 20);
         x.Button(1, down: false); // whatever ran before, the button starts up
 
@@ -53,20 +45,18 @@ public sealed class OfflineWindowTests : IDisposable
         bool HomePlayable() => !Popup().isShow && EventSystem.Raycast(UIRect.Of(world.Scenes.FindAll<Button>().Single(b => b.Name == "BtnSoda").SceneObject).ViewCenter) is { } hit
             && hit.GetComponentInParent<Button>()?.Name == "BtnSoda";
 
-        var steps = new List<Step>
+        var steps = new List<WindowStep>
         {
             new("the popup covers Home", null, () => world.Scenes.ActiveScene.Name == Constant.Home && Popup().isShow),
-            new("Escape under the popup asks whether to quit", Press(x, XTestInput.Escape), () => Prompt().IsOpen),
-            new("Escape again stays", Press(x, XTestInput.Escape), () => !Prompt().IsOpen && Popup().isShow),
+            new("Escape under the popup asks whether to quit", WindowSteps.Press(x, XTestInput.Escape), () => Prompt().IsOpen),
+            new("Escape again stays", WindowSteps.Press(x, XTestInput.Escape), () => !Prompt().IsOpen && Popup().isShow),
             new("Play offline puts the popup away", () => ClickOn("BtnOffline"), HomePlayable),
             new("it stays away", null, HomePlayable),
-            new("Escape on Home asks again", Press(x, XTestInput.Escape), () => Prompt().IsOpen),
-            new("Enter quits", Press(x, XTestInput.Return), () => world.QuitRequested),
+            new("Escape on Home asks again", WindowSteps.Press(x, XTestInput.Escape), () => Prompt().IsOpen),
+            new("Enter quits", WindowSteps.Press(x, XTestInput.Return), () => world.QuitRequested),
         };
 
-        int step = 0, waited = 0;
-        var reached = new List<string>();
-        var host = new GameHost(world, new HostOptions { Frames = 3000 }, w);
+        var host = new GameHost(world, new HostOptions { Frames = 3000 }, game.Window);
         host.AfterFrame += _ =>
         {
             frame++;
@@ -74,38 +64,11 @@ public sealed class OfflineWindowTests : IDisposable
             {
                 act();
             }
-
-            if (step >= steps.Count)
-            {
-                return;
-            }
-
-            var s = steps[step];
-            if (++waited == 20)
-            {
-                s.Act?.Invoke();
-            }
-
-            if (waited > 20 && s.Done())
-            {
-                reached.Add(s.What);
-                step++;
-                waited = 0;
-            }
         };
 
-        host.Run();
+        var reached = WindowSteps.Walk(host, steps, settleFrames: 20);
 
         Assert.Equal(steps.Select(s => s.What), reached);
         Assert.True(log.Has("records saved"), "the quit path did not save the records");
     }
-
-    private static Action Press(XTestInput x, uint keysym) => () =>
-    {
-        x.Key(keysym, down: true);
-        Thread.Sleep(40);
-        x.Key(keysym, down: false);
-    };
-
-    private sealed record Step(string What, Action? Act, Func<bool> Done);
 }

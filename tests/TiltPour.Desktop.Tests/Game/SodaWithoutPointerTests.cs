@@ -2,7 +2,6 @@ using Soda;
 using TiltPour.Desktop.Tests.Backend;
 using TiltPour.Engine.Hosting;
 using TiltPour.Engine.Input;
-using TiltPour.Engine.RaylibBackend;
 using TiltPour.Engine.UI;
 
 namespace TiltPour.Desktop.Tests.Game;
@@ -11,20 +10,17 @@ namespace TiltPour.Desktop.Tests.Game;
 /// The shipped soda maker in a real window, played without the mouse: from the list to a full glass with the
 /// keyboard alone (real key events through the X server), and with the gamepad's buttons alone.
 /// </summary>
-public sealed class SodaWithoutPointerTests : IDisposable
+public sealed class SodaWithoutPointerTests
 {
     private const uint XKTab = 0xff09;
     private const uint XKOne = 0x31;
-    private readonly string dir = Directory.CreateTempSubdirectory("tiltpour-nopointer-").FullName;
-
-    public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [DisplayFact]
     public void A_level_is_started_and_poured_full_with_the_keyboard_alone()
     {
         using var x = XTestInput.TryOpen();
         Assert.NotNull(x);
-        using var rig = Rig.Open(dir);
+        using var rig = Rig.Open();
 
         // Tab puts the ring on the next level, Enter plays it.
         Tap(x, rig, XKTab);
@@ -48,7 +44,7 @@ public sealed class SodaWithoutPointerTests : IDisposable
     [DisplayFact]
     public void A_level_is_started_and_poured_full_with_the_gamepad_buttons_alone()
     {
-        using var rig = Rig.Open(dir);
+        using var rig = Rig.Open();
         var input = rig.World.Input;
 
         input.InjectKeyPress(Key.PadSouth); // no ring up: south plays the next level
@@ -76,18 +72,15 @@ public sealed class SodaWithoutPointerTests : IDisposable
 
     private sealed class Rig : IDisposable
     {
-        private readonly RaylibWindow window;
-        private readonly RaylibRenderBackend render;
+        private readonly GameWindow game;
 
-        private Rig(RaylibWindow window, RaylibRenderBackend render, World world)
+        private Rig(GameWindow game)
         {
-            this.window = window;
-            this.render = render;
-            World = world;
-            world.Input.Phone.Shaken += () => Shakes++;
+            this.game = game;
+            game.World.Input.Phone.Shaken += () => Shakes++;
         }
 
-        public World World { get; }
+        public World World => game.World;
 
         public int Shakes { get; private set; }
 
@@ -97,46 +90,21 @@ public sealed class SodaWithoutPointerTests : IDisposable
 
         public bool InLevel => GameplayController.instance is { levelId: 1 } && Taps.Count > 0;
 
-        public static Rig Open(string dir)
+        public static Rig Open()
         {
-            Assert.True(RaylibWindow.TryOpen(out var window, out var error, 540, 960), error);
-            var render = new RaylibRenderBackend();
-            var world = new World(new WorldOptions { DataDir = dir, Render = render, InputSource = new RaylibInputSource() });
-            GameScenes.Start(world, new GameLaunch { StartScene = Constant.Game_Soda, AssumeOnline = true, NoAds = true, Camera = TiltPour.Engine.Platform.Camera.CameraMode.None });
-            var rig = new Rig(window!, render, world);
+            var game = GameWindow.Open("nopointer");
+            game.Start(new GameLaunch { StartScene = Constant.Game_Soda, AssumeOnline = true, NoAds = true });
+            var rig = new Rig(game);
             rig.Frames(40);
             return rig;
         }
 
         public bool GlassFull() => Glass.IsFilledGlass();
 
-        public void Frames(int n)
-        {
-            for (int i = 0; i < n; i++)
-            {
-                World.Frame(1f / 60f);
-            }
-        }
+        public void Frames(int n) => game.Frames(n);
 
-        public bool FramesUntil(Func<bool> done, float seconds)
-        {
-            for (int i = 0; i < seconds * 60f; i++)
-            {
-                World.Frame(1f / 60f);
-                if (done())
-                {
-                    return true;
-                }
-            }
+        public bool FramesUntil(Func<bool> done, float seconds) => game.FramesUntil(done, seconds);
 
-            return false;
-        }
-
-        public void Dispose()
-        {
-            World.Dispose();
-            render.Dispose();
-            window.Dispose();
-        }
+        public void Dispose() => game.Dispose();
     }
 }
