@@ -5,32 +5,41 @@ namespace TiltPour.Desktop.Tests.Game;
 /// <summary>Runs the built game in its own process, for runs that must end the process or start it elsewhere.</summary>
 internal static class Child
 {
-    /// <summary>Starts the game and leaves it running (its output is read and dropped, so it never blocks on it).</summary>
-    public static Process Start(string[] args)
+    /// <summary>
+    /// Starts the game and leaves it running. Its output is read and dropped, so a full pipe never holds the game;
+    /// with <paramref name="keepStderr"/> its error stream is left for the caller to read.
+    /// </summary>
+    public static Process Start(string[] args, bool keepStderr = false)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var info = new ProcessStartInfo(dotnet)
+        var process = Process.Start(Info(args, null, null, null))!;
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        if (!keepStderr)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TiltPour.dll"));
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
         }
 
-        var process = Process.Start(info)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
         return process;
     }
 
     public static (int Exit, string Stderr) Run(string[] args, Dictionary<string, string>? env = null, string? program = null, string? workingDir = null)
+    {
+        using var process = Process.Start(Info(args, env, program, workingDir))!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not end: {string.Join(' ', args)}");
+        }
+
+        process.WaitForExit();
+        _ = stdout.Result;
+        return (process.ExitCode, stderr.Result);
+    }
+
+    private static ProcessStartInfo Info(string[] args, Dictionary<string, string>? env, string? program, string? workingDir)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var info = new ProcessStartInfo(dotnet)
@@ -51,17 +60,6 @@ internal static class Child
             info.Environment[k] = v;
         }
 
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not end: {string.Join(' ', args)}");
-        }
-
-        process.WaitForExit();
-        _ = stdout.Result;
-        return (process.ExitCode, stderr.Result);
+        return info;
     }
 }

@@ -12,7 +12,7 @@ public sealed class OneGamePerFolderTests : IDisposable
     [Fact]
     public void A_second_launch_on_a_running_games_folder_exits_with_its_code_and_a_killed_game_leaves_no_lock()
     {
-        using var first = Start(["--headless", "--frames", "100000000", "--data-dir", dir]);
+        using var first = Child.Start(["--headless", "--frames", "100000000", "--data-dir", dir]);
         try
         {
             WaitFor(() => File.Exists(Path.Combine(dir, "tiltpour.log")), first);
@@ -50,7 +50,7 @@ public sealed class OneGamePerFolderTests : IDisposable
     [TiltPour.Desktop.Tests.Backend.DisplayFact]
     public void A_second_launch_finds_the_running_games_window_and_brings_it_forward()
     {
-        using var first = Start(["--scene", "Home", "--no-ads", "--assume-online", "--camera", "none", "--data-dir", dir]);
+        using var first = Child.Start(["--scene", "Home", "--no-ads", "--assume-online", "--camera", "none", "--data-dir", dir]);
         try
         {
             WaitFor(() => File.Exists(Path.Combine(dir, "tiltpour.log")) && File.ReadAllText(Path.Combine(dir, "tiltpour.log")).Contains("scene: Home", StringComparison.Ordinal), first);
@@ -75,7 +75,7 @@ public sealed class OneGamePerFolderTests : IDisposable
         var saves = Directory.GetFiles(Path.Combine(dir, "saves")).Select(Path.GetFileName).Order().ToList();
         Assert.NotEmpty(saves);
 
-        var copies = Enumerable.Range(0, 12).Select(_ => Start(["--headless", "--frames", "600", "--data-dir", dir])).ToList();
+        var copies = Enumerable.Range(0, 12).Select(_ => Child.Start(["--headless", "--frames", "600", "--data-dir", dir], keepStderr: true)).ToList();
         var exits = new List<int>();
         var errors = new List<string>();
         foreach (var copy in copies)
@@ -100,28 +100,6 @@ public sealed class OneGamePerFolderTests : IDisposable
         Assert.DoesNotContain("leftover", logs, StringComparison.Ordinal);
         Assert.DoesNotContain("kept aside", logs, StringComparison.Ordinal);
         Assert.DoesNotContain("not saved", logs, StringComparison.Ordinal);
-    }
-
-    private static Process Start(string[] args)
-    {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var info = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TiltPour.dll"));
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        var process = Process.Start(info)!;
-        process.OutputDataReceived += (_, _) => { }; // read and dropped, so a full pipe never holds the game
-        process.BeginOutputReadLine();
-        return process;
     }
 
     private static void WaitFor(Func<bool> done, Process process)
