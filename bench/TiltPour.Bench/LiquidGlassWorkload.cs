@@ -2,6 +2,7 @@ using System.Numerics;
 using TiltPour.Engine.Hosting;
 using TiltPour.Engine.Physics;
 using TiltPour.Engine.Scenes;
+using TiltPour.Engine.Tests.Physics.Liquid;
 
 namespace TiltPour.Bench;
 
@@ -79,48 +80,9 @@ public sealed class LiquidGlassWorkload : IDisposable
         Physics.Step(Dt);
     }
 
-    /// <summary>How deep the two drops driven furthest into one another overlap (world units), through a grid of 0.1 cells.</summary>
-    public float WorstOverlap()
-    {
-        var cells = new Dictionary<(int, int), List<int>>();
-        var at = placed.Select(d => new Vector2(d.T.Position.X, d.T.Position.Y)).ToArray();
-        for (int i = 0; i < at.Length; i++)
-        {
-            var key = ((int)MathF.Floor(at[i].X / 0.1f), (int)MathF.Floor(at[i].Y / 0.1f));
-            if (!cells.TryGetValue(key, out var list))
-            {
-                cells[key] = list = new List<int>();
-            }
-
-            list.Add(i);
-        }
-
-        float worst = 0f;
-        foreach (var ((cx, cy), list) in cells)
-        {
-            foreach (int i in list)
-            {
-                for (int ox = -1; ox <= 1; ox++)
-                {
-                    for (int oy = -1; oy <= 1; oy++)
-                    {
-                        if (cells.TryGetValue((cx + ox, cy + oy), out var other))
-                        {
-                            foreach (int j in other)
-                            {
-                                if (j > i)
-                                {
-                                    worst = MathF.Max(worst, placed[i].R + placed[j].R - Vector2.Distance(at[i], at[j]));
-                                }
-                            }
-                        }
-                    }
-                }
-            }
-        }
-
-        return worst;
-    }
+    /// <summary>How deep the two drops driven furthest into one another overlap (world units).</summary>
+    public float WorstOverlap() =>
+        DropOverlap.Worst(placed.Select(d => new Vector2(d.T.Position.X, d.T.Position.Y)).ToList(), placed.Select(d => d.R).ToList());
 
     public void Dispose() => world.Dispose();
 

@@ -147,50 +147,11 @@ internal sealed class LiquidGlass : IDisposable
         return true;
     }
 
-    /// <summary>The deepest overlap of two drops (world units) and the smallest radius, found through a coarse grid.</summary>
+    /// <summary>The deepest overlap of two drops still in play (world units).</summary>
     public float WorstOverlap()
     {
-        var cells = new Dictionary<(int, int), List<int>>();
-        var pos = Drops.Where(d => d.SceneObject.ActiveInHierarchy).Select(Pos).ToArray();
-        var rad = Drops.Where(d => d.SceneObject.ActiveInHierarchy).Select(RadiusOf).ToArray();
-        for (int i = 0; i < pos.Length; i++)
-        {
-            var key = ((int)MathF.Floor(pos[i].X / 0.1f), (int)MathF.Floor(pos[i].Y / 0.1f));
-            if (!cells.TryGetValue(key, out var list))
-            {
-                cells[key] = list = new List<int>();
-            }
-
-            list.Add(i);
-        }
-
-        float worst = 0f;
-        foreach (var ((cx, cy), list) in cells)
-        {
-            foreach (int i in list)
-            {
-                for (int ox = -1; ox <= 1; ox++)
-                {
-                    for (int oy = -1; oy <= 1; oy++)
-                    {
-                        if (!cells.TryGetValue((cx + ox, cy + oy), out var other))
-                        {
-                            continue;
-                        }
-
-                        foreach (int j in other)
-                        {
-                            if (j > i)
-                            {
-                                worst = MathF.Max(worst, rad[i] + rad[j] - Vector2.Distance(pos[i], pos[j]));
-                            }
-                        }
-                    }
-                }
-            }
-        }
-
-        return worst;
+        var live = Drops.Where(d => d.SceneObject.ActiveInHierarchy).ToList();
+        return DropOverlap.Worst(live.Select(Pos).ToList(), live.Select(RadiusOf).ToList());
     }
 
     /// <summary>
