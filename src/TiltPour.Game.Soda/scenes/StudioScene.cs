@@ -10,6 +10,7 @@ using Image = TiltPour.Engine.UI.Image;
 public static class StudioScene
 {
     private static readonly Color Ink = Color.FromBytes(120, 60, 30);
+    private static readonly Color Selected = Color.FromBytes(170, 212, 255);
     private static readonly Color Scrim = new(0.1f, 0.06f, 0.16f, 0.6f);
 
     /// <summary>The glass and what stands in it, as the thumbnail shows it.</summary>
@@ -150,6 +151,15 @@ public static class StudioScene
         return card;
     }
 
+    // The rounded patch keeps its corners round at any size.
+    private static Image Rounded(Image image)
+    {
+        image.PreserveAspect = false;
+        image.Type = ImageType.Sliced;
+        image.SliceBorder = new Vector4(24f, 24f, 24f, 24f);
+        return image;
+    }
+
     private static void Dim(Transform layer) => UiBuild.Fill(layer, "Scrim", null, Scrim).RaycastTarget = true;
 
     private static StudioNamePopup NamePopup(Transform layer)
@@ -159,7 +169,9 @@ public static class StudioScene
         var popup = layer.SceneObject.AddComponent<StudioNamePopup>();
         popup.title = UiBuild.Text(card, "Title", new Vector2(0f, 190f), new Vector2(700f, 80f), Tr.Key("Studio.NameTitle"), 56f, Color.White);
         popup.title.OutlineColor = Ink;
-        var box = UiBuild.Image(card, "Field", new Vector2(0f, 50f), new Vector2(720f, 110f), TiltPour.Game.Ads.AdArt.Rounded, Color.White);
+        var box = Rounded(UiBuild.Image(card, "Field", new Vector2(0f, 50f), new Vector2(720f, 110f), TiltPour.Game.Ads.AdArt.Rounded, Color.White));
+        popup.selection = Rounded(UiBuild.Image(box.Transform, "Selection", Vector2.Zero, new Vector2(200f, 70f), TiltPour.Game.Ads.AdArt.Rounded, Selected));
+        popup.selection.SceneObject.SetActive(false);
         popup.field = UiBuild.Text(box.Transform, "Text", Vector2.Zero, new Vector2(680f, 90f), string.Empty, 50f, Ink, TextAnchor.MiddleLeft);
         UiBuild.Text(card, "Hint", new Vector2(0f, -45f), new Vector2(720f, 50f), Tr.Key("Studio.NameHint"), 32f, Ink);
         popup.okButton = Action(card, "Ok", new Vector2(-170f, -170f), "Studio.Save", "ui/button_green.png", () => { }, 280f);

@@ -28,7 +28,6 @@ public sealed class StudioWindowTests : IDisposable
             "screenshot studio.png",
             "click-object " + Hud + "Save",
             "wait 0.3",
-            "key Backspace", "key Backspace", "key Backspace", "key Backspace", "key Backspace", "key Backspace", "key Backspace",
             "type Lemon fizz",
             "wait 0.2",
             "key Enter",

@@ -25,20 +25,18 @@ public sealed class StudioFlowTests
         Assert.Equal(["lime"], made.toppings);
         Assert.Equal("glass2", made.glass);
 
-        // Save: the suggested name is edited with the keyboard.
+        // Save: the suggested name comes selected, so the name typed replaces it.
         studio.OnClick_Save();
         rig.Frames(1);
         Assert.True(studio.namePopup!.IsOpen);
         Assert.Equal("Drink 1", studio.namePopup.Text);
-        rig.World.Input.InjectKeyPress(Key.Backspace);
-        rig.Frames(3);
         rig.World.Input.InjectText("Lemon fizz");
         rig.Frames(2);
         rig.World.Input.InjectKeyPress(Key.Enter);
         rig.Frames(3);
         Assert.False(studio.namePopup.IsOpen);
         var saved = Assert.Single(rig.Shelf.Drinks);
-        Assert.Equal("Drink Lemon fizz", saved.Name);
+        Assert.Equal("Lemon fizz", saved.Name);
         Assert.True(saved.recipe.SameDrinkAs(made));
 
         // Share: headless there is no picture, only the recipe, and no folder opens without a window.
@@ -68,7 +66,7 @@ public sealed class StudioFlowTests
         rig.World.Input.InjectFileDrop(share.LastRecipe!);
         rig.Frames(2);
         var imported = Assert.Single(rig.Shelf.Drinks);
-        Assert.Equal("Drink Lemon fizz", imported.Name);
+        Assert.Equal("Lemon fizz", imported.Name);
         Assert.Contains("was added", Toast.Current?.Text, StringComparison.Ordinal);
         Assert.Equal([imported.id], shelf.ShownIds); // the open shelf shows it at once
 
@@ -92,13 +90,56 @@ public sealed class StudioFlowTests
         rig.Frames(1);
         var popup = rig.Studio.namePopup!;
         Assert.True(popup.IsOpen);
-        rig.World.Input.InjectText("!");
+        rig.World.Input.InjectText("Fizz");
         rig.Frames(2);
         popup.OnClick_Ok();
         rig.Frames(4);
         var shared = RecipeFile.ReadFile(rig.Studio.shareCard!.LastRecipe!, RecipeIds.Soda);
-        Assert.Equal("Drink 1!", shared.Recipe?.name);
+        Assert.Equal("Fizz", shared.Recipe?.name);
         Assert.Empty(rig.Shelf.Drinks);
+    }
+
+    /// <summary>Keys as typed into the name popup: text, or a key's name in braces.</summary>
+    [Theory]
+    [InlineData("Sunset fizz", "Sunset fizz")]
+    [InlineData("{Backspace}", "")]
+    [InlineData("{Delete}Mint", "Mint")]
+    [InlineData("{Backspace}{Backspace}Mint", "Mint")]
+    [InlineData("", "Drink 1")]
+    [InlineData("{End} x", "Drink 1 x")]
+    [InlineData("{Right}{Backspace}", "Drink ")]
+    [InlineData("{Left}2", "Drink 12")]
+    [InlineData("S{Backspace}T", "T")]
+    public void The_suggested_name_is_selected_the_first_key_replaces_it_and_moving_keeps_it(string keys, string named)
+    {
+        using var rig = new StudioRig();
+        var popup = rig.Studio.namePopup!;
+        rig.Studio.OnClick_Save();
+        rig.Frames(1);
+        Assert.True(popup.IsSelected);
+        Assert.True(popup.selection!.SceneObject.ActiveSelf, "the suggestion is not shown selected");
+        foreach (var part in System.Text.RegularExpressions.Regex.Split(keys, @"(\{\w+\})").Where(p => p.Length > 0))
+        {
+            if (part.StartsWith('{'))
+            {
+                rig.World.Input.InjectKeyPress(Enum.Parse<Key>(part[1..^1]));
+            }
+            else
+            {
+                rig.World.Input.InjectText(part);
+            }
+
+            rig.Frames(3);
+        }
+
+        Assert.Equal(named, popup.Text);
+        Assert.Equal(keys.Length == 0, popup.selection.SceneObject.ActiveSelf);
+        if (named.Length > 0)
+        {
+            rig.World.Input.InjectKeyPress(Key.Enter);
+            rig.Frames(3);
+            Assert.Equal(named.Trim(), Assert.Single(rig.Shelf.Drinks).Name);
+        }
     }
 
     [Fact]
