@@ -29,9 +29,7 @@ internal sealed class BannerAdView : Component
         r.SizeDelta = new Vector2(0f, Height);
         r.AnchoredPosition = Vector2.Zero;
         strip.Color = background;
-        icon.Sprite = AdArt.Art(creative.IconArt);
-        LocalizedText.Bind(title, creative.Headline);
-        LocalizedText.Bind(tagline, creative.Tagline);
+        Show(AdCreative.For(World.Scenes.ActiveScene.Name, creative));
     }
 
     private void Build()
@@ -70,6 +68,33 @@ internal sealed class BannerAdView : Component
         var label = AdUi.Text(play.Transform, "Label", new Vector2(0f, 3f), new Vector2(170f, 70f), Tr.Key("Ad.Play"), 40f, Color.White);
         label.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
         label.ShadowOffset = new Vector2(0f, -3f);
-        AdUi.Button(play).OnClick.AddListener(() => Log.Info($"banner clicked: {Creative?.Id}"));
+        AdUi.Button(play).OnClick.AddListener(OnClick_Play);
+    }
+
+    // The promotion follows the scene: never the mode the player is already in.
+    protected override void OnUpdate()
+    {
+        if (Creative is { } shown && AdCreative.For(World.Scenes.ActiveScene.Name, shown) is var wanted && wanted != shown)
+        {
+            Show(wanted);
+        }
+    }
+
+    private void Show(AdCreative creative)
+    {
+        Creative = creative;
+        icon.Sprite = AdArt.Art(creative.IconArt);
+        LocalizedText.Bind(title, creative.Headline);
+        LocalizedText.Bind(tagline, creative.Tagline);
+    }
+
+    // PLAY opens the mode it promotes, as a promotion of the game's own mode should.
+    private void OnClick_Play()
+    {
+        Log.Info($"banner clicked: {Creative?.Id}");
+        if (Creative is { } c && World.Scenes.ActiveScene.Name != c.Scene && World.Scenes.IsRegistered(c.Scene))
+        {
+            World.Scenes.LoadScene(c.Scene);
+        }
     }
 }
