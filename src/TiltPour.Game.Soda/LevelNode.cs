@@ -66,6 +66,22 @@ public class LevelNode : Component
 
     public void OnClick_Unlock() => ScreenAds.Reward(Unlock, "unlock_juice");
 
+    /// <summary>
+    /// Plays this level straight from the end of the one before: an open level starts after the interstitial step,
+    /// a locked one after its rewarded ad unlocks it (the list's own rule). <paramref name="leavePrevious"/> clears
+    /// the level that was played, once the new one is sure to start.
+    /// </summary>
+    public void PlayAfter(Action leavePrevious)
+    {
+        if (IsUnlocked)
+        {
+            ScreenAds.Interstitial(() => { leavePrevious(); StartLevel(); }, "select_dr");
+            return;
+        }
+
+        ScreenAds.Reward(() => { Unlock(); leavePrevious(); StartLevel(); }, "unlock_juice");
+    }
+
     protected override void OnStart()
     {
         levelBtn?.OnClick.AddListener(OnClick_Level);

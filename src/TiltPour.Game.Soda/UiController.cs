@@ -55,6 +55,7 @@ public class UiController : Component
     public void OnShowSceneGame(int levelId)
     {
         Missions.OnLevelStart(levelId);
+        nextLevelBtn?.SceneObject.SetActive(false);
         Tutorial.OnLevelStart();
     }
 
@@ -80,6 +81,47 @@ public class UiController : Component
         Missions.Collected();
         Tally.Show();
         Missions.Celebrate();
+        OfferNextLevel();
+    }
+
+    /// <summary>The button that offers the level after this one, once its quest is collected (hidden at level start).</summary>
+    public TiltPour.Engine.UI.Button? nextLevelBtn;
+
+    public const string NextLevelText = "NEXT LEVEL ▸";
+    public const string UnlockNextText = "UNLOCK NEXT ▸";
+
+    /// <summary>The level after the one in play, if the list has one.</summary>
+    public LevelNode? NextNode()
+    {
+        int current = GameplayController.instance?.levelId ?? -1;
+        return Pages.lstLvNodes.Where(n => n.level > current).OrderBy(n => n.level).FirstOrDefault();
+    }
+
+    private void OfferNextLevel()
+    {
+        if (nextLevelBtn == null || NextNode() is not { } next)
+        {
+            return;
+        }
+
+        if (nextLevelBtn.GetComponentInChildren<TiltPour.Engine.UI.Label>(includeInactive: true) is { } label)
+        {
+            label.Text = next.IsUnlocked ? NextLevelText : UnlockNextText;
+        }
+
+        nextLevelBtn.SceneObject.SetActive(true);
+    }
+
+    public void OnClick_NextLevel()
+    {
+        nextLevelBtn?.SceneObject.SetActive(false);
+        NextNode()?.PlayAfter(() =>
+        {
+            var game = GameplayController.instance;
+            game?.questManager?.OnReset();
+            game?.RemoveAllObject();
+            game?.beertapManager?.RemoveBearTap();
+        });
     }
 
     public void OnClick_BackToLevel()

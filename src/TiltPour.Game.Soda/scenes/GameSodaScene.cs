@@ -60,6 +60,12 @@ public static class GameSodaScene
         var high = NoticeStack.Add(hud.Transform, "NoticesHigh", new Vector2(0f, 440f), -1f);
         high.Hold(ui.Missions.objNotiUnlock!);
         game.toppingManager!.notifiToppingFull = GameSodaHud.Toast(high.Transform, "ToppingFull", Vector2.Zero, Tr.Key("Soda.ToppingFull"), 1.5f);
+        var next = UiBuild.Button(high.Transform, "NextLevel", Vector2.Zero, new Vector2(520f, 140f), UiBuild.Art("ui/button_green.png"), UiController.NextLevelText, 52f, ui.OnClick_NextLevel);
+        var nextImage = next.GetComponent<TiltPour.Engine.UI.Image>()!;
+        nextImage.Type = TiltPour.Engine.UI.ImageType.Sliced;
+        nextImage.SliceBorder = new Vector4(64f, 0f, 64f, 0f);
+        next.SceneObject.SetActive(false);
+        ui.nextLevelBtn = next;
 
         var listCanvas = UiBuild.Canvas("SodaListCanvas", 20);
         var popups = UiBuild.Canvas("SodaPopupCanvas", 30);
