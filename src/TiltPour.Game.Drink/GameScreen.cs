@@ -78,7 +78,7 @@ public class GameScreen : ScreenBase
         }
     }
 
-    /// <summary>Back closes an open picker panel first, then leaves the way the on-screen back button does.</summary>
+    /// <summary>Back shows hidden buttons or closes an open picker panel first, then leaves the way the on-screen back button does.</summary>
     public override bool OnBack()
     {
         if (!isShowing)
@@ -89,6 +89,13 @@ public class GameScreen : ScreenBase
         if (_notinternet is { isShow: true })
         {
             OnClick_Back(); // the panels are under the no-connection popup: back leaves, as its button does
+            return true;
+        }
+
+        // With the buttons hidden for a clean look, back brings them back before it leaves anything.
+        if (!isOn)
+        {
+            OnClick_ActiveUI();
             return true;
         }
 

@@ -68,6 +68,24 @@ public sealed class BackKeyTests
     }
 
     [Fact]
+    public void Back_in_the_drink_game_with_the_buttons_hidden_shows_them_again_before_it_leaves()
+    {
+        using var rig = new GameBeerRig();
+        rig.Run(0.5f);
+        rig.Screen.OnClick_ActiveUI();
+        Assert.False(rig.Screen.uiInGame!.ActiveSelf);
+
+        Press(rig.World, Key.Escape);
+        rig.Run(0.5f);
+        Assert.True(rig.Screen.uiInGame.ActiveSelf);
+        Assert.Equal(Constant.Game_Beer, rig.World.Scenes.ActiveScene.Name);
+
+        Press(rig.World, Key.Escape);
+        rig.Run(0.5f);
+        Assert.Equal(Constant.Select_Beer, rig.World.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void Back_in_a_soda_level_closes_the_mission_card_then_a_picker_then_leaves_for_the_list_and_from_the_list_goes_home()
     {
         using var rig = new TiltPour.Game.Tests.SodaScreen.ScreenRig();
