@@ -73,10 +73,8 @@ internal static class SettingsPopupLayout
         RowLabel(p, "TiltLabel", Tr.Key("Settings.TiltWith"), -545f);
         popup.tiltSource = PopupKit.Wide(p, "BtnTiltSource", new Vector2(90f, -545f), new Vector2(280f, 70f), "blue", string.Empty, 36f, popup.OnClick_TiltSource)
             .GetComponentInChildren<Label>(includeInactive: true)!;
-        var sensitivity = PopupKit.Wide(p, "BtnTiltSensitivity", new Vector2(330f, -545f), new Vector2(170f, 70f), "blue", string.Empty, 36f, popup.OnClick_TiltSensitivity);
-        // Ends at the picture's own proportions: full-size ends would leave its middle squeezed into a blurred band.
-        sensitivity.GetComponent<Image>()!.SliceScale = 0.5f;
-        popup.tiltSensitivity = sensitivity.GetComponentInChildren<Label>(includeInactive: true)!;
+        popup.tiltSensitivity = PopupKit.Wide(p, "BtnTiltSensitivity", new Vector2(330f, -545f), new Vector2(170f, 70f), "blue", string.Empty, 36f, popup.OnClick_TiltSensitivity)
+            .GetComponentInChildren<Label>(includeInactive: true)!;
 
         PopupKit.Wide(p, "BtnResetKeys", new Vector2(-275f, -672f), new Vector2(250f, 120f), "grey", Tr.Key("Settings.ResetKeys"), 34f, popup.OnClick_ResetKeys);
         PopupKit.Wide(p, "BtnControls", new Vector2(0f, -672f), new Vector2(270f, 120f), "orange", ControlsTexts.Caption, 38f, popup.OnClick_Controls);
