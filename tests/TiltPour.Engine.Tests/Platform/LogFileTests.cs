@@ -5,7 +5,7 @@ using TiltPour.Engine.Platform;
 
 namespace TiltPour.Engine.Tests.Platform;
 
-/// <summary>The log file: kept across runs, header first, nothing logged before it opened is lost.</summary>
+/// <summary>The log file: kept across runs, header first, nothing logged before it opened is lost, a repeated line counted.</summary>
 [Collection(TiltPour.Engine.Tests.Hosting.ProcessWideLog.Name)]
 public sealed partial class LogFileTests : IDisposable
 {
@@ -70,6 +70,37 @@ public sealed partial class LogFileTests : IDisposable
         Assert.Equal(Log.RecentCapacity, recent.Count);
         Assert.EndsWith($"line {Log.RecentCapacity + 49}", recent[^1], StringComparison.Ordinal);
         Assert.EndsWith("line 50", recent[0], StringComparison.Ordinal);
+    }
+
+    // Repeats written once with their count, so the tail a crash report keeps still tells.
+    [Fact]
+    public void Identical_lines_in_a_row_are_written_once_then_counted_and_listeners_still_hear_each()
+    {
+        var path = Path.Combine(dir, "t.log");
+        Log.OpenFile(path);
+        using var capture = new LogCapture();
+        Log.Info("before");
+        for (int i = 0; i < 60; i++)
+        {
+            Log.Warning("the same complaint");
+        }
+
+        Assert.EndsWith("WARN  … repeated 59 times", Log.RecentLines()[^1], StringComparison.Ordinal); // a report made now has the count
+        Log.Warning("another");
+        Log.Warning("the same complaint");
+        Log.Error("the same complaint"); // another level is another line
+        Log.Info("once");
+        Log.Info("once");
+        Log.CloseFile();
+
+        var bodies = File.ReadAllLines(path).Select(l => l[24..]).ToArray();
+        Assert.Equal(
+            [
+                "INFO  before", "WARN  the same complaint", "WARN  … repeated 59 times", "WARN  another",
+                "WARN  the same complaint", "ERROR the same complaint", "INFO  once", "INFO  … repeated once more",
+            ],
+            bodies);
+        Assert.Equal(61, capture.Count(LogLevel.Warning, "the same complaint"));
     }
 
     // What can stand in a kept log's place.
