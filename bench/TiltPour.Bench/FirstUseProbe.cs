@@ -1,9 +1,5 @@
 using System.Diagnostics;
 using Soda;
-using TiltPour.Engine.Hosting;
-using TiltPour.Engine.Physics;
-using TiltPour.Engine.Platform;
-using TiltPour.Engine.Platform.Camera;
 
 namespace TiltPour.Bench;
 
@@ -18,20 +14,13 @@ public static class FirstUseProbe
 
     public static void Run(TextWriter output, bool cold)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "tiltpour-bench-first-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        Log.Switches.MinimumLevel = LogLevel.Error;
-        Log.Switches.ToConsole = false;
-        PhysicsWorld.WarmUp();
-        if (!cold)
+        using var soda = HeadlessSoda.Start("first", cold ? null : () =>
         {
             var sw = Stopwatch.StartNew();
             int n = TiltPour.Engine.Loop.CodeWarmUp.Run([typeof(GameScenes).Assembly]);
             output.WriteLine($"code warm-up {n} methods {sw.ElapsedMilliseconds} ms");
-        }
-
-        using var world = new World(new WorldOptions { DataDir = dir, ContentRoot = GameBeerBenchmarks.FindContent() });
-        GameScenes.Start(world, new GameLaunch { NoAds = true, Camera = CameraMode.None, AssumeOnline = true, StartScene = Constant.Game_Soda });
+        });
+        var world = soda.World;
         double Frame()
         {
             long t = Stopwatch.GetTimestamp();
@@ -78,7 +67,5 @@ public static class FirstUseProbe
             GameplayController.instance.RemoveBeerTap();
             Frame();
         }
-
-        Directory.Delete(dir, recursive: true);
     }
 }

@@ -4,7 +4,6 @@ using Soda;
 using TiltPour.Engine.Hosting;
 using TiltPour.Engine.Physics;
 using TiltPour.Engine.Platform;
-using TiltPour.Engine.Platform.Camera;
 
 namespace TiltPour.Bench;
 
@@ -22,77 +21,63 @@ public static class SodaLiquidFrames
 
     public static void Run(TextWriter output)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "tiltpour-bench-soda-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
+        using var soda = HeadlessSoda.Start("soda");
+        var world = soda.World;
+        // Past the service platform's first minute of once-a-second checks, which log (and allocate) while they last.
+        GameBeerBenchmarks.Run(world, CloudServiceManager.instance?.maxTime + 2f ?? 3f);
+
+        var (level, glass, limit) = Finest();
+        var entry = DataManager.Instance.GetAsset<GlassDataObject>()!.levelAssets.First(l => l.id == level);
+        LevelController.instance!.LoadLevel(level, entry.glassColors, GlassTemplates.Get(glass));
+        GameBeerBenchmarks.Run(world, 1f);
+        var glasses = GameplayController.instance!.glassManager!;
+        var tap = GameplayController.instance.beertapManager!.beerTapList[0];
+
+        // A first glass poured and spilled: the pool has made its drops (a session's first pour builds them).
+        Pour(world, glasses, tap, null);
+        Spill(world, glasses);
+
+        var pouring = new List<(double Wall, double Cpu)>(2000);
+        double pourSeconds = Pour(world, glasses, tap, pouring);
+        int drops = glasses.waterList.Count;
+
+        // Full and still, then full and rocked by the hand; once rocked a while first, so the contact tables and the
+        // solver's arrays have grown to what a full, sloshing glass needs.
+        for (float t = 0f; t < 10f; t += Dt)
         {
-            Log.Switches.MinimumLevel = LogLevel.Error;
-            Log.Switches.ToConsole = false;
-            // As the loading screen does before the game's scenes.
-            PhysicsWorld.WarmUp();
-            using var world = new World(new WorldOptions { DataDir = dir, ContentRoot = GameBeerBenchmarks.FindContent() });
-            GameScenes.Start(world, new GameLaunch { NoAds = true, Camera = CameraMode.None, AssumeOnline = true, StartScene = Constant.Game_Soda });
-
-            // Past the service platform's first minute of once-a-second checks, which log (and allocate) while they last.
-            GameBeerBenchmarks.Run(world, CloudServiceManager.instance?.maxTime + 2f ?? 3f);
-
-            var (level, glass, limit) = Finest();
-            var entry = DataManager.Instance.GetAsset<GlassDataObject>()!.levelAssets.First(l => l.id == level);
-            LevelController.instance!.LoadLevel(level, entry.glassColors, GlassTemplates.Get(glass));
-            GameBeerBenchmarks.Run(world, 1f);
-            var glasses = GameplayController.instance!.glassManager!;
-            var tap = GameplayController.instance.beertapManager!.beerTapList[0];
-
-            // A first glass poured and spilled: the pool has made its drops (a session's first pour builds them).
-            Pour(world, glasses, tap, null);
-            Spill(world, glasses);
-
-            var pouring = new List<(double Wall, double Cpu)>(2000);
-            double pourSeconds = Pour(world, glasses, tap, pouring);
-            int drops = glasses.waterList.Count;
-
-            // Full and still, then full and rocked by the hand; once rocked a while first, so the contact tables and the
-            // solver's arrays have grown to what a full, sloshing glass needs.
-            for (float t = 0f; t < 10f; t += Dt)
-            {
-                world.Input.Phone.SetTilt(25f * MathF.Sin(t * 1.2f));
-                world.Frame(Dt);
-            }
-
-            world.Input.Phone.SetTilt(0f);
-            GameBeerBenchmarks.Run(world, 3f);
-            var still = new List<(double Wall, double Cpu)>(400);
-            long stillBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (float t = 0f; t < 5f; t += Dt)
-            {
-                still.Add(Frame(world));
-            }
-
-            long stillBytes = GC.GetAllocatedBytesForCurrentThread() - stillBefore;
-            float density = LiquidDensity.ErrorP95(PhysicsWorld.Current!.Liquid);
-            var tilting = new List<(double Wall, double Cpu)>(700);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            int frames = 0;
-            for (float t = 0f; t < 10f; t += Dt, frames++)
-            {
-                world.Input.Phone.SetTilt(25f * MathF.Sin(t * 1.2f));
-                tilting.Add(Frame(world));
-            }
-
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {level} ({glass}, limit {limit}): {drops} drops poured in {pourSeconds:F1} s of holding; liquid steps {PhysicsWorld.Current!.Liquid.SolverSteps}; density error p95 at rest {density:P1}"));
-            output.WriteLine(ThreadClock.IsAvailable ? "wall time per frame, and the main thread's own CPU time (what a busy machine's other work does not add)" : "wall time per frame (thread CPU time not known here: wall twice)");
-            output.WriteLine("| phase | frames | p50 ms | p99 ms | max ms | CPU p50 | CPU p99 | CPU max | B per frame |");
-            output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
-            output.WriteLine(Row("pouring", pouring, -1));
-            output.WriteLine(Row("full, still", still, stillBytes / still.Count));
-            output.WriteLine(Row("full, tilting ±25°", tilting, bytes / frames));
+            world.Input.Phone.SetTilt(25f * MathF.Sin(t * 1.2f));
+            world.Frame(Dt);
         }
-        finally
+
+        world.Input.Phone.SetTilt(0f);
+        GameBeerBenchmarks.Run(world, 3f);
+        var still = new List<(double Wall, double Cpu)>(400);
+        long stillBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (float t = 0f; t < 5f; t += Dt)
         {
-            Directory.Delete(dir, recursive: true);
+            still.Add(Frame(world));
         }
+
+        long stillBytes = GC.GetAllocatedBytesForCurrentThread() - stillBefore;
+        float density = LiquidDensity.ErrorP95(PhysicsWorld.Current!.Liquid);
+        var tilting = new List<(double Wall, double Cpu)>(700);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int frames = 0;
+        for (float t = 0f; t < 10f; t += Dt, frames++)
+        {
+            world.Input.Phone.SetTilt(25f * MathF.Sin(t * 1.2f));
+            tilting.Add(Frame(world));
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level {level} ({glass}, limit {limit}): {drops} drops poured in {pourSeconds:F1} s of holding; liquid steps {PhysicsWorld.Current!.Liquid.SolverSteps}; density error p95 at rest {density:P1}"));
+        output.WriteLine(ThreadClock.IsAvailable ? "wall time per frame, and the main thread's own CPU time (what a busy machine's other work does not add)" : "wall time per frame (thread CPU time not known here: wall twice)");
+        output.WriteLine("| phase | frames | p50 ms | p99 ms | max ms | CPU p50 | CPU p99 | CPU max | B per frame |");
+        output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
+        output.WriteLine(Row("pouring", pouring, -1));
+        output.WriteLine(Row("full, still", still, stillBytes / still.Count));
+        output.WriteLine(Row("full, tilting ±25°", tilting, bytes / frames));
     }
 
     /// <summary>The level whose glass holds the most drops.</summary>
