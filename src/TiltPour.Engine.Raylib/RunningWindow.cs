@@ -26,6 +26,7 @@ public static unsafe class RunningWindow
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
+            // No window system to ask: the caller tells the player in words instead.
         }
 
         return false;
