@@ -13,12 +13,10 @@ public class StudioController : Component
 {
     public const float ToppingEvery = 0.35f;
 
-    private static readonly WorldLocal<StudioController?> instanceSlot = new();
-
     public static StudioController? instance
     {
-        get => instanceSlot.Value;
-        set => instanceSlot.Value = value;
+        get => WorldRegistry.Current.Get<StudioController>();
+        private set => WorldRegistry.Current.Set(value);
     }
 
     public GameplayController? game;
