@@ -123,7 +123,7 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// One frame: scene changes, input, first frames, before-physics callbacks, physics steps, main-thread queue,
-    /// first frames, every-frame callbacks, routines, tweens, after-frame callbacks, drawing.
+    /// first frames, pointer routing, every-frame callbacks, routines, tweens, after-frame callbacks, drawing.
     /// </summary>
     public void Frame(float realDelta)
     {
@@ -147,6 +147,7 @@ public sealed class World : IDisposable
 
         MainThread.Drain();
         Loop.RunStarts();
+        RoutePointer();
         Loop.RunUpdate();
         Routines.Tick(t);
         Tweens.Tick(delta, realDelta);
@@ -309,6 +310,18 @@ public sealed class World : IDisposable
         }
 
         return made;
+    }
+
+    /// <summary>
+    /// The pointer goes to the UI of the active canvases and keyboard focus moves, once, before any every-frame
+    /// callback looks at the frame; a world with no canvas up routes nothing (a press there is the play area's).
+    /// </summary>
+    private void RoutePointer()
+    {
+        if (Canvas.ActiveIn(this).Count > 0)
+        {
+            EventSystem.Tick(this);
+        }
     }
 
     private void RunFixedSteps(float delta)

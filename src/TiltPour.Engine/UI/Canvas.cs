@@ -172,8 +172,6 @@ public sealed class Canvas : Component, IRenderable
         active.Get(World).Remove(this);
     }
 
-    protected override void OnUpdate() => EventSystem.Tick(World);
-
     private void UpdateWorldToView()
     {
         if (renderMode == RenderMode.ScreenSpaceOverlay)

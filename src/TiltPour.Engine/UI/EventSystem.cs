@@ -52,7 +52,7 @@ public static class EventSystem
 
     public static bool IsPointerOverUI() => Raycast(S.data.Position) is not null;
 
-    /// <summary>Runs the frame's routing (once a frame; the canvases call it).</summary>
+    /// <summary>Runs the frame's routing (once a frame: a stage of the world's frame).</summary>
     internal static void Tick(World w)
     {
         if (ReferenceEquals(w, S.world) && w.Time.FrameCount == S.lastFrame)
