@@ -112,7 +112,10 @@ public class GyroscopeMngNew : Component
         var juice = _juiceBG;
         if (juice != null)
         {
+            // At an even pace: an easing that slows at the end would look full seconds before the glass is, while the
+            // surface still holds still.
             World.Tweens.To(juice, () => juice.FillAmount, v => juice.FillAmount = v, FullLevel, RefillSeconds)
+                .SetEase(Ease.Linear)
                 .OnComplete(() => callback?.Invoke());
         }
 

@@ -318,7 +318,11 @@ public sealed class SurfaceControllerTests
 
         Assert.Equal(Empty, rig.Juice.FillAmount);
         Assert.True(rig.Controller.isRestart && rig.Controller.isRestarting);
-        rig.Run(10.2f);
+
+        // At an even pace: halfway through the ten seconds the glass is half refilled, so it looks full when it is.
+        rig.Run(5f);
+        Assert.Equal((Empty + Full) / 2f, rig.Juice.FillAmount, 2);
+        rig.Run(5.2f);
         Assert.Equal(Full, rig.Juice.FillAmount);
         Assert.True(rig.Controller.isRestart);
         Assert.False(rig.Controller.isRestarting);
