@@ -94,6 +94,9 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
         }
     }
 
+    private static bool PourMissionOpen(GameplayController gameplay) =>
+        gameplay.questManager?.currentQuest?.missionList.Any(m => m.missionType == MissionType.DropTableType && !m.IsComplete()) ?? false;
+
     // 1 to 4 hold the taps in their order on screen, so the keyboard pours without a pointer.
     private void HoldByNumberKey()
     {
@@ -127,6 +130,10 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
         if (glass != null && !glass!.IsFilledGlass())
         {
             AudioManager.Instance.PlayOnceShot(AudioType.FILL_DRINK);
+        }
+        else if (glass != null && !cancel && PourMissionOpen(gameplay!))
+        {
+            gameplay!.uiController?.OfferMakeRoom(); // a full glass and taps still to pour from: say how to make room
         }
     }
 

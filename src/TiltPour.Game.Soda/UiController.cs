@@ -88,6 +88,19 @@ public class UiController : Component
     public TiltPour.Engine.UI.Button? nextLevelBtn;
 
     public const string NextLevelText = "NEXT LEVEL ▸";
+    public const string MakeRoomText = "Full! Tilt to tip some out, then pour";
+
+    /// <summary>Says how to make room when a full glass still has taps to pour from (hides itself).</summary>
+    public SceneObject? makeRoomNoti;
+
+    public void OfferMakeRoom()
+    {
+        if (makeRoomNoti != null)
+        {
+            makeRoomNoti.SetActive(false); // shown again: its timer starts over
+            makeRoomNoti.SetActive(true);
+        }
+    }
     public const string UnlockNextText = "UNLOCK NEXT ▸";
 
     /// <summary>The level after the one in play, if the list has one.</summary>

@@ -86,6 +86,20 @@ public static class GameSodaHud
     }
 
     /// <summary>A centred notice toast; with a duration it hides itself.</summary>
+    /// <summary>A toast whose words are not in the string table yet.</summary>
+    internal static SceneObject Toast(Transform parent, string name, Vector2 at, string text, float duration)
+    {
+        var toast = UiBuild.Image(parent, name, at, new Vector2(760f, 120f), UiBuild.Art("ui/toast.png"), raycast: true);
+        UiBuild.Text(toast.Transform, "Text", new Vector2(0f, 2f), new Vector2(700f, 90f), text, 42f, Color.White);
+        if (duration > 0f)
+        {
+            toast.SceneObject.AddComponent<Notification>().duration = duration;
+        }
+
+        toast.SceneObject.SetActive(false);
+        return toast.SceneObject;
+    }
+
     internal static SceneObject Toast(Transform parent, string name, Vector2 at, TextKey text, float duration)
     {
         var toast = UiBuild.Image(parent, name, at, new Vector2(700f, 120f), UiBuild.Art("ui/toast.png"), raycast: true);

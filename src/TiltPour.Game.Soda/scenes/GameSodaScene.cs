@@ -55,6 +55,7 @@ public static class GameSodaScene
         // Notices over the pickers, stacked where two may show at once: the glass's (low, upwards) and the quest's (high, downwards).
         var low = NoticeStack.Add(hud.Transform, "NoticesLow", GlassFullAt - new Vector2(0f, 60f), 1f);
         game.glassManager!.filledGlassNoti = GameSodaHud.Toast(low.Transform, "GlassFull", Vector2.Zero, Tr.Key("Soda.GlassFull"), 0f);
+        ui.makeRoomNoti = GameSodaHud.Toast(low.Transform, "MakeRoom", Vector2.Zero, UiController.MakeRoomText, 3f);
         backgrounds.noCameraCard = NoCameraCardLayout.Build(low.Transform, Vector2.Zero).Card.SceneObject;
         backgrounds.noCameraCard.SetActive(false);
         var high = NoticeStack.Add(hud.Transform, "NoticesHigh", new Vector2(0f, 440f), -1f);
