@@ -157,6 +157,7 @@ internal sealed partial class SoundServer : IDisposable
 
             if (Frames == 0)
             {
+                Dispose(); // a recorder left running would outlive the test run
                 throw new InvalidOperationException("parec recorded nothing from the sink's monitor");
             }
         }
