@@ -26,6 +26,23 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void EveryFrameCallbacksSeeTheFramesClickWhereverTheCanvasStandsInTheWalk()
+    {
+        using var ui = new UIFixture(540, 960);
+        var (button, clicks) = AddButton(ui, "Play", ui.CanvasObject.Transform);
+        var seen = new List<int>();
+        new SceneObject("Reader").AddComponent<TiltPour.Engine.Tests.Scenes.Probe>().OnUpdateAction = () => seen.Add(clicks());
+
+        // Switched off and on, the canvas comes after the reader in the every-frame walk; routing is not part of it.
+        ui.Canvas.Enabled = false;
+        ui.Canvas.Enabled = true;
+        ui.Frame(button.Rect().ViewCenter, down: true);
+        ui.Frame(button.Rect().ViewCenter, down: false);
+
+        Assert.Equal([0, 1], seen);
+    }
+
+    [Fact]
     public void ElementUnderANonBlockingGroupGetsNothingAndTheOneBelowDoes()
     {
         using var ui = new UIFixture(540, 960);
