@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using TiltPour.Engine.Hosting;
+using TiltPour.Engine.Physics.Liquid;
 using TiltPour.Engine.Rendering;
 using TiltPour.Engine.Scenes;
 using TiltPour.Engine.UI;

@@ -41,11 +41,18 @@ public class WaterObject : BaseObject
         }
     }
 
+    /// <summary>The tap's colour: on the drop's picture, and in the liquid, which draws and blends it.</summary>
     public void SetColor(Color currentColor)
     {
         if (spriteRenderer != null)
         {
             spriteRenderer!.Color = currentColor;
+        }
+
+        var body = rigidbody2D ?? GetComponent<Rigidbody2D>();
+        if (body != null)
+        {
+            body!.LiquidColour = currentColor;
         }
     }
 

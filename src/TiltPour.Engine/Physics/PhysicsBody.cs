@@ -64,12 +64,6 @@ internal sealed class PhysicsBody
     /// <summary>Transform version the drop last matched.</summary>
     internal int LiquidSynced { get; set; }
 
-    /// <summary>The drop's picture (a UI graphic or a sprite renderer), which shows the drop's colour as it blends.</summary>
-    internal Scenes.Component? LiquidPicture { get; set; }
-
-    /// <summary>The colour last given to the picture; a picture that shows another was painted by the game since.</summary>
-    internal Rendering.Color? LiquidShown { get; set; }
-
     /// <summary>Out of the simulation (disabled, in no list) and kept so that coming back allocates nothing.</summary>
     internal bool Dormant { get; private set; }
 

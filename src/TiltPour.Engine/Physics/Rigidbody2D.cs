@@ -23,7 +23,6 @@ public sealed class Rigidbody2D : Scenes.Component
     private bool simulated = true;
     private bool isLiquid;
     private Color liquidColour = Color.White;
-    private bool hasLiquidColour;
     private PhysicsWorld? physics;
 
     public RigidbodyType2D BodyType
@@ -190,8 +189,8 @@ public sealed class Rigidbody2D : Scenes.Component
     }
 
     /// <summary>
-    /// A drop's colour, which drifts towards its neighbours' as the liquid mixes. Until it is set the drop starts
-    /// with the colour of the picture on its object when it first steps.
+    /// A drop's colour, which drifts towards its neighbours' as the liquid mixes; it lives in the solver (white
+    /// until set) and is what the liquid is drawn with. A drop that leaves the liquid keeps the colour it had.
     /// </summary>
     public Color LiquidColour
     {
@@ -199,7 +198,6 @@ public sealed class Rigidbody2D : Scenes.Component
         set
         {
             liquidColour = value;
-            hasLiquidColour = true;
             if (Host is not null)
             {
                 Host.World.LiquidBodies.SetColour(Host, value);
@@ -233,9 +231,11 @@ public sealed class Rigidbody2D : Scenes.Component
 
     internal float StoredAngularVelocity => angularVelocity;
 
-    internal bool HasLiquidColour => hasLiquidColour;
-
-    internal Color StoredLiquidColour => liquidColour;
+    internal Color StoredLiquidColour
+    {
+        get => liquidColour;
+        set => liquidColour = value;
+    }
 
     public void WakeUp()
     {

@@ -1,5 +1,7 @@
 using System.Drawing;
 using System.Numerics;
+using TiltPour.Engine.Physics;
+using TiltPour.Engine.Physics.Liquid;
 using TiltPour.Engine.Scenes;
 using TiltPour.Engine.UI;
 
@@ -24,7 +26,14 @@ public sealed class LiquidRenderer : Graphic
 
     public LiquidRenderer() => RaycastTarget = false;
 
+    /// <summary>The drops drawn; ignored while <see cref="DrawsWorldLiquid"/> is set.</summary>
     public ILiquidParticles? Particles { get; set; }
+
+    /// <summary>
+    /// Draws the drops of its world's particle liquid straight from the solver, its surface facing away from that
+    /// world's gravity (so a template can say so before it has a world).
+    /// </summary>
+    public bool DrawsWorldLiquid { get; set; }
 
     public LiquidStyle Style { get; set; } = LiquidStyle.Default;
 
@@ -43,7 +52,7 @@ public sealed class LiquidRenderer : Graphic
     internal override void Draw(Canvas canvas, IRenderBackend backend, in Matrix4x4 localToView, float alpha)
     {
         DrawnDrops = 0;
-        var drops = Particles;
+        var drops = DrawsWorldLiquid ? WorldLiquid() : Particles;
         if (drops is null || Style is null)
         {
             return;
@@ -158,6 +167,17 @@ public sealed class LiquidRenderer : Graphic
     /// across <see cref="Surface.Up"/>: the highest drop in it that is not falling free (a pouring stream above the
     /// liquid is not its surface).
     /// </summary>
+    private LiquidSolver WorldLiquid()
+    {
+        var g = World.PhysicsSettings.Gravity;
+        if (g.LengthSquared() > 1e-6f)
+        {
+            Up = -Vector2.Normalize(g);
+        }
+
+        return PhysicsWorld.Get(World).Liquid;
+    }
+
     private void MeasureSurface(ref Surface surface, ILiquidParticles drops, int n, in Matrix4x4 m, float scale, float largest, float streak, float pixelsPerUnit)
     {
         var xs = drops.PositionX;

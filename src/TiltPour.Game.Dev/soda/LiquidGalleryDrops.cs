@@ -1,4 +1,5 @@
 using Soda;
+using TiltPour.Engine.Physics.Liquid;
 
 /// <summary>
 /// A stand-in liquid for looking at the liquid's look without a solver: drops packed in a glass's inside up to a

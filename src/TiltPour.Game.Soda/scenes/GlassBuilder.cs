@@ -63,9 +63,7 @@ public static class GlassBuilder
         // The level keeps the fill height; the drops themselves, melted into one body, are what shows.
         level.Color = Color.Clear;
         var melted = GlassLiquid.Add(obj.Transform, name, liquid.SceneObject.GetComponent<ImageMask>());
-        var drops = obj.AddComponent<GlassDrops>();
-        drops.liquid = melted;
-        melted.Particles = drops;
+        melted.DrawsWorldLiquid = true;
 
         var shine = UiBuild.Fill(obj.Transform, "Shine", body.Sprite, new Color(1f, 1f, 1f, 0.22f));
         shine.RaycastTarget = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TiltPour.Engine.Physics.Liquid;
 using TiltPour.Engine.Rendering;
 
 namespace TiltPour.Desktop.Tests.Game;

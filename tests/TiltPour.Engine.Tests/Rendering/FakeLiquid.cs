@@ -1,3 +1,4 @@
+using TiltPour.Engine.Physics.Liquid;
 using TiltPour.Engine.Rendering;
 
 namespace TiltPour.Engine.Tests.Rendering;

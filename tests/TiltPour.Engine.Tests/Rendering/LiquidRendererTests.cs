@@ -1,4 +1,5 @@
 using System.Numerics;
+using TiltPour.Engine.Physics.Liquid;
 using TiltPour.Engine.Rendering;
 using TiltPour.Engine.Tests.UI;
 using TiltPour.Engine.UI;

@@ -30,7 +30,6 @@ internal sealed class LiquidBodies
         }
 
         b.LiquidCollider = circle;
-        b.LiquidPicture ??= LiquidPicture.Find(b.Owner);
         var t = b.Owner.Transform;
         var centre = circle.WorldPoint(circle.Offset);
         var p = t.Position;
@@ -41,12 +40,8 @@ internal sealed class LiquidBodies
         if (b.LiquidSlot < 0)
         {
             b.LiquidSlot = solver.Add(b, centre, r, rb!.Mass, Physics2D.LayerBit(layer), Physics2D.MaskOf(layer));
-            b.LiquidShown = null;
             b.LiquidSynced = t.Version;
-            if (rb.HasLiquidColour)
-            {
-                solver.SetColour(b.LiquidSlot, rb.StoredLiquidColour);
-            }
+            solver.SetColour(b.LiquidSlot, rb.StoredLiquidColour);
         }
 
         int i = b.LiquidSlot;
@@ -62,6 +57,11 @@ internal sealed class LiquidBodies
     {
         if (b.LiquidSlot >= 0)
         {
+            if (b.Rigidbody is { } rb)
+            {
+                rb.StoredLiquidColour = solver.colour[b.LiquidSlot];
+            }
+
             solver.Remove(b.LiquidSlot);
             b.LiquidSlot = -1;
         }
@@ -109,31 +109,18 @@ internal sealed class LiquidBodies
         b.LiquidSynced = t.Version;
     }
 
-    /// <summary>After a step: every drop's transform follows it (x and y; z, rotation and scale kept), its picture its colour.</summary>
+    /// <summary>After a step: every drop's transform follows it (x and y; z, rotation and scale kept).</summary>
     internal void WriteBack()
     {
         var owners = solver.owner;
         var x = solver.x;
         var y = solver.y;
-        var colour = solver.colour;
         for (int i = 0; i < solver.count; i++)
         {
             var b = owners[i];
             if (b is null)
             {
                 continue;
-            }
-
-            if (b.LiquidPicture is { } picture)
-            {
-                // A picture painted by the game since the last step gives the drop its colour; then it shows the drop's.
-                if (b.LiquidShown is { } shown && LiquidPicture.Colour(picture) != shown)
-                {
-                    colour[i] = LiquidPicture.Colour(picture);
-                }
-
-                LiquidPicture.SetColour(picture, colour[i]);
-                b.LiquidShown = colour[i];
             }
 
             var t = b.Owner.Transform;

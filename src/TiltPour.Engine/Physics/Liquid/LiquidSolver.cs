@@ -34,14 +34,12 @@ public sealed class LiquidSolver : ILiquidParticles
     internal uint[] layerBit = new uint[InitialCapacity];
     internal uint[] layerMask = new uint[InitialCapacity];
     internal Color[] colour = new Color[InitialCapacity];
-    internal bool[] colourPending = new bool[InitialCapacity];
     internal PhysicsBody?[] owner = new PhysicsBody?[InitialCapacity];
 
     private readonly LiquidDynamics dynamics;
     private readonly float[][] scratchF = new float[13][];
     private readonly uint[][] scratchU = new uint[2][];
     private Color[] scratchC = [];
-    private bool[] scratchB = [];
     private PhysicsBody?[] scratchO = [];
 
     public LiquidSolver()
@@ -86,7 +84,7 @@ public sealed class LiquidSolver : ILiquidParticles
 
     internal LiquidContacts Contacts { get; } = new();
 
-    /// <summary>A new drop at rest; returns its slot. Its colour is read from its picture at the next step.</summary>
+    /// <summary>A new white drop at rest; returns its slot.</summary>
     internal int Add(PhysicsBody? body, Vector2 position, float r, float mass, uint bit, uint mask)
     {
         // One slot more than the drops: the contact passes use it as a do-nothing partner.
@@ -108,7 +106,6 @@ public sealed class LiquidSolver : ILiquidParticles
         layerBit[i] = bit;
         layerMask[i] = mask;
         colour[i] = Color.White;
-        colourPending[i] = body is not null;
         owner[i] = body;
         return i;
     }
@@ -140,7 +137,6 @@ public sealed class LiquidSolver : ILiquidParticles
             layerBit[i] = layerBit[last];
             layerMask[i] = layerMask[last];
             colour[i] = colour[last];
-            colourPending[i] = colourPending[last];
             owner[i] = owner[last];
             if (owner[i] is { } moved)
             {
@@ -158,20 +154,15 @@ public sealed class LiquidSolver : ILiquidParticles
         return (dx * dx) + (dy * dy) <= radius[i] * radius[i];
     }
 
-    internal void SetColour(int i, Color c)
-    {
-        colour[i] = c;
-        colourPending[i] = false;
-    }
+    internal void SetColour(int i, Color c) => colour[i] = c;
 
     /// <summary>Solver steps a physics step of this length is cut into.</summary>
     internal int SubStepsFor(float delta) => Math.Max(1, (int)MathF.Ceiling((delta / MathF.Max(1e-5f, Settings.MaxStep)) - 1e-3f));
 
-    /// <summary>Start of a physics step: colours still to read, the obstacles in reach of the liquid.</summary>
+    /// <summary>Start of a physics step: the drops in grid order, the obstacles in reach of the liquid.</summary>
     internal void Begin(float delta, nkast.Aether.Physics2D.Dynamics.World? aether, float unitsPerWorldUnit)
     {
         Contacts.Begin();
-        ReadPendingColours();
         Reorder();
         for (int i = 0; i < count; i++)
         {
@@ -241,7 +232,6 @@ public sealed class LiquidSolver : ILiquidParticles
         Permute(ref layerBit, ref scratchU[0], order, n);
         Permute(ref layerMask, ref scratchU[1], order, n);
         Permute(ref colour, ref scratchC, order, n);
-        Permute(ref colourPending, ref scratchB, order, n);
         Permute(ref owner, ref scratchO, order, n);
         for (int i = 0; i < n; i++)
         {
@@ -271,21 +261,6 @@ public sealed class LiquidSolver : ILiquidParticles
         a = to;
     }
 
-    private void ReadPendingColours()
-    {
-        for (int i = 0; i < count; i++)
-        {
-            if (colourPending[i])
-            {
-                colourPending[i] = false;
-                if (owner[i] is { } body && LiquidPicture.TryColour(body.Owner, out var c))
-                {
-                    colour[i] = c;
-                }
-            }
-        }
-    }
-
     private void Grow(int size)
     {
         Array.Resize(ref x, size);
@@ -306,7 +281,6 @@ public sealed class LiquidSolver : ILiquidParticles
         Array.Resize(ref layerBit, size);
         Array.Resize(ref layerMask, size);
         Array.Resize(ref colour, size);
-        Array.Resize(ref colourPending, size);
         Array.Resize(ref owner, size);
     }
 }

@@ -89,9 +89,9 @@ public class LiquidDropTests
         glass.Pour(400, colour: blue);
         glass.Seconds(6f);
 
-        // The picture of every drop shows the colour the drop has now.
+        // The mix lives in the liquid: the drops' pictures keep the colour they were painted.
         var drops = glass.Drops;
-        Assert.All(drops, d => Assert.Equal(d.LiquidColour, d.GetComponent<SpriteRenderer>()!.Color));
+        Assert.All(drops, d => Assert.Contains(d.GetComponent<SpriteRenderer>()!.Color, new[] { red, blue }));
 
         var byHeight = drops.OrderBy(d => LiquidGlass.Pos(d).Y).ToList();
         float bottomRed = byHeight.Take(100).Average(d => d.LiquidColour.R);

@@ -76,7 +76,7 @@ internal sealed class LiquidGlass : IDisposable
 
     public float Push { get; set; } = 5f;
 
-    /// <summary>A drop at a point, at rest, its colour from its sprite.</summary>
+    /// <summary>A drop at a point, at rest, of a colour (its sprite painted the same).</summary>
     public Rigidbody2D Drop(Vector2 at, float radius, Color? colour = null, int layer = 0)
     {
         var o = new SceneObject("Drop") { Layer = layer };
@@ -85,6 +85,7 @@ internal sealed class LiquidGlass : IDisposable
         var rb = o.AddComponent<Rigidbody2D>();
         rb.IsLiquid = true;
         rb.FixedRotation = true;
+        rb.LiquidColour = colour ?? Color.White;
         o.AddComponent<CircleCollider2D>().Radius = radius;
         Drops.Add(rb);
         return rb;

@@ -49,10 +49,11 @@ public sealed class SodaLiquidDrawTests
         var solver = PhysicsWorld.Get(rig.World).Liquid;
         Assert.Equal(poured.Count, solver.Count);
         Assert.Equal(solver.Count, Assert.Single(backend.FrameLiquids).Drops);
-        var drawn = rig.Game.glassManager.currentGlass!.GetComponent<GlassDrops>()!;
-        Assert.Equal(solver.Colour.ToArray(), drawn.Colour.ToArray());
+        var drawn = rig.Game.glassManager.currentGlass!.GetComponentInChildren<LiquidRenderer>()!;
+        Assert.True(drawn.DrawsWorldLiquid);
+        Assert.Equal(solver.Count, drawn.DrawnDrops);
         float tapRed = poured[1].spriteRenderer!.Color.R;
-        Assert.Contains(drawn.Colour.ToArray(), c => c.R > tapRed + 0.2f);
+        Assert.Contains(solver.Colour.ToArray(), c => c.R > tapRed + 0.2f);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
-namespace TiltPour.Engine.Rendering;
+using TiltPour.Engine.Rendering;
+
+namespace TiltPour.Engine.Physics.Liquid;
 
 /// <summary>
-/// The drops of a particle liquid as the renderer reads them: parallel spans, one entry per live drop,
+/// The drops of a particle liquid as the renderer reads them (the world's <see cref="LiquidSolver"/>, or a stand-in): parallel spans, one entry per live drop,
 /// positions and radii in world units (the scene's units, not the physics engine's).
 /// </summary>
 public interface ILiquidParticles
