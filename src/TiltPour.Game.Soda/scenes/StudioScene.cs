@@ -72,6 +72,20 @@ public static class StudioScene
         return button;
     }
 
+    /// <summary>
+    /// The light button of the lesser choices (restart, cancel, delete), captioned in the panels' ink: white on a
+    /// pale face could hardly be read.
+    /// </summary>
+    internal const string QuietArt = "ui/button_secondary.png";
+
+    private static Button Quiet(Button button)
+    {
+        var label = button.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!;
+        label.Color = Ink;
+        label.ShadowColor = null;
+        return button;
+    }
+
     private static void Controls(Transform h, StudioController studio)
     {
         UiBuild.Button(h, "Home", new Vector2(-440f, 840f), new Vector2(130f, 130f), UiBuild.Art("ui/btn_home.png"), onClick: studio.OnClick_Home);
@@ -81,7 +95,7 @@ public static class StudioScene
         Action(h, "Save", new Vector2(-440f, 360f), "Studio.Save", "ui/button_green.png", studio.OnClick_Save);
         Action(h, "Share", new Vector2(-440f, 230f), "Studio.Share", "ui/button_blue.png", studio.OnClick_Share);
         Action(h, "TipOut", new Vector2(-440f, 60f), "Studio.TipOut", "ui/button_orange.png", studio.OnClick_TipOut);
-        Action(h, "StartAgain", new Vector2(-440f, -70f), "Studio.Restart", "ui/button_grey.png", studio.OnClick_StartAgain);
+        Quiet(Action(h, "StartAgain", new Vector2(-440f, -70f), "Studio.Restart", QuietArt, studio.OnClick_StartAgain));
 
         var glass = UiBuild.Button(h, "Glass", new Vector2(440f, 360f), new Vector2(150f, 150f), UiBuild.Art("soda/level_button.png"), onClick: studio.OnClick_NextGlass);
         studio.glassIcon = UiBuild.Image(glass.Transform, "Icon", new Vector2(0f, 4f), new Vector2(108f, 108f), null);
@@ -175,7 +189,7 @@ public static class StudioScene
         popup.field = UiBuild.Text(box.Transform, "Text", Vector2.Zero, new Vector2(680f, 90f), string.Empty, 50f, Ink, TextAnchor.MiddleLeft);
         UiBuild.Text(card, "Hint", new Vector2(0f, -45f), new Vector2(720f, 50f), Tr.Key("Studio.NameHint"), 32f, Ink);
         popup.okButton = Action(card, "Ok", new Vector2(-170f, -170f), "Studio.Save", "ui/button_green.png", () => { }, 280f);
-        popup.cancelButton = Action(card, "Cancel", new Vector2(170f, -170f), "Studio.Cancel", "ui/button_grey.png", () => { }, 280f);
+        popup.cancelButton = Quiet(Action(card, "Cancel", new Vector2(170f, -170f), "Studio.Cancel", QuietArt, () => { }, 280f));
         layer.SceneObject.SetActive(false);
         return popup;
     }
@@ -224,7 +238,7 @@ public static class StudioScene
         Action(d, "Pour", new Vector2(-180f, -300f), "Studio.Pour", "ui/button_green.png", shelf.OnClick_Pour, 300f);
         Action(d, "Share", new Vector2(180f, -300f), "Studio.Share", "ui/button_blue.png", shelf.OnClick_ShareOpen, 300f);
         Action(d, "Rename", new Vector2(-180f, -430f), "Studio.Rename", "ui/button_orange.png", shelf.OnClick_Rename, 300f);
-        Action(d, "Delete", new Vector2(180f, -430f), "Studio.Delete", "ui/button_grey.png", shelf.OnClick_Delete, 300f);
+        Quiet(Action(d, "Delete", new Vector2(180f, -430f), "Studio.Delete", QuietArt, shelf.OnClick_Delete, 300f));
         UiBuild.Button(d, "Close", new Vector2(350f, 580f), new Vector2(110f, 110f), UiBuild.Art("ui/btn_close.png"), onClick: shelf.CloseDetail);
         shelf.detail = detail.SceneObject;
 

@@ -244,5 +244,54 @@ public sealed class StudioFlowTests
         Assert.Equal("Drink 1", studio.namePopup!.Text);
     }
 
+    /// <summary>The lesser buttons' captions read against their face: 4.5:1 at the least, over every row the glyphs cover.</summary>
+    [Fact]
+    public void The_restart_cancel_and_delete_captions_stand_out_from_their_buttons()
+    {
+        using var rig = new StudioRig();
+        string[] paths = ["StudioCanvas/StudioHud/StartAgain", "StudioPopups/NameLayer/NameCard/Cancel", "StudioShelfCanvas/ShelfLayer/Detail/DetailCard/Delete"];
+        foreach (var path in paths)
+        {
+            var button = rig.World.Scenes.FindAll<TiltPour.Engine.UI.Button>(includeInactive: true).Single(b => PathOf(b.SceneObject) == path);
+            var image = button.SceneObject.GetComponent<TiltPour.Engine.UI.Image>()!;
+            var label = button.Transform.Find("Label")!.SceneObject.GetComponent<TiltPour.Engine.UI.Label>()!;
+            Assert.Null(label.ShadowColor);
+            Assert.Same(UiBuild.Art(StudioScene.QuietArt), image.Sprite);
+            string file = Path.Combine(Data.ShippedContent.Root, "art", StudioScene.QuietArt);
+            Assert.True(TiltPour.Engine.Rendering.PngCodec.TryDecode(File.ReadAllBytes(file), out var rgba, out int w, out int h));
+
+            // The glyphs' band, from the button's height to the picture's rows; the face across the middle half.
+            float rowsPerUnit = h / image.Rect.SizeDelta.Y;
+            float centre = (h / 2f) - (label.Rect.AnchoredPosition.Y * rowsPerUnit);
+            float half = label.ResolvedFontSize / 2f * rowsPerUnit;
+            double worst = double.MaxValue;
+            for (int y = (int)(centre - half); y <= (int)(centre + half); y++)
+            {
+                for (int x = w / 4; x < w * 3 / 4; x++)
+                {
+                    int i = ((y * w) + x) * 4;
+                    worst = Math.Min(worst, Contrast(label.Color, Color.FromBytes(rgba[i], rgba[i + 1], rgba[i + 2])));
+                }
+            }
+
+            Assert.True(worst >= 4.5, $"{path}: the caption's contrast falls to {worst:0.00}:1");
+        }
+    }
+
+    private static string PathOf(SceneObject o) =>
+        o.Transform.Parent is { } parent ? PathOf(parent.SceneObject) + "/" + o.Name : o.Name;
+
+    private static double Contrast(Color a, Color b)
+    {
+        static double Lum(Color c)
+        {
+            static double Lin(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+            return (0.2126 * Lin(c.R)) + (0.7152 * Lin(c.G)) + (0.0722 * Lin(c.B));
+        }
+
+        double la = Lum(a), lb = Lum(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
     private static string Hex(Color c) => RecipeFile.FormatColor(((uint)c.R8 << 16) | ((uint)c.G8 << 8) | c.B8);
 }
