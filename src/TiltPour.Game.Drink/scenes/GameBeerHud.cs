@@ -139,21 +139,7 @@ public static class GameBeerHud
         return hint.SceneObject;
     }
 
-    private static void Gauge(Transform parent)
-    {
-        var dial = UiBuild.Image(parent, "PhoneGauge", new Vector2(-430f, -690f), new Vector2(190f, 190f), UiBuild.Art("ui/gauge_dial.png"));
-        var phone = UiBuild.Image(dial.Transform, "Phone", new Vector2(0f, 4f), new Vector2(150f, 150f), UiBuild.Art("ui/gauge_phone.png"));
-        var readout = UiBuild.Text(dial.Transform, "Degrees", new Vector2(0f, -66f), new Vector2(110f, 40f), "0°", 30f, Ink);
-        // Named only while a motion sensor is connected, so a machine without one sees the gauge as before.
-        var tag = UiBuild.Image(dial.Transform, "TiltSource", new Vector2(70f, 124f), new Vector2(330f, 56f), UiBuild.Art("ui/toast.png"));
-        var source = UiBuild.Text(tag.Transform, "Name", Vector2.Zero, new Vector2(300f, 44f), string.Empty, 30f, Color.White);
-        tag.SceneObject.SetActive(false);
-        var gauge = dial.SceneObject.AddComponent<PhoneGauge>();
-        gauge.phone = phone.Transform;
-        gauge.readout = readout;
-        gauge.source = source;
-        gauge.sourceTag = tag.SceneObject;
-    }
+    private static void Gauge(Transform parent) => PhoneGauge.Add(parent, new Vector2(-430f, -690f));
 
     private static PopupUnlockItem UnlockPopup(Transform root)
     {

@@ -52,6 +52,9 @@ public static class GameSodaScene
         var ui = managers.AddComponent<UiController>();
         game.uiController = ui;
         var hud = GameSodaHud.Build(hudRoot, ui, n => SodaTemplates.Topping(n), n => SodaTemplates.Glass(n));
+        // The tilt the game reads, in the corner as in the drink game.
+        PhoneGauge.Add(hud.Transform, new Vector2(-450f, -560f));
+
         // Notices over the pickers, stacked where two may show at once: the glass's (low, upwards) and the quest's (high, downwards).
         var low = NoticeStack.Add(hud.Transform, "NoticesLow", GlassFullAt - new Vector2(0f, 60f), 1f);
         game.glassManager!.filledGlassNoti = GameSodaHud.Toast(low.Transform, "GlassFull", Vector2.Zero, Tr.Key("Soda.GlassFull"), 0f);

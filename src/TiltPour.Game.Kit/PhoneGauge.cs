@@ -1,8 +1,6 @@
 using TiltPour.Engine.UI;
 using TiltPour.Engine.Hosting;
 
-namespace Bear;
-
 /// <summary>
 /// The corner gauge that shows the virtual phone as the game reads it: the phone turns with the roll and
 /// shortens as it is tipped towards or away (pitch), and the dial reads the roll in degrees. Where a motion
@@ -28,6 +26,24 @@ public class PhoneGauge : Component
     {
         get => announcedSlot.Value;
         set => announcedSlot.Value = value;
+    }
+
+    /// <summary>The dial in a corner of a HUD, at <paramref name="at"/> under <paramref name="parent"/>.</summary>
+    public static PhoneGauge Add(Transform parent, Vector2 at)
+    {
+        var dial = UiBuild.Image(parent, "PhoneGauge", at, new Vector2(190f, 190f), UiBuild.Art("ui/gauge_dial.png"));
+        var phone = UiBuild.Image(dial.Transform, "Phone", new Vector2(0f, 4f), new Vector2(150f, 150f), UiBuild.Art("ui/gauge_phone.png"));
+        var readout = UiBuild.Text(dial.Transform, "Degrees", new Vector2(0f, -66f), new Vector2(110f, 40f), "0°", 30f, Color.FromBytes(84, 52, 40));
+        // Named only while a motion sensor is connected, so a machine without one sees the gauge as before.
+        var tag = UiBuild.Image(dial.Transform, "TiltSource", new Vector2(70f, 124f), new Vector2(330f, 56f), UiBuild.Art("ui/toast.png"));
+        var source = UiBuild.Text(tag.Transform, "Name", Vector2.Zero, new Vector2(300f, 44f), string.Empty, 30f, Color.White);
+        tag.SceneObject.SetActive(false);
+        var gauge = dial.SceneObject.AddComponent<PhoneGauge>();
+        gauge.phone = phone.Transform;
+        gauge.readout = readout;
+        gauge.source = source;
+        gauge.sourceTag = tag.SceneObject;
+        return gauge;
     }
 
     // The last degrees written, so the text is rebuilt only when the reading changes.
