@@ -5,9 +5,12 @@ namespace TiltPour.Desktop.Tests.Backend;
 /// <summary>Sends synthetic pointer and key events to the X server, as a click or a key tap of no length at all.</summary>
 internal sealed partial class XTestInput : IDisposable
 {
+    // Key symbols; a printable ASCII character is its own (a letter in lower case, a digit as it is: 'r', '1').
     public const uint Escape = 0xff1b;
     public const uint Return = 0xff0d;
-    private const int XKSpace = 0x20;
+    public const uint Tab = 0xff09;
+    public const uint F12 = 0xffc9;
+    public const uint Space = 0x20;
     private IntPtr display;
 
     private XTestInput(IntPtr display) => this.display = display;
@@ -47,7 +50,7 @@ internal sealed partial class XTestInput : IDisposable
 
     public void TapSpace()
     {
-        uint code = XKeysymToKeycode(display, XKSpace);
+        uint code = XKeysymToKeycode(display, Space);
         XTestFakeKeyEvent(display, code, 1, 0);
         XTestFakeKeyEvent(display, code, 0, 0);
         XFlush(display);

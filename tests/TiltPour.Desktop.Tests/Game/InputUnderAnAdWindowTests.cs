@@ -7,10 +7,6 @@ namespace TiltPour.Desktop.Tests.Game;
 /// <summary>The drink game under a full-screen ad, in a real window with real keys through the X server: the keys are the ad's.</summary>
 public sealed class InputUnderAnAdWindowTests
 {
-    private const uint XKSpace = 0x20;
-    private const uint XKR = 0x72;
-    private const uint XKD = 0x64;
-
     [DisplayFact]
     public void Space_R_and_the_tilt_keys_under_an_interstitial_change_nothing_and_reach_the_game_again_once_it_closes()
     {
@@ -48,9 +44,9 @@ public sealed class InputUnderAnAdWindowTests
         Assert.True(AdUp(), "no interstitial came up");
         float roll = phone.TargetRoll;
 
-        Key(XKSpace, 3);
-        Key(XKR, 3);
-        Key(XKD, 30);
+        Key(XTestInput.Space, 3);
+        Key('r', 3);
+        Key('d', 30);
 
         Assert.True(AdUp());
         Assert.Equal((0, roll), (shakes, phone.TargetRoll));
@@ -64,7 +60,7 @@ public sealed class InputUnderAnAdWindowTests
 
         Assert.False(AdUp());
         game.Frames(10);
-        Key(XKSpace, 3);
+        Key(XTestInput.Space, 3);
         Assert.Equal(1, shakes);
     }
 }

@@ -12,9 +12,6 @@ namespace TiltPour.Desktop.Tests.Game;
 /// </summary>
 public sealed class SodaWithoutPointerTests
 {
-    private const uint XKTab = 0xff09;
-    private const uint XKOne = 0x31;
-
     [DisplayFact]
     public void A_level_is_started_and_poured_full_with_the_keyboard_alone()
     {
@@ -23,16 +20,16 @@ public sealed class SodaWithoutPointerTests
         using var rig = Rig.Open();
 
         // Tab puts the ring on the next level, Enter plays it.
-        Tap(x, rig, XKTab);
+        Tap(x, rig, XTestInput.Tab);
         Assert.Equal(1, Assert.IsType<Button>(KeyboardFocus.Focused).SceneObject.GetComponentInParent<LevelNode>()?.level);
         Tap(x, rig, XTestInput.Return);
         rig.Frames(15);
         Assert.True(rig.InLevel, "Enter on the ring did not start the level");
 
         // 1 holds the first tap: held long enough, the glass fills.
-        x.Key(XKOne, down: true);
+        x.Key('1', down: true);
         bool full = rig.FramesUntil(rig.GlassFull, seconds: 60f);
-        x.Key(XKOne, down: false);
+        x.Key('1', down: false);
         rig.Frames(5);
 
         Assert.True(full, $"{rig.Glass.waterList.Count} drops poured, the glass is not full");

@@ -43,9 +43,9 @@ public sealed class WindowKeepsItsPlaceTests : IDisposable
         // The script's key goes through the game's input; the X key goes through raylib, where its own capture listens.
         var run = Task.Run(() => TiltPour.Launcher.Run(["--scene", "Home", "--assume-online", "--no-ads", "--data-dir", dir, "--script", script]));
         Thread.Sleep(2500);
-        x.Key(0xffc9, down: true); // F12
+        x.Key(XTestInput.F12, down: true);
         Thread.Sleep(100);
-        x.Key(0xffc9, down: false);
+        x.Key(XTestInput.F12, down: false);
         Assert.Equal(0, run.Result);
 
         Assert.Equal(before, Directory.GetFiles(cwd, "screenshot*.png").Length);
