@@ -12,18 +12,20 @@ public enum CounterCategory
 
 /// <summary>
 /// Samples one named engine counter: the renderer's figures for the last frame, the process's memory, the
-/// frame's main-thread time. An unknown name gives a recorder that is not valid.
+/// frame's main-thread time, of the world it was started in. An unknown name gives a recorder that is not valid.
 /// </summary>
 public sealed class CounterRecorder : IDisposable
 {
+    private readonly World? world;
     private readonly Func<long>? read;
     private readonly long[] samples;
     private int count;
     private int next;
     private int lastFrame = -1;
 
-    private CounterRecorder(string name, int capacity, Func<long>? read)
+    private CounterRecorder(World? world, string name, int capacity, Func<long>? read)
     {
+        this.world = world;
         Name = name;
         samples = new long[Math.Max(1, capacity)];
         this.read = read;
@@ -47,19 +49,22 @@ public sealed class CounterRecorder : IDisposable
 
     public int Count => count;
 
-    public static CounterRecorder StartNew(CounterCategory category, string name, int capacity = 1) =>
-        new(name, capacity, Source(category, name));
+    public static CounterRecorder StartNew(CounterCategory category, string name, int capacity = 1)
+    {
+        var world = World.HasCurrent ? World.Current : null;
+        return new(world, name, capacity, Source(world, category, name));
+    }
 
     public void Dispose() => Released = true;
 
     private void Sample()
     {
-        if (!Valid || !World.HasCurrent)
+        if (!Valid || world is null)
         {
             return;
         }
 
-        int frame = World.Current.Time.FrameCount;
+        int frame = world.Time.FrameCount;
         if (frame == lastFrame)
         {
             return;
@@ -74,15 +79,15 @@ public sealed class CounterRecorder : IDisposable
     // The committed heap is known only once a collection has run; until then the heap in use stands in.
     private static long GcReserved() => GC.GetGCMemoryInfo().TotalCommittedBytes is > 0 and var committed ? committed : GC.GetTotalMemory(false);
 
-    private static Func<long>? Source(CounterCategory category, string name) => (category, name) switch
+    private static Func<long>? Source(World? world, CounterCategory category, string name) => (category, name) switch
     {
-        (CounterCategory.Render, "SetPass Calls Count") => () => World.Current.Renderer.Backend.Stats.SetPassCalls,
-        (CounterCategory.Render, "Draw Calls Count") => () => World.Current.Renderer.Backend.Stats.DrawCalls,
-        (CounterCategory.Render, "Vertices Count") => () => World.Current.Renderer.Backend.Stats.Vertices,
-        (CounterCategory.Render, "Triangles Count") => () => World.Current.Renderer.Backend.Stats.Triangles,
+        (CounterCategory.Render, "SetPass Calls Count") => () => world!.Renderer.Backend.Stats.SetPassCalls,
+        (CounterCategory.Render, "Draw Calls Count") => () => world!.Renderer.Backend.Stats.DrawCalls,
+        (CounterCategory.Render, "Vertices Count") => () => world!.Renderer.Backend.Stats.Vertices,
+        (CounterCategory.Render, "Triangles Count") => () => world!.Renderer.Backend.Stats.Triangles,
         (CounterCategory.Memory, "System Used Memory") => () => Environment.WorkingSet,
         (CounterCategory.Memory, "GC Reserved Memory") => GcReserved,
-        (CounterCategory.Internal, "Main Thread") => () => (long)(World.Current.Time.UnscaledDelta * 1e9),
+        (CounterCategory.Internal, "Main Thread") => () => (long)(world!.Time.UnscaledDelta * 1e9),
         _ => null,
     };
 }
