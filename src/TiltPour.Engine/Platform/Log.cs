@@ -229,9 +229,21 @@ public static class Log
         {
             file?.WriteLine(line);
         }
-        catch (IOException)
+        catch (IOException ex)
         {
-            file = null; // a full disk must not take the game down
+            // A full disk must not take the game down: the file is let go (its handle with it), the console goes on.
+            var broken = file;
+            file = null;
+            try
+            {
+                broken?.Dispose();
+            }
+            catch (IOException)
+            {
+                // The unwritten rest fails again; the stream is closed all the same.
+            }
+
+            Console.Error.WriteLine($"log file stopped: {ex.Message}");
         }
     }
 

@@ -103,6 +103,26 @@ public sealed partial class LogFileTests : IDisposable
         Assert.Equal(61, capture.Count(LogLevel.Warning, "the same complaint"));
     }
 
+    [Fact]
+    public void A_log_file_that_can_take_no_more_is_let_go_and_the_game_logs_on()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        // Every write to /dev/full fails as a full disk does.
+        Log.OpenFile("/dev/full");
+        Assert.True(Log.HasFile);
+
+        Log.Warning("the disk is full");
+        Log.Warning("and still the game goes on");
+
+        Assert.False(Log.HasFile);
+        var open = Directory.GetFiles("/proc/self/fd").Select(fd => new FileInfo(fd).LinkTarget);
+        Assert.DoesNotContain("/dev/full", open);
+    }
+
     // What can stand in a kept log's place.
     public enum Entry
     {
