@@ -156,9 +156,13 @@ public static class GameBeerHud
         popup.tmpTtile.RichText = true;
 
         var unlock = UiBuild.Button(box, "Unlock", new Vector2(0f, -330f), new Vector2(460f, 140f), UiBuild.Art("ui/button_green.png"), string.Empty, 50f, popup.OnBtnUnlockClick);
-        LocalizedText.Bind(unlock.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!, () => "   " + Tr.Get("Drink.Unlock.WatchAd")); // room for the ad mark
+        // The words sit in their own room right of the ad mark, with a gap between, in any language.
+        var unlockLabel = unlock.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!;
+        LocalizedText.Bind(unlockLabel, "Drink.Unlock.WatchAd");
+        unlockLabel.Rect.AnchoredPosition = new Vector2(48f, 4f);
+        unlockLabel.Rect.SizeDelta = new Vector2(300f, 112f);
         unlock.GetComponent<Image>()!.PreserveAspect = false;
-        UiBuild.Image(unlock.Transform, "AdIcon", new Vector2(-150f, 4f), new Vector2(92f, 92f), UiBuild.Art("ui/ad_badge.png"));
+        UiBuild.Image(unlock.Transform, "AdIcon", new Vector2(-162f, 4f), new Vector2(88f, 88f), UiBuild.Art("ui/ad_badge.png"));
         UiBuild.Button(box, "Close", new Vector2(350f, 430f), new Vector2(120f, 120f), UiBuild.Art("ui/btn_close.png"), onClick: popup.OnBtnCloseClick);
         return popup;
     }
