@@ -75,7 +75,7 @@ internal static class DrinkScenes
         Palm(c, 110, 1620, 1.1f);
         Palm(c, 1000, 1700, 0.8f);
         using (var shell = Shapes.Star(300, 1800, 34, 16, 5, 6)) Style.Blob(c, shell, Palette.Hex("FF9A8A"), 4);
-        BeachBall(c, 840, 1790, 70);
+        BeachBall(c, 840, 1600, 70); // on the sand above the strip a banner covers
     }
 
     private static void BeachBall(SKCanvas c, float x, float y, float r)
