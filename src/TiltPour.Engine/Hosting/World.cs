@@ -40,6 +40,7 @@ public sealed class World : IDisposable
         Input = new InputSystem(Options.InputSource) { Motion = Options.MotionSource };
         Audio = new AudioSystem(Options.Audio ?? new SilentAudioBackend());
         Overlay = new DebugOverlay(Renderer);
+        PointerRouting = new PointerRouting(this);
         Cameras = new CameraDevices(MainThread);
         Clipboard = Options.Clipboard ?? new MemoryClipboard();
     }
@@ -75,6 +76,9 @@ public sealed class World : IDisposable
 
     /// <summary>Immediate-mode debug and performance panels, drawn over the frame.</summary>
     public DebugOverlay Overlay { get; }
+
+    /// <summary>The pointer's way to the UI, routed once a frame before the every-frame callbacks.</summary>
+    public PointerRouting PointerRouting { get; }
 
     /// <summary>The camera setting and the devices listed for it.</summary>
     public CameraDevices Cameras { get; }
@@ -320,7 +324,7 @@ public sealed class World : IDisposable
     {
         if (Canvas.ActiveIn(this).Count > 0)
         {
-            EventSystem.Tick(this);
+            PointerRouting.Tick();
         }
     }
 
