@@ -69,11 +69,12 @@ public sealed class CrashReportTests : IDisposable
     [Fact]
     public void A_run_killed_mid_game_is_noticed_at_the_next_start_once_with_a_report_from_its_log()
     {
+        bool playing;
         using (var game = Child.Start(["--headless", "--frame-time", "0.02", "--data-dir", dir]))
         {
             var log = Path.Combine(dir, "tiltpour.log");
             var until = DateTime.UtcNow.AddSeconds(60);
-            while (DateTime.UtcNow < until && !(File.Exists(log) && File.ReadAllText(log).Contains("scene", StringComparison.OrdinalIgnoreCase)))
+            while (!(playing = File.Exists(log) && File.ReadAllText(log).Contains("scene", StringComparison.OrdinalIgnoreCase)) && DateTime.UtcNow < until)
             {
                 Thread.Sleep(100);
             }
@@ -82,6 +83,7 @@ public sealed class CrashReportTests : IDisposable
             game.WaitForExit();
         }
 
+        Assert.True(playing, "the game never reached a scene, so there was no mid-game run to kill");
         Assert.Empty(Directory.GetFiles(dir, "crash-*.txt", SearchOption.AllDirectories));
         var killedLog = File.ReadAllLines(Path.Combine(dir, "tiltpour.log"));
 
