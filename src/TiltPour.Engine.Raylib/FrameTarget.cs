@@ -23,6 +23,12 @@ internal sealed class FrameTarget : IDisposable
 
     public bool IsLoaded => target.Id != 0;
 
+    /// <summary>The frame as a place to draw: from the view's top-left corner.</summary>
+    public DrawSurface Surface => new(Scale, 0f, 0f, PixelWidth, PixelHeight);
+
+    /// <summary>The largest side a target may have.</summary>
+    public const int Largest = MaxSide;
+
     /// <summary>Resizes for a view; the old picture is lost when the size changes.</summary>
     public bool Fit(int viewWidth, int viewHeight, int supersample)
     {
@@ -48,12 +54,16 @@ internal sealed class FrameTarget : IDisposable
     }
 
     /// <summary>Starts drawing into the target in view pixels (y down).</summary>
-    public void Begin(int viewWidth, int viewHeight, RlColor clear)
+    public void Begin(int viewWidth, int viewHeight, RlColor clear) =>
+        Begin(target, new System.Drawing.RectangleF(0, 0, viewWidth, viewHeight), clear);
+
+    /// <summary>Starts drawing into <paramref name="into"/>, which holds <paramref name="view"/> (view pixels, y down).</summary>
+    public static void Begin(RenderTexture2D into, System.Drawing.RectangleF view, RlColor clear)
     {
-        Raylib.BeginTextureMode(target);
+        Raylib.BeginTextureMode(into);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, viewWidth, viewHeight, 0, 0, 1);
+        Rlgl.Ortho(view.Left, view.Right, view.Bottom, view.Top, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Raylib.ClearBackground(clear);
@@ -66,7 +76,7 @@ internal sealed class FrameTarget : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    public void End()
+    public static void End()
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();

@@ -40,6 +40,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private bool disposed;
     private bool warnedNoFrame;
 
+    // Where draws land: the frame's target, or an offscreen picture while one is drawn.
+    private DrawSurface surface;
+    private bool offscreen;
+
     /// <summary>Needs an open <see cref="RaylibWindow"/>. <paramref name="supersample"/> 2 draws at twice the size.</summary>
     public RaylibRenderBackend(int supersample = 2, string? contentRoot = null)
     {
@@ -62,6 +66,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         // Sized now, so text measured before the first frame picks the atlas the frame will draw with.
         target.Fit(viewport.Width, viewport.Height, this.supersample);
+        surface = target.Surface;
     }
 
     public int Width => viewport.Width;
@@ -142,6 +147,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         Raylib.BeginDrawing();
         target.Begin(viewport.Width, viewport.Height, ToRl(clear));
+        surface = target.Surface;
         inFrame = true;
     }
 
@@ -205,8 +211,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (rotationDegrees == 0f)
         {
             // Whole target pixels keep upright glyph edges sharp.
-            float scale = target.Scale;
-            position = new Vector2(MathF.Round(position.X * scale), MathF.Round(position.Y * scale)) / scale;
+            float scale = surface.Scale;
+            position = new Vector2(MathF.Round(surface.PixelX(position.X)), MathF.Round(surface.PixelY(position.Y))) / scale
+                + new Vector2(surface.X, surface.Y);
         }
 
         if (fonts!.IsBuiltIn)
@@ -215,7 +222,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
-        var quads = fonts.Layout(text, position, sizePx, target.Scale);
+        var quads = fonts.Layout(text, position, sizePx, surface.Scale);
         if (quads.IsEmpty)
         {
             return;
@@ -280,7 +287,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (CanDraw())
         {
-            clips.Push(screenRect, target);
+            clips.Push(screenRect, surface);
             AfterFlush();
             current.SetPassCalls++;
             ReapplyMask();
@@ -289,7 +296,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void PopClip()
     {
-        if (CanDraw() && clips.Pop(target))
+        if (CanDraw() && clips.Pop(surface))
         {
             AfterFlush();
             current.SetPassCalls++;
@@ -342,6 +349,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
+        if (offscreen)
+        {
+            // The liquid's pass works on the frame's own target.
+            Log.Warning("a liquid drawn into an offscreen picture is left out");
+            return;
+        }
+
         // The blobs are summed on the CPU: the GPU draws one quad.
         current.DrawCalls++;
         current.SetPassCalls++;
@@ -372,7 +386,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             clips.Clear();
         }
 
-        target.End();
+        FrameTarget.End();
         target.Present(viewport, ToRl(BarColor));
 
         // The finished picture placed in the window is one more draw, on its own texture.
@@ -399,6 +413,74 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     public int CaptureScale => target.Scale;
+
+    public byte[]? DrawOffscreen(RectangleF viewRect, int width, int height, Color clear, Action draw)
+    {
+        if (disposed)
+        {
+            return null;
+        }
+
+        if (inFrame)
+        {
+            Log.Warning("an offscreen picture asked for while a frame is drawn; ignored");
+            return null;
+        }
+
+        if (width <= 0 || height <= 0 || width > FrameTarget.Largest || height > FrameTarget.Largest || !(viewRect.Width > 0f) || !(viewRect.Height > 0f))
+        {
+            Log.Warning($"an offscreen picture of {width}x{height} for {viewRect} cannot be drawn");
+            return null;
+        }
+
+        // Drawn larger and filtered down, as the frame is, for smooth edges.
+        int ss = supersample;
+        while (ss > 1 && (width * ss > FrameTarget.Largest || height * ss > FrameTarget.Largest))
+        {
+            ss--;
+        }
+
+        var picture = Raylib.LoadRenderTexture(width * ss, height * ss);
+        if (picture.Id == 0)
+        {
+            Log.Error($"no offscreen picture of {width * ss}x{height * ss} could be made");
+            return null;
+        }
+
+        Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
+        try
+        {
+            runTexture = boundTexture = NoTexture;
+            mask = null;
+            surface = new DrawSurface(width * ss / viewRect.Width, viewRect.X, viewRect.Y, width * ss, height * ss);
+            FrameTarget.Begin(picture, viewRect, ToRl(clear));
+            inFrame = offscreen = true;
+            try
+            {
+                draw();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, "drawing an offscreen picture");
+            }
+            finally
+            {
+                SetMask(null);
+                clips.Clear();
+                Rlgl.DrawRenderBatchActive();
+                FrameTarget.End();
+                inFrame = offscreen = false;
+                runTexture = boundTexture = NoTexture;
+                surface = target.Surface;
+            }
+
+            return FrameCapture.Region(picture.Texture, new System.Drawing.Rectangle(0, 0, width * ss, height * ss), width, height);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(picture);
+        }
+    }
 
     public void Dispose()
     {
@@ -517,8 +599,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (mask is { } info && info.Mask.Handle is Texture2D texture && maskShader is { IsValid: true })
         {
             // gl_FragCoord counts from the target's bottom-left corner in target pixels.
-            float inverse = 1f / target.Scale;
-            var fragToView = new Matrix3x2(inverse, 0f, 0f, -inverse, 0f, viewport.Height);
+            float inverse = 1f / surface.Scale;
+            var fragToView = new Matrix3x2(inverse, 0f, 0f, -inverse, surface.X, surface.Y + (surface.PixelHeight * inverse));
             maskShader.Apply(texture, fragToView * info.ScreenToMask);
         }
     }

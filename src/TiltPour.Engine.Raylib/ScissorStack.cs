@@ -10,7 +10,7 @@ internal sealed class ScissorStack
 
     public int Depth => clips.Count;
 
-    public void Push(RectangleF rect, FrameTarget target)
+    public void Push(RectangleF rect, DrawSurface target)
     {
         rect = clips.Count > 0 ? RectangleF.Intersect(clips[^1], rect) : rect;
         clips.Add(rect);
@@ -18,7 +18,7 @@ internal sealed class ScissorStack
     }
 
     /// <summary>Drops the innermost clip; false when there was none.</summary>
-    public bool Pop(FrameTarget target)
+    public bool Pop(DrawSurface target)
     {
         if (clips.Count == 0)
         {
@@ -40,7 +40,7 @@ internal sealed class ScissorStack
     }
 
     /// <summary>Sets the innermost clip again after something else used the scissor.</summary>
-    public void Reapply(FrameTarget target)
+    public void Reapply(DrawSurface target)
     {
         if (clips.Count > 0)
         {
@@ -59,15 +59,14 @@ internal sealed class ScissorStack
         }
     }
 
-    private static void Apply(RectangleF rect, FrameTarget target)
+    private static void Apply(RectangleF rect, DrawSurface target)
     {
-        int scale = target.Scale;
         int fbw = target.PixelWidth;
         int fbh = target.PixelHeight;
-        int x0 = Math.Clamp((int)MathF.Round(rect.Left * scale), 0, fbw);
-        int x1 = Math.Clamp((int)MathF.Round(rect.Right * scale), x0, fbw);
-        int y0 = Math.Clamp((int)MathF.Round(rect.Top * scale), 0, fbh);
-        int y1 = Math.Clamp((int)MathF.Round(rect.Bottom * scale), y0, fbh);
+        int x0 = Math.Clamp((int)MathF.Round(target.PixelX(rect.Left)), 0, fbw);
+        int x1 = Math.Clamp((int)MathF.Round(target.PixelX(rect.Right)), x0, fbw);
+        int y0 = Math.Clamp((int)MathF.Round(target.PixelY(rect.Top)), 0, fbh);
+        int y1 = Math.Clamp((int)MathF.Round(target.PixelY(rect.Bottom)), y0, fbh);
 
         // Vertices already batched were meant for the previous clip.
         Rlgl.DrawRenderBatchActive();

@@ -70,4 +70,12 @@ public interface IRenderBackend
 
     /// <summary>Offscreen pixels per view pixel: how finely <see cref="CaptureRegion"/> can read a region.</summary>
     int CaptureScale => 1;
+
+    /// <summary>
+    /// A picture drawn apart from the frame, at a size of its own whatever the window's: what <paramref name="draw"/>
+    /// draws (view pixels, as in a frame) inside <paramref name="viewRect"/>, as <paramref name="width"/> ×
+    /// <paramref name="height"/> RGBA rows top to bottom over <paramref name="clear"/>; none where nothing is drawn
+    /// (headless). Call it between frames.
+    /// </summary>
+    byte[]? DrawOffscreen(RectangleF viewRect, int width, int height, Color clear, Action draw) => null;
 }

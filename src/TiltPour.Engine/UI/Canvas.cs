@@ -110,6 +110,46 @@ public sealed class Canvas : Component, IRenderable
         }
     }
 
+    /// <summary>
+    /// Draws one rectangle of this tree, with what it holds and nothing around it, into a picture
+    /// <paramref name="width"/> pixels wide and as tall as its shape asks, whatever the window's size (a card to
+    /// share, say); none where nothing is drawn (headless) or the rectangle is not shown. Call it between frames.
+    /// </summary>
+    public byte[]? DrawOffscreen(UIRect rect, int width, Color clear, out int height)
+    {
+        height = 0;
+        if (width <= 0 || !rect.SceneObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        UpdateLayout(force: true);
+        var m = rect.Transform.LocalToWorld * WorldToView;
+        var area = ClipOf(m, rect.LocalRect);
+        if (!(area.Width > 0f) || !(area.Height > 0f))
+        {
+            return null;
+        }
+
+        height = Math.Max(1, (int)MathF.Round(width * area.Height / area.Width));
+        var backend = World.Renderer.Backend;
+        return backend.DrawOffscreen(area, width, height, clear, () =>
+        {
+            var visible = batch.Visible;
+            currentMask = null;
+            batch.Visible = area;
+            DrawObject(rect.SceneObject, backend, 1f, isRoot: rect.SceneObject == SceneObject);
+            batch.Flush(backend);
+            if (currentMask is not null)
+            {
+                backend.SetMask(null);
+                currentMask = null;
+            }
+
+            batch.Visible = visible;
+        });
+    }
+
     /// <summary>Transforms local vertices by a matrix into view pixels and queues them for drawing.</summary>
     internal void Emit(Texture? texture, ReadOnlySpan<Vertex> local, in Matrix4x4 m, Color tint) =>
         batch.AddTriangles(texture, local, m, tint);

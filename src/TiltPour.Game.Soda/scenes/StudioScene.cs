@@ -51,7 +51,8 @@ public static class StudioScene
         var namePopup = NamePopup(Full(popups.Transform, "NameLayer"));
         studio.namePopup = namePopup;
         studio.shelfView = Shelf(Full(UiBuild.Canvas("StudioShelfCanvas", 20).Transform, "ShelfLayer"), namePopup);
-        studio.shareCard = ShareCard(Full(UiBuild.Canvas("StudioShareCanvas", 25).Transform, "ShareLayer"));
+        var shareCanvas = UiBuild.Canvas("StudioShareCanvas", 25);
+        studio.shareCard = ShareCard(shareCanvas, Full(shareCanvas.Transform, "ShareLayer"));
         managers.AddComponent<StudioBack>().studio = studio;
     }
 
@@ -259,13 +260,14 @@ public static class StudioScene
         return shelf;
     }
 
-    private static StudioShareCard ShareCard(Transform layer)
+    private static StudioShareCard ShareCard(Canvas canvas, Transform layer)
     {
         Dim(layer);
         var share = layer.SceneObject.AddComponent<StudioShareCard>();
-        share.cardArea = CardArea;
         var a = CardArea;
-        var card = UiBuild.Image(layer, "Card", new Vector2(a.X + (a.Width / 2f), a.Y + (a.Height / 2f)), new Vector2(a.Width, a.Height), null, Color.FromBytes(255, 236, 208), raycast: true).Transform;
+        var cardImage = UiBuild.Image(layer, "Card", new Vector2(a.X + (a.Width / 2f), a.Y + (a.Height / 2f)), new Vector2(a.Width, a.Height), null, Color.FromBytes(255, 236, 208), raycast: true);
+        (share.card, share.canvas) = (cardImage.Rect, canvas);
+        var card = cardImage.Transform;
         UiBuild.Image(card, "Band", new Vector2(0f, 390f), new Vector2(a.Width, 240f), null, Color.FromBytes(255, 196, 120));
         var logo = UiBuild.Image(card, "Logo", new Vector2(0f, 390f), new Vector2(440f, 220f), UiBuild.Art("ui/title_logo.png"));
         logo.PreserveAspect = true;

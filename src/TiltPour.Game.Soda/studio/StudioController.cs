@@ -252,7 +252,9 @@ public class StudioController : Component
     public void OnClick_Share()
     {
         var recipe = Recipe.Copy();
-        var thumbnail = Thumbnail();
+
+        // The card shows the glass as large as the window's frame allows, not the shelf's small picture.
+        var thumbnail = Thumbnail(StudioShareCard.PictureWidth, StudioShareCard.PictureHeight);
         if (FromShelf is { } id && Shelf?.Find(id) is { } drink)
         {
             recipe.name = drink.Name;
@@ -272,8 +274,11 @@ public class StudioController : Component
 
     public void OnClick_Home() => World.Scenes.LoadScene(Constant.Home);
 
-    /// <summary>The glass as it stands in the last frame, as a PNG; none headless.</summary>
-    public byte[]? Thumbnail()
+    /// <summary>The glass as it stands in the last frame, as a PNG of the shelf's picture size; none headless.</summary>
+    public byte[]? Thumbnail() => Thumbnail(StudioShelf.ThumbWidth, StudioShelf.ThumbHeight);
+
+    /// <summary>The glass as it stands in the last frame, as a PNG of <paramref name="w"/> × <paramref name="h"/>; none headless.</summary>
+    public byte[]? Thumbnail(int w, int h)
     {
         var backend = World.Renderer.Backend;
         float k = backend.Width / UiBuild.Reference.X;
@@ -283,7 +288,6 @@ public class StudioController : Component
             (backend.Height / 2f) - ((a.Y + a.Height) * k),
             a.Width * k,
             a.Height * k);
-        int w = StudioShelf.ThumbWidth, h = StudioShelf.ThumbHeight;
         var rgba = backend.CaptureRegion(view, w, h);
         return rgba is null ? null : PngCodec.Encode(rgba, w, h);
     }

@@ -6,19 +6,29 @@ using TiltPour.Game.Ads;
 namespace Soda;
 
 /// <summary>
-/// Sharing a drink: its card (the glass, its name and the game's logo) is shown over the screen, read back from the
-/// next frame as a PNG, and written with the drink's recipe file into the shared-drinks folder beside the
-/// screenshots; the toast names the file and the folder opens where the desktop allows.
+/// Sharing a drink: its card (the glass, its name and the game's logo) is shown over the screen and drawn once more
+/// apart, <see cref="CardWidth"/> pixels wide whatever the window's size, as the PNG written with the drink's recipe
+/// file into the shared-drinks folder beside the screenshots; the toast names the file and the folder opens where
+/// the desktop allows.
 /// </summary>
 public class StudioShareCard : Component
 {
     public const string FolderName = "shared-drinks";
 
+    /// <summary>The PNG's width in pixels, a size that posts well anywhere; its height follows the card's shape.</summary>
+    public const int CardWidth = 1080;
+
+    /// <summary>The glass's picture on the card at <see cref="CardWidth"/>: its slot of 440 × 550 units on a card of 720.</summary>
+    public const int PictureWidth = 660;
+
+    public const int PictureHeight = 825;
+
     public RawImage? picture;
     public Label? nameLabel;
 
-    /// <summary>The card's area on the canvas (1080 × 1920 units, y up from the centre): what the PNG holds.</summary>
-    public System.Drawing.RectangleF cardArea;
+    /// <summary>The card, and the canvas it is drawn on: what the PNG holds.</summary>
+    public UIRect? card;
+    public Canvas? canvas;
 
     private DrinkRecipe? sharing;
     private Texture? texture;
@@ -167,15 +177,13 @@ public class StudioShareCard : Component
 
     private byte[]? CardPng()
     {
-        var backend = World.Renderer.Backend;
-        float k = backend.Width / UiBuild.Reference.X;
-        var a = cardArea;
-        var view = new System.Drawing.RectangleF((backend.Width / 2f) + (a.X * k), (backend.Height / 2f) - ((a.Y + a.Height) * k), a.Width * k, a.Height * k);
-        int scale = Math.Max(1, backend.CaptureScale);
-        int w = Math.Max(1, (int)MathF.Round(view.Width * scale));
-        int h = Math.Max(1, (int)MathF.Round(view.Height * scale));
-        var rgba = backend.CaptureRegion(view, w, h);
-        return rgba is null ? null : PngCodec.Encode(rgba, w, h);
+        if (card == null || canvas == null)
+        {
+            return null;
+        }
+
+        var rgba = canvas.DrawOffscreen(card, CardWidth, Color.White, out int h);
+        return rgba is null ? null : PngCodec.Encode(rgba, CardWidth, h);
     }
 
     private static void WriteAtomically(string path, byte[] bytes)

@@ -347,6 +347,43 @@ public sealed class RaylibBackendTests : IDisposable
         }
     }
 
+    [DisplayFact]
+    public void An_offscreen_picture_holds_its_region_at_its_own_size_with_clips_where_they_fall_and_leaves_the_frame_alone()
+    {
+        // A small window: the picture is still drawn at the size asked for, not the window's.
+        Assert.True(RaylibWindow.TryOpen(out var window, out var error, 270, 480), error);
+        using (window)
+        using (var backend = new RaylibRenderBackend(supersample: 1))
+        {
+            backend.BeginFrame(Background);
+            backend.DrawTriangles(null, RaylibSmokeDemo.Rect(new RectangleF(0, 0, 270, 480)), Color.Green);
+            backend.EndFrame();
+            Assert.Null(backend.DrawOffscreen(new RectangleF(0, 0, 10, 10), 0, 10, Color.White, () => { }));
+
+            // The region 100..200 × 100..300 of the view: left half red, a clipped blue band on the right half's top.
+            var area = new RectangleF(100, 100, 100, 200);
+            var rgba = backend.DrawOffscreen(area, 500, 1000, Color.White, () =>
+            {
+                backend.DrawTriangles(null, RaylibSmokeDemo.Rect(new RectangleF(50, 50, 100, 400)), Color.Red);
+                backend.PushClip(new RectangleF(150, 100, 50, 50));
+                backend.DrawTriangles(null, RaylibSmokeDemo.Rect(new RectangleF(150, 0, 200, 400)), Color.Blue);
+                backend.PopClip();
+            });
+            Assert.NotNull(rgba);
+            Assert.Equal(500 * 1000 * 4, rgba.Length);
+            Assert.Equal((255, 0, 0, 255), Pixel(rgba, 500, 100, 500));
+            Assert.Equal((0, 0, 255, 255), Pixel(rgba, 500, 375, 100));
+            Assert.Equal((255, 255, 255, 255), Pixel(rgba, 500, 375, 400)); // under the clip
+            Assert.Equal((255, 255, 255, 255), Pixel(rgba, 500, 375, 900));
+
+            // The last frame is still there to read.
+            Assert.Equal((0, 255, 0, 255), Pixel(backend.CaptureRegion(new RectangleF(0, 0, 270, 480), 27, 48)!, 27, 13, 24));
+            backend.BeginFrame(Background);
+            Assert.Null(backend.DrawOffscreen(area, 10, 10, Color.White, () => { })); // not while a frame is drawn
+            backend.EndFrame();
+        }
+    }
+
     private static (int R, int G, int B, int A) Pixel(byte[] rgba, int width, int x, int y)
     {
         int i = ((y * width) + x) * 4;

@@ -59,11 +59,11 @@ public sealed class StudioWindowTests : IDisposable
         Assert.Equal(2, read.Recipe.taps.Count);
         Assert.Equal(["lime"], read.Recipe.toppings);
 
-        // The card: a real picture of the glass under the logo, the size of the card on screen.
+        // The card: a real picture of the glass under the logo, drawn at its own size whatever the window's.
         var card = Assert.Single(Directory.GetFiles(folder, "*.png"));
         Assert.True(PngCodec.TryDecode(File.ReadAllBytes(card), out var rgba, out int w, out int h));
+        Assert.Equal(StudioShareCard.CardWidth, w);
         Assert.InRange(w / (float)h, 0.68f, 0.74f);
-        Assert.True(w >= 200, $"a card only {w} pixels wide");
         Assert.True(Colours(rgba) > 200, "the card is nearly flat");
 
         // The shelf's copy is gone; the recipe file brings the drink back, and it pours as it was made.
