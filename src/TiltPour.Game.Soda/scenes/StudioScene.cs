@@ -275,6 +275,9 @@ public static class StudioScene
         share.picture.RaycastTarget = false;
         share.nameLabel = UiBuild.Text(card, "Name", new Vector2(0f, -355f), new Vector2(640f, 90f), string.Empty, 64f, Ink);
         UiBuild.Text(card, "Made", new Vector2(0f, -430f), new Vector2(640f, 40f), Tr.Key("Studio.MadeIn"), 30f, Ink);
+
+        // On the card's corner but not part of it: the PNG holds the card alone.
+        UiBuild.Button(layer, "Close", new Vector2(a.Right - 20f, a.Bottom - 20f), new Vector2(110f, 110f), UiBuild.Art("ui/btn_close.png"), onClick: share.Close);
         layer.SceneObject.SetActive(false);
         return share;
     }

@@ -33,7 +33,6 @@ public class StudioShareCard : Component
     private DrinkRecipe? sharing;
     private Texture? texture;
     private int framesShown;
-    private float closeIn;
 
     /// <summary>The last files written, for the player's toast and for tests.</summary>
     public string? LastCard { get; private set; }
@@ -65,7 +64,6 @@ public class StudioShareCard : Component
         }
 
         framesShown = 0;
-        closeIn = 0f;
         SceneObject.SetActive(true);
         World.Input.PushBackLayer(this, () =>
         {
@@ -109,13 +107,9 @@ public class StudioShareCard : Component
 
     protected override void OnUpdate()
     {
+        // The card stays until the player closes it (Escape or its close button), back to where it was opened.
         if (sharing is null)
         {
-            if (closeIn > 0f && (closeIn -= World.Time.UnscaledDelta) <= 0f)
-            {
-                Close();
-            }
-
             return;
         }
 
@@ -128,7 +122,6 @@ public class StudioShareCard : Component
         var recipe = sharing;
         sharing = null;
         Write(recipe);
-        closeIn = 2.5f;
     }
 
     protected override void OnDestroyed()

@@ -187,6 +187,42 @@ public sealed class StudioFlowTests
     }
 
     [Fact]
+    public void Escape_on_the_share_card_closes_the_card_only_and_leaves_the_drink_open()
+    {
+        using var rig = new StudioRig();
+        rig.Shelf.Add(RecipeFileTests.Lemon(), null, out _);
+        var shelf = rig.Studio.shelfView!;
+        var card = rig.Studio.shareCard!;
+        shelf.Open();
+        shelf.OpenCell(0);
+        rig.Frames(1);
+        // Looked at for a moment or for long (the card waits for the player), closed by Escape or its button.
+        foreach (var (wait, button) in new[] { (1, false), (30, false), (600, false), (600, true) })
+        {
+            shelf.OnClick_ShareOpen();
+            rig.Frames(wait);
+            Assert.True(card.IsOpen, $"the card closed by itself within {wait} frames");
+            if (button)
+            {
+                card.Transform.Find("Close")!.SceneObject.GetComponent<TiltPour.Engine.UI.Button>()!.OnClick.Invoke();
+            }
+            else
+            {
+                rig.World.Input.InjectKeyPress(Key.Escape);
+            }
+
+            rig.Frames(3);
+            Assert.False(card.IsOpen, $"the card stayed open after {wait} frames");
+            Assert.True(shelf.detail!.ActiveSelf, $"closing the card after {wait} frames closed the drink too");
+        }
+
+        rig.World.Input.InjectKeyPress(Key.Escape);
+        rig.Frames(3);
+        Assert.False(shelf.detail!.ActiveSelf, "the next Escape leaves the drink open");
+        Assert.True(shelf.IsOpen);
+    }
+
+    [Fact]
     public void Every_choice_stays_within_what_is_unlocked_and_no_advertisement_is_asked_for()
     {
         using var rig = new StudioRig();
