@@ -9,8 +9,12 @@ namespace TiltPour.Bench;
 /// </summary>
 internal static class LiquidDensity
 {
-    public static float ErrorP95(LiquidSolver liquid)
+    public static float ErrorP95(LiquidSolver liquid) => ErrorP95(liquid, out _);
+
+    /// <summary>Also the mean of ρ/ρ₀ − 1 in five bands of the inner drops' height, bottom to top (not a number where a band is empty).</summary>
+    public static float ErrorP95(LiquidSolver liquid, out float[] byDepth)
     {
+        byDepth = [float.NaN, float.NaN, float.NaN, float.NaN, float.NaN];
         var x = liquid.PositionX.ToArray();
         var y = liquid.PositionY.ToArray();
         var r = liquid.Radius.ToArray();
@@ -67,6 +71,15 @@ internal static class LiquidDensity
         float top = inner.Max(v => v.Y);
         var band = inner.Where(v => v.Y > top - h).Select(v => v.Rho).Order().ToArray();
         float rest = band[band.Length / 2];
+        float bottom = inner.Min(v => v.Y);
+        var depths = byDepth;
+        for (int k = 0; k < depths.Length; k++)
+        {
+            int at = k;
+            var part = inner.Where(v => (int)MathF.Min(depths.Length - 1, depths.Length * (v.Y - bottom) / (top - bottom + 1e-6f)) == at).ToArray();
+            depths[k] = part.Length == 0 ? float.NaN : part.Average(v => (v.Rho / rest) - 1f);
+        }
+
         var errors = inner.Select(v => MathF.Abs((v.Rho / rest) - 1f)).Order().ToArray();
         return errors[(int)(0.95f * (errors.Length - 1))];
     }
