@@ -7,7 +7,7 @@ using Vector2 = System.Numerics.Vector2;
 namespace TiltPour.Engine.Physics;
 
 /// <summary>One Aether body: a rigidbody's, or the implicit one of an object whose colliders have no rigidbody.</summary>
-internal sealed class PhysicsBody
+internal sealed class PhysicsBody : ITransformSource
 {
     // A follower further from its transform than this (physics units) jumps instead of sweeping the scene.
     private const float MaxFollowStep = 1.5f;
@@ -63,6 +63,9 @@ internal sealed class PhysicsBody
 
     /// <summary>Transform version the drop last matched.</summary>
     internal int LiquidSynced { get; set; }
+
+    /// <summary>The liquid's step count when the transform was last brought up to date.</summary>
+    internal int LiquidPulled { get; set; }
 
     /// <summary>Out of the simulation (disabled, in no list) and kept so that coming back allocates nothing.</summary>
     internal bool Dormant { get; private set; }
@@ -153,6 +156,8 @@ internal sealed class PhysicsBody
     }
 
     internal void Remove() => World.Aether.Remove(Body);
+
+    void ITransformSource.Pull(Transform t) => World.LiquidBodies.Pull(this);
 
     internal void RefreshMode()
     {

@@ -168,7 +168,7 @@ public sealed class PhysicsWorld : IPhysicsStep
 
             if (liquidStepped)
             {
-                LiquidBodies.WriteBack();
+                LiquidBodies.Stepped();
             }
 
             tracker.CollectTouches();

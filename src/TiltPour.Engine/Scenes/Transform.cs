@@ -11,6 +11,9 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 world = Matrix4x4.Identity;
     private bool worldDirty = true;
+    private ITransformSource? source;
+    private bool sourcesBelow;
+    private bool pulling;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -22,14 +25,23 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
-    /// <summary>Bumped on every change of this transform or an ancestor (lets followers skip work).</summary>
+    /// <summary>
+    /// Bumped on every change of this transform or an ancestor (lets followers skip work). A transform fed by a
+    /// source changes when it is next read, not when the source moves.
+    /// </summary>
     public int Version { get; private set; }
 
     public Vector3 LocalPosition
     {
-        get => localPosition;
+        get
+        {
+            Sync();
+            return localPosition;
+        }
+
         set
         {
+            BeforeChange();
             localPosition = value;
             MarkDirty();
         }
@@ -40,6 +52,7 @@ public sealed class Transform
         get => localRotation;
         set
         {
+            BeforeChange();
             localRotation = Quaternion.Normalize(value);
             MarkDirty();
         }
@@ -50,6 +63,7 @@ public sealed class Transform
         get => localScale;
         set
         {
+            BeforeChange();
             localScale = value;
             MarkDirty();
         }
@@ -59,6 +73,7 @@ public sealed class Transform
     {
         get
         {
+            Sync();
             if (worldDirty)
             {
                 var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
@@ -173,6 +188,7 @@ public sealed class Transform
             }
         }
 
+        BeforeChange();
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
@@ -202,8 +218,85 @@ public sealed class Transform
             LocalScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
         }
 
+        if (source is not null || sourcesBelow)
+        {
+            MarkSourcesAbove();
+        }
+
         MarkDirty();
         SceneObject.RefreshActive();
+    }
+
+    /// <summary>Who owns this transform's place, if not itself; null hands it back.</summary>
+    internal ITransformSource? Source
+    {
+        get => source;
+        set
+        {
+            source = value;
+            if (value is not null)
+            {
+                MarkSourcesAbove();
+            }
+        }
+    }
+
+    /// <summary>The local position as it stands, without asking the source.</summary>
+    internal Vector3 RawLocalPosition => localPosition;
+
+    /// <summary>The source's answer: the local x and y (z kept); unchanged places leave the version as it is.</summary>
+    internal void PlaceFromSource(float x, float y)
+    {
+        if (localPosition.X != x || localPosition.Y != y)
+        {
+            localPosition = new Vector3(x, y, localPosition.Z);
+            MarkDirty();
+        }
+    }
+
+    private void Sync()
+    {
+        if (source is { } s && !pulling)
+        {
+            pulling = true;
+            s.Pull(this);
+            pulling = false;
+        }
+    }
+
+    /// <summary>Before a change here: this place and every sourced one below are brought up to date, so the change moves them from where they are.</summary>
+    private void BeforeChange()
+    {
+        Sync();
+        if (sourcesBelow)
+        {
+            SyncBelow();
+        }
+    }
+
+    private void SyncBelow()
+    {
+        bool any = false;
+        foreach (var child in children)
+        {
+            child.Sync();
+            if (child.sourcesBelow)
+            {
+                child.SyncBelow();
+            }
+
+            any |= child.source is not null || child.sourcesBelow;
+        }
+
+        sourcesBelow = any;
+    }
+
+    private void MarkSourcesAbove()
+    {
+        for (var p = Parent; p is not null && !p.sourcesBelow; p = p.Parent)
+        {
+            p.sourcesBelow = true;
+        }
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;

@@ -6,7 +6,8 @@ namespace TiltPour.Engine.Physics.Liquid;
 
 /// <summary>
 /// Between the bodies of the physics layer and the liquid solver: which rigidbodies are drops in it, their
-/// settings copied into its arrays, their transforms read when code moves them and written after each step.
+/// settings copied into its arrays, their transforms read when code moves them and written only when someone
+/// reads them (<see cref="Pull"/>): a step moves the drops in the solver and nowhere else.
 /// A drop is its rigidbody's first circle collider; its radius is that circle's, in world units.
 /// </summary>
 internal sealed class LiquidBodies
@@ -15,6 +16,9 @@ internal sealed class LiquidBodies
     private Transform? lastParent;
     private int lastParentVersion;
     private Matrix4x4 parentInverse;
+
+    /// <summary>Physics steps the liquid has taken; a drop whose transform was last brought up to date at another is behind.</summary>
+    private int steps;
 
     internal LiquidBodies(LiquidSolver solver) => this.solver = solver;
 
@@ -40,6 +44,8 @@ internal sealed class LiquidBodies
         if (b.LiquidSlot < 0)
         {
             b.LiquidSlot = solver.Add(b, centre, r, rb!.Mass, Physics2D.LayerBit(layer), Physics2D.MaskOf(layer));
+            b.LiquidPulled = steps;
+            t.Source = b;
             b.LiquidSynced = t.Version;
             solver.SetColour(b.LiquidSlot, rb.StoredLiquidColour);
         }
@@ -57,6 +63,9 @@ internal sealed class LiquidBodies
     {
         if (b.LiquidSlot >= 0)
         {
+            // Out of the liquid it stays where the liquid left it, with the colour it had.
+            Pull(b);
+            b.Owner.Transform.Source = null;
             if (b.Rigidbody is { } rb)
             {
                 rb.StoredLiquidColour = solver.colour[b.LiquidSlot];
@@ -109,31 +118,28 @@ internal sealed class LiquidBodies
         b.LiquidSynced = t.Version;
     }
 
-    /// <summary>After a step: every drop's transform follows it (x and y; z, rotation and scale kept).</summary>
-    internal void WriteBack()
+    /// <summary>After a step: every drop's transform is behind until it is next read.</summary>
+    internal void Stepped() => steps++;
+
+    /// <summary>A drop's transform follows it (x and y; z, rotation and scale kept), unless code moved it since the last match.</summary>
+    internal void Pull(PhysicsBody b)
     {
-        var owners = solver.owner;
-        var x = solver.x;
-        var y = solver.y;
-        for (int i = 0; i < solver.count; i++)
+        int i = b.LiquidSlot;
+        if (i < 0 || b.LiquidPulled == steps)
         {
-            var b = owners[i];
-            if (b is null)
-            {
-                continue;
-            }
-
-            var t = b.Owner.Transform;
-            float wx = x[i] - b.LiquidOffset.X, wy = y[i] - b.LiquidOffset.Y;
-            if (t.Version != b.LiquidSynced)
-            {
-                // Moved by code since the step began: the code wins, as it does for a rigid body.
-                continue;
-            }
-
-            SetWorldXY(t, wx, wy);
-            b.LiquidSynced = t.Version;
+            return;
         }
+
+        b.LiquidPulled = steps;
+        var t = b.Owner.Transform;
+        if (t.Version != b.LiquidSynced)
+        {
+            // Moved by code since the liquid last placed it: the code wins, as it does for a rigid body.
+            return;
+        }
+
+        SetWorldXY(t, solver.x[i] - b.LiquidOffset.X, solver.y[i] - b.LiquidOffset.Y);
+        b.LiquidSynced = t.Version;
     }
 
     internal Vector2 Position(PhysicsBody b) =>
@@ -210,14 +216,9 @@ internal sealed class LiquidBodies
     private void SetWorldXY(Transform t, float wx, float wy)
     {
         var parent = t.Parent;
-        var local = t.LocalPosition;
         if (parent is null)
         {
-            if (local.X != wx || local.Y != wy)
-            {
-                t.LocalPosition = new Vector3(wx, wy, local.Z);
-            }
-
+            t.PlaceFromSource(wx, wy);
             return;
         }
 
@@ -233,9 +234,6 @@ internal sealed class LiquidBodies
         }
 
         var p = Vector3.Transform(new Vector3(wx, wy, 0f), parentInverse);
-        if (local.X != p.X || local.Y != p.Y)
-        {
-            t.LocalPosition = new Vector3(p.X, p.Y, local.Z);
-        }
+        t.PlaceFromSource(p.X, p.Y);
     }
 }
