@@ -3,26 +3,19 @@ using System.Numerics;
 using TiltPour.Desktop.Tests.Backend;
 using TiltPour.Engine.Hosting;
 using TiltPour.Engine.Input;
-using TiltPour.Engine.RaylibBackend;
 using TiltPour.Engine.UI;
 
 namespace TiltPour.Desktop.Tests.Game;
 
 /// <summary>The UI gallery in a real window, driven by a scripted mouse.</summary>
-public sealed class GalleryInteractionTests : IDisposable
+public sealed class GalleryInteractionTests
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("tiltpour-gallery-").FullName;
-
-    public void Dispose() => Directory.Delete(dir, recursive: true);
-
     [DisplayFact]
     public void Scripted_clicks_and_drags_reach_each_control_and_a_hidden_group_takes_nothing()
     {
-        Assert.True(RaylibWindow.TryOpen(out var window, out var error), error);
-        using var w = window!;
-        using var render = new RaylibRenderBackend();
-        var options = new WorldOptions { DataDir = dir, Render = render, InputSource = new RaylibInputSource() };
-        using var world = new World(options);
+        using var game = GameWindow.Open("gallery");
+        var world = game.World;
+        var w = game.Window;
         world.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
         world.Scenes.LoadSceneNow(UIGalleryScene.Name);
         var host = new GameHost(world, new HostOptions { Frames = 2 }, w);
@@ -41,7 +34,7 @@ public sealed class GalleryInteractionTests : IDisposable
         float sliderBefore = slider.Value;
         float scrollBefore = scroll.HorizontalNormalizedPosition;
 
-        float toCanvas = 1920f / render.Height;
+        float toCanvas = 1920f / game.Render.Height;
         string P(Vector2 view) => string.Create(CultureInfo.InvariantCulture, $"{view.X * toCanvas:0} {view.Y * toCanvas:0}");
         var sliderRect = slider.SceneObject.GetComponent<UIRect>()!.ViewRect;
         var scrollRect = scroll.SceneObject.GetComponent<UIRect>()!.ViewRect;

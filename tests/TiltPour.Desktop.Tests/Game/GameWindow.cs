@@ -28,6 +28,8 @@ internal sealed class GameWindow : IDisposable
 
     public World World { get; }
 
+    public RaylibRenderBackend Render => render;
+
     /// <summary>Where the window's top left corner is on the screen, for pointing real input at the view.</summary>
     public static Vector2 ScreenOrigin => Raylib.GetWindowPosition();
 
