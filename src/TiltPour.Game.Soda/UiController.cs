@@ -123,6 +123,9 @@ public class UiController : Component
         }
 
         nextLevelBtn.SceneObject.SetActive(true);
+
+        // The ring goes onto the offer, so Enter (or the pad's south button) takes it, whatever the mouse is doing.
+        TiltPour.Engine.UI.KeyboardFocus.Focus(nextLevelBtn);
     }
 
     public void OnClick_NextLevel()

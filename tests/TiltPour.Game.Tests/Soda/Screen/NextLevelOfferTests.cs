@@ -42,4 +42,22 @@ public sealed class NextLevelOfferTests
         Assert.False(offer.SceneObject.ActiveSelf);
         Assert.Equal(rig.Game.beertapManager!.beerTapList.Count, rig.Game.beertapManager.beerTapList.Distinct().Count());
     }
+
+    [Fact]
+    public void Enter_right_after_collecting_takes_the_offer()
+    {
+        using var rig = new ScreenRig();
+        rig.User.UnlockLevel(5);
+        rig.User.UnlockLevel(6);
+        rig.StartLevel(5);
+        rig.Game.questManager!.UpdateMission(MissionType.AddToppingType, 1);
+        rig.Game.questManager.UpdateMission(MissionType.AddToppingType, 2);
+        rig.Ui.OnClick_Get();
+        rig.Frames(30);
+
+        rig.World.Input.InjectKeyPress(TiltPour.Engine.Input.Key.Enter);
+        rig.Frames(5);
+
+        Assert.Equal(6, rig.Game.levelId);
+    }
 }
