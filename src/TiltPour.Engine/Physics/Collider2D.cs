@@ -117,7 +117,7 @@ public abstract class Collider2D : Component
 
         if (Host.Mode == PhysicsBodyMode.Liquid)
         {
-            return Host.LiquidSlot >= 0 && ReferenceEquals(Host.LiquidCollider, this) && Host.World.Liquid.Contains(Host.LiquidSlot, worldPoint);
+            return Host.InLiquid && ReferenceEquals(Host.Drop.Collider, this) && Host.World.Liquid.Contains(Host.Drop.Slot, worldPoint);
         }
 
         var p = Host.World.ToPhysics(worldPoint);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using TiltPour.Engine.Physics.Liquid;
 using TiltPour.Engine.Scenes;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
@@ -7,7 +8,7 @@ using Vector2 = System.Numerics.Vector2;
 namespace TiltPour.Engine.Physics;
 
 /// <summary>One Aether body: a rigidbody's, or the implicit one of an object whose colliders have no rigidbody.</summary>
-internal sealed class PhysicsBody : ITransformSource
+internal sealed class PhysicsBody
 {
     // A follower further from its transform than this (physics units) jumps instead of sweeping the scene.
     private const float MaxFollowStep = 1.5f;
@@ -15,6 +16,7 @@ internal sealed class PhysicsBody : ITransformSource
 
     private readonly List<Collider2D> rebuildQueue = new();
     private bool following;
+    private LiquidDrop? drop;
 
     internal PhysicsBody(PhysicsWorld world, SceneObject owner, Rigidbody2D? rigidbody)
     {
@@ -52,20 +54,13 @@ internal sealed class PhysicsBody : ITransformSource
 
     internal bool CanReport => Rigidbody is not null || HasMoved;
 
-    /// <summary>Slot in the world's liquid solver while this body is a drop in it, else -1.</summary>
-    internal int LiquidSlot { get; set; } = -1;
+    /// <summary>Its life as a drop of the liquid (made the first time it becomes one).</summary>
+    internal LiquidDrop Drop => drop ??= new LiquidDrop(this);
 
-    /// <summary>The circle that makes this body a drop (its size and its side of every touch).</summary>
-    internal CircleCollider2D? LiquidCollider { get; set; }
+    internal LiquidDrop? DropIfAny => drop;
 
-    /// <summary>From the transform's position to the drop's centre (world units).</summary>
-    internal Vector2 LiquidOffset { get; set; }
-
-    /// <summary>Transform version the drop last matched.</summary>
-    internal int LiquidSynced { get; set; }
-
-    /// <summary>The liquid's step count when the transform was last brought up to date.</summary>
-    internal int LiquidPulled { get; set; }
+    /// <summary>A drop in the liquid's solver now.</summary>
+    internal bool InLiquid => drop is { Slot: >= 0 };
 
     /// <summary>Out of the simulation (disabled, in no list) and kept so that coming back allocates nothing.</summary>
     internal bool Dormant { get; private set; }
@@ -113,7 +108,7 @@ internal sealed class PhysicsBody : ITransformSource
 
         c.Host = null;
         Colliders.Remove(c);
-        if (Colliders.Count > 0 || ReferenceEquals(c, LiquidCollider))
+        if (Colliders.Count > 0 || (drop is not null && ReferenceEquals(c, drop.Collider)))
         {
             RefreshMode();
         }
@@ -157,8 +152,6 @@ internal sealed class PhysicsBody : ITransformSource
 
     internal void Remove() => World.Aether.Remove(Body);
 
-    void ITransformSource.Pull(Transform t) => World.LiquidBodies.Pull(this);
-
     internal void RefreshMode()
     {
         int solid = 0;
@@ -184,7 +177,7 @@ internal sealed class PhysicsBody : ITransformSource
             return;
         }
 
-        if (LiquidSlot >= 0)
+        if (InLiquid)
         {
             World.LiquidBodies.Leave(this);
         }
@@ -366,7 +359,7 @@ internal sealed class PhysicsBody : ITransformSource
         if (Mode == PhysicsBodyMode.Liquid)
         {
             // The Aether body is off; only the drop follows (its pose is reset when the body next wakes).
-            if (t.Version != LiquidSynced)
+            if (t.Version != Drop.Synced)
             {
                 World.LiquidBodies.Teleport(this);
             }

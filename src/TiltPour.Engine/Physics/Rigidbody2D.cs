@@ -194,7 +194,7 @@ public sealed class Rigidbody2D : Scenes.Component
     /// </summary>
     public Color LiquidColour
     {
-        get => Host is { LiquidSlot: >= 0 } ? Host.World.LiquidBodies.Colour(Host) : liquidColour;
+        get => Host is { InLiquid: true } ? Host.World.LiquidBodies.Colour(Host) : liquidColour;
         set
         {
             liquidColour = value;
@@ -205,10 +205,10 @@ public sealed class Rigidbody2D : Scenes.Component
         }
     }
 
-    public bool IsAwake => Host is null ? false : Host.Mode == PhysicsBodyMode.Liquid ? Host.LiquidSlot >= 0 : Host.Body.Awake;
+    public bool IsAwake => Host is null ? false : Host.Mode == PhysicsBodyMode.Liquid ? Host.InLiquid : Host.Body.Awake;
 
     /// <summary>World position of the body (as of the last physics step, or the transform when not in a world).</summary>
-    public Vector2 Position => Host is null || (Host.Mode == PhysicsBodyMode.Liquid && Host.LiquidSlot < 0)
+    public Vector2 Position => Host is null || (Host.Mode == PhysicsBodyMode.Liquid && !Host.InLiquid)
         ? new Vector2(Transform.Position.X, Transform.Position.Y)
         : Host.Mode == PhysicsBodyMode.Liquid ? Host.World.LiquidBodies.Position(Host)
         : Host.World.ToWorld(Host.Body.Position);

@@ -33,24 +33,24 @@ internal sealed class LiquidBodies
             return;
         }
 
-        b.LiquidCollider = circle;
+        b.Drop.Collider = circle;
         var t = b.Owner.Transform;
         var centre = circle.WorldPoint(circle.Offset);
         var p = t.Position;
-        b.LiquidOffset = new Vector2(centre.X - p.X, centre.Y - p.Y);
+        b.Drop.Offset = new Vector2(centre.X - p.X, centre.Y - p.Y);
         float r = circle.Radius * circle.WorldScale();
         int layer = circle.SceneObject.Layer;
         circle.BuiltLayer = layer;
-        if (b.LiquidSlot < 0)
+        if (b.Drop.Slot < 0)
         {
-            b.LiquidSlot = solver.Add(b, centre, r, rb!.Mass, Physics2D.LayerBit(layer), Physics2D.MaskOf(layer));
-            b.LiquidPulled = steps;
-            t.Source = b;
-            b.LiquidSynced = t.Version;
-            solver.SetColour(b.LiquidSlot, rb.StoredLiquidColour);
+            b.Drop.Slot = solver.Add(b.Drop, centre, r, rb!.Mass, Physics2D.LayerBit(layer), Physics2D.MaskOf(layer));
+            b.Drop.Pulled = steps;
+            t.Source = b.Drop;
+            b.Drop.Synced = t.Version;
+            solver.SetColour(b.Drop.Slot, rb.StoredLiquidColour);
         }
 
-        int i = b.LiquidSlot;
+        int i = b.Drop.Slot;
         solver.radius[i] = MathF.Max(1e-4f, r);
         solver.invMass[i] = 1f / rb!.Mass;
         solver.gravityScale[i] = rb.GravityScale;
@@ -61,39 +61,42 @@ internal sealed class LiquidBodies
 
     internal void Leave(PhysicsBody b)
     {
-        if (b.LiquidSlot >= 0)
+        if (b.InLiquid)
         {
             // Out of the liquid it stays where the liquid left it, with the colour it had.
-            Pull(b);
+            Pull(b.Drop);
             b.Owner.Transform.Source = null;
             if (b.Rigidbody is { } rb)
             {
-                rb.StoredLiquidColour = solver.colour[b.LiquidSlot];
+                rb.StoredLiquidColour = solver.colour[b.Drop.Slot];
             }
 
-            solver.Remove(b.LiquidSlot);
-            b.LiquidSlot = -1;
+            solver.Remove(b.Drop.Slot);
+            b.Drop.Slot = -1;
         }
 
-        b.LiquidCollider = null;
+        if (b.DropIfAny is { } d)
+        {
+            d.Collider = null;
+        }
     }
 
     /// <summary>Before a step: a drop whose transform code moved goes there, keeping its velocity; layer changes are picked up.</summary>
     internal void PreStep(PhysicsBody b)
     {
-        int i = b.LiquidSlot;
+        int i = b.DropIfAny?.Slot ?? -1;
         if (i < 0)
         {
             return;
         }
 
         var t = b.Owner.Transform;
-        if (t.Version != b.LiquidSynced)
+        if (t.Version != b.Drop.Synced)
         {
             Teleport(b);
         }
 
-        var c = b.LiquidCollider!;
+        var c = b.Drop.Collider!;
         int layer = c.SceneObject.Layer;
         if (layer != c.BuiltLayer)
         {
@@ -105,7 +108,7 @@ internal sealed class LiquidBodies
 
     internal void Teleport(PhysicsBody b)
     {
-        int i = b.LiquidSlot;
+        int i = b.DropIfAny?.Slot ?? -1;
         if (i < 0)
         {
             return;
@@ -113,53 +116,53 @@ internal sealed class LiquidBodies
 
         var t = b.Owner.Transform;
         var p = t.Position;
-        solver.x[i] = solver.px[i] = p.X + b.LiquidOffset.X;
-        solver.y[i] = solver.py[i] = p.Y + b.LiquidOffset.Y;
-        b.LiquidSynced = t.Version;
+        solver.x[i] = solver.px[i] = p.X + b.Drop.Offset.X;
+        solver.y[i] = solver.py[i] = p.Y + b.Drop.Offset.Y;
+        b.Drop.Synced = t.Version;
     }
 
     /// <summary>After a step: every drop's transform is behind until it is next read.</summary>
     internal void Stepped() => steps++;
 
     /// <summary>A drop's transform follows it (x and y; z, rotation and scale kept), unless code moved it since the last match.</summary>
-    internal void Pull(PhysicsBody b)
+    internal void Pull(LiquidDrop d)
     {
-        int i = b.LiquidSlot;
-        if (i < 0 || b.LiquidPulled == steps)
+        int i = d.Slot;
+        if (i < 0 || d.Pulled == steps)
         {
             return;
         }
 
-        b.LiquidPulled = steps;
-        var t = b.Owner.Transform;
-        if (t.Version != b.LiquidSynced)
+        d.Pulled = steps;
+        var t = d.Body.Owner.Transform;
+        if (t.Version != d.Synced)
         {
             // Moved by code since the liquid last placed it: the code wins, as it does for a rigid body.
             return;
         }
 
-        SetWorldXY(t, solver.x[i] - b.LiquidOffset.X, solver.y[i] - b.LiquidOffset.Y);
-        b.LiquidSynced = t.Version;
+        SetWorldXY(t, solver.x[i] - d.Offset.X, solver.y[i] - d.Offset.Y);
+        d.Synced = t.Version;
     }
 
     internal Vector2 Position(PhysicsBody b) =>
-        b.LiquidSlot < 0 ? Vector2.Zero : new Vector2(solver.x[b.LiquidSlot] - b.LiquidOffset.X, solver.y[b.LiquidSlot] - b.LiquidOffset.Y);
+        !b.InLiquid ? Vector2.Zero : new Vector2(solver.x[b.Drop.Slot] - b.Drop.Offset.X, solver.y[b.Drop.Slot] - b.Drop.Offset.Y);
 
     internal Vector2 Velocity(PhysicsBody b) =>
-        b.LiquidSlot < 0 ? Vector2.Zero : new Vector2(solver.vx[b.LiquidSlot], solver.vy[b.LiquidSlot]);
+        !b.InLiquid ? Vector2.Zero : new Vector2(solver.vx[b.Drop.Slot], solver.vy[b.Drop.Slot]);
 
     internal void SetVelocity(PhysicsBody b, Vector2 v)
     {
-        if (b.LiquidSlot >= 0)
+        if (b.InLiquid)
         {
-            solver.vx[b.LiquidSlot] = v.X;
-            solver.vy[b.LiquidSlot] = v.Y;
+            solver.vx[b.Drop.Slot] = v.X;
+            solver.vy[b.Drop.Slot] = v.Y;
         }
     }
 
     internal void AddImpulse(PhysicsBody b, Vector2 impulse)
     {
-        int i = b.LiquidSlot;
+        int i = b.DropIfAny?.Slot ?? -1;
         if (i >= 0)
         {
             solver.vx[i] += impulse.X * solver.invMass[i];
@@ -169,7 +172,7 @@ internal sealed class LiquidBodies
 
     internal void AddForce(PhysicsBody b, Vector2 force)
     {
-        int i = b.LiquidSlot;
+        int i = b.DropIfAny?.Slot ?? -1;
         if (i >= 0)
         {
             solver.fx[i] += force.X;
@@ -179,21 +182,21 @@ internal sealed class LiquidBodies
 
     internal void SetMass(PhysicsBody b, float mass)
     {
-        if (b.LiquidSlot >= 0)
+        if (b.InLiquid)
         {
-            solver.invMass[b.LiquidSlot] = 1f / mass;
+            solver.invMass[b.Drop.Slot] = 1f / mass;
         }
     }
 
     internal void SetColour(PhysicsBody b, Rendering.Color c)
     {
-        if (b.LiquidSlot >= 0)
+        if (b.InLiquid)
         {
-            solver.SetColour(b.LiquidSlot, c);
+            solver.SetColour(b.Drop.Slot, c);
         }
     }
 
-    internal Rendering.Color Colour(PhysicsBody b) => b.LiquidSlot >= 0 ? solver.colour[b.LiquidSlot] : Rendering.Color.White;
+    internal Rendering.Color Colour(PhysicsBody b) => b.InLiquid ? solver.colour[b.Drop.Slot] : Rendering.Color.White;
 
     private static CircleCollider2D? FirstCircle(PhysicsBody b)
     {

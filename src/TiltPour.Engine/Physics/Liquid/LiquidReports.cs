@@ -17,7 +17,7 @@ internal static class LiquidReports
         for (int c = 0; c < contacts.Count; c++)
         {
             int i = contacts.Drop[c];
-            if (i >= solver.count || solver.owner[i]?.LiquidCollider is not { } drop || o.Collider[contacts.Shape[c]] is not { } other)
+            if (i >= solver.count || solver.owner[i]?.Collider is not { } drop || o.Collider[contacts.Shape[c]] is not { } other)
             {
                 continue;
             }
@@ -64,7 +64,7 @@ internal static class LiquidReports
                 }
 
                 if (ObstacleTest.Touch(o, k, solver.x[i], solver.y[i], solver.x[i], solver.y[i], solver.radius[i], out float nx, out float ny, out _)
-                    && solver.owner[i]?.LiquidCollider is { } drop)
+                    && solver.owner[i]?.Collider is { } drop)
                 {
                     var point = new Vector2(solver.x[i] - (nx * solver.radius[i]), solver.y[i] - (ny * solver.radius[i]));
                     tracker.TouchLiquid(drop, o.Collider[k]!, new Vector2(nx, ny), point, new Vector2(solver.vx[i], solver.vy[i]), Vector2.Zero);

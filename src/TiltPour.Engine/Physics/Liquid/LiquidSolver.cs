@@ -34,13 +34,13 @@ public sealed class LiquidSolver : ILiquidParticles
     internal uint[] layerBit = new uint[InitialCapacity];
     internal uint[] layerMask = new uint[InitialCapacity];
     internal Color[] colour = new Color[InitialCapacity];
-    internal PhysicsBody?[] owner = new PhysicsBody?[InitialCapacity];
+    internal LiquidDrop?[] owner = new LiquidDrop?[InitialCapacity];
 
     private readonly LiquidDynamics dynamics;
     private readonly float[][] scratchF = new float[13][];
     private readonly uint[][] scratchU = new uint[2][];
     private Color[] scratchC = [];
-    private PhysicsBody?[] scratchO = [];
+    private LiquidDrop?[] scratchO = [];
 
     public LiquidSolver()
     {
@@ -85,7 +85,7 @@ public sealed class LiquidSolver : ILiquidParticles
     internal LiquidContacts Contacts { get; } = new();
 
     /// <summary>A new white drop at rest; returns its slot.</summary>
-    internal int Add(PhysicsBody? body, Vector2 position, float r, float mass, uint bit, uint mask)
+    internal int Add(LiquidDrop? body, Vector2 position, float r, float mass, uint bit, uint mask)
     {
         // One slot more than the drops: the contact passes use it as a do-nothing partner.
         if (count + 1 >= x.Length)
@@ -140,7 +140,7 @@ public sealed class LiquidSolver : ILiquidParticles
             owner[i] = owner[last];
             if (owner[i] is { } moved)
             {
-                moved.LiquidSlot = i;
+                moved.Slot = i;
             }
         }
 
@@ -166,7 +166,7 @@ public sealed class LiquidSolver : ILiquidParticles
         Reorder();
         for (int i = 0; i < count; i++)
         {
-            if (owner[i]?.LiquidCollider is { } c && c.WantsEvents)
+            if (owner[i]?.Collider is { } c && c.WantsEvents)
             {
                 Contacts.Listening = true;
                 break;
@@ -237,7 +237,7 @@ public sealed class LiquidSolver : ILiquidParticles
         {
             if (owner[i] is { } b)
             {
-                b.LiquidSlot = i;
+                b.Slot = i;
             }
         }
     }
