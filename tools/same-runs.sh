@@ -11,7 +11,7 @@ script=/tmp/same-runs-data/tilt-shake.txt
 printf 'wait 2\ntilt 25\nwait 2\nshake\nwait 2\nflat\n' > "$script"
 # A run the pointer drives: Home's cards, a level, back, the drink choice.
 clicks=/tmp/same-runs-data/clicks.txt
-printf 'wait 1\nclick-object Canvas/BtnSoda\nwait 3\nclick 300 700\nwait 3\ndrag 540 1200 540 600 0.5\nwait 2\nkey Escape\nwait 2\nkey Escape\nwait 2\nclick-object Canvas/BtnBeer\nwait 3\nclick 300 900\nwait 3\n' > "$clicks"
+printf 'wait 1\nkey Tab\nkey Tab\nkey Tab\nwait 1\nkey Escape\nwait 1\nclick-object Canvas/BtnSoda\nwait 3\nclick 300 700\nwait 3\ndrag 540 1200 540 600 0.5\nwait 2\nkey Escape\nwait 2\nkey Escape\nwait 2\nclick-object Canvas/BtnBeer\nwait 3\nclick 300 900\nwait 3\n' > "$clicks"
 for scene in Home GameBeer GameSoda Clicks; do
   run=$script start=$scene n=$frames
   [ "$scene" = Clicks ] && run=$clicks start=Home n=1500

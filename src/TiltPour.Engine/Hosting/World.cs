@@ -41,6 +41,7 @@ public sealed class World : IDisposable
         Audio = new AudioSystem(Options.Audio ?? new SilentAudioBackend());
         Overlay = new DebugOverlay(Renderer);
         PointerRouting = new PointerRouting(this);
+        FocusRing = new FocusRing(this);
         Cameras = new CameraDevices(MainThread);
         Clipboard = Options.Clipboard ?? new MemoryClipboard();
     }
@@ -79,6 +80,9 @@ public sealed class World : IDisposable
 
     /// <summary>The pointer's way to the UI, routed once a frame before the every-frame callbacks.</summary>
     public PointerRouting PointerRouting { get; }
+
+    /// <summary>Keyboard and gamepad reach for every control, moved with the pointer routing.</summary>
+    public FocusRing FocusRing { get; }
 
     /// <summary>The camera setting and the devices listed for it.</summary>
     public CameraDevices Cameras { get; }

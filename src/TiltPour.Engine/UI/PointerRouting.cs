@@ -88,7 +88,7 @@ public sealed class PointerRouting
 
         wasDown = down;
         lastPosition = pos;
-        KeyboardFocus.Tick(w);
+        w.FocusRing.Tick();
     }
 
     private void Press(Vector2 pos)

@@ -61,7 +61,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             mainAction = value;
             if (value)
             {
-                KeyboardFocus.Track(this);
+                World.FocusRing.Track(this);
             }
         }
     }
