@@ -102,6 +102,13 @@ public static class StudioScene
         studio.glassIcon = UiBuild.Image(glass.Transform, "Icon", new Vector2(0f, 4f), new Vector2(108f, 108f), null);
         studio.glassIcon.PreserveAspect = true;
         studio.glassLabel = Caption(h, "GlassLabel", new Vector2(440f, 258f), string.Empty);
+
+        // The glass a poured drink was made in, while the player has it locked: the soda maker's offer.
+        studio.lockedGlassButton = UiBuild.Button(h, "LockedGlass", new Vector2(290f, 360f), new Vector2(120f, 120f), UiBuild.Art("soda/level_button_locked.png"), onClick: studio.OnClick_UnlockGlass);
+        studio.lockedGlassIcon = UiBuild.Image(studio.lockedGlassButton.Transform, "Icon", new Vector2(-32f, 32f), new Vector2(52f, 52f), null);
+        studio.lockedGlassIcon.PreserveAspect = true;
+        UiBuild.Image(studio.lockedGlassButton.Transform, "Ad", new Vector2(38f, -38f), new Vector2(54f, 54f), UiBuild.Art("ui/ad_badge.png"));
+        studio.lockedGlassButton.SceneObject.SetActive(false);
         var backdrop = UiBuild.Button(h, "Backdrop", new Vector2(440f, 140f), new Vector2(150f, 150f), UiBuild.Art("ui/btn_background.png"), onClick: studio.OnClick_NextBackdrop);
         backdrop.PressScale = 0.94f;
         studio.backdropLabel = Caption(h, "BackdropLabel", new Vector2(440f, 38f), string.Empty);
@@ -139,13 +146,23 @@ public static class StudioScene
         slider.ValueChanged.AddListener(studio.SetTapColor);
         studio.tapColor = slider;
 
-        var toppings = Enum.GetValues<ToppingName>().Where(StudioController.IsUnlocked).ToList();
-        float step = Math.Min(100f, 960f / Math.Max(1, toppings.Count));
-        for (int i = 0; i < toppings.Count; i++)
+        // Every topping has its button; the studio shows the unlocked ones, and a locked one while a drink asks for it.
+        var toppings = Enum.GetValues<ToppingName>();
+        float step = Math.Min(100f, 960f / Math.Max(1, toppings.Count(StudioController.IsUnlocked)));
+        foreach (var name in toppings)
         {
-            var name = toppings[i];
-            var item = UiBuild.Button(b, "Topping_" + name, new Vector2((i - ((toppings.Count - 1) / 2f)) * step, -115f), new Vector2(step - 8f, step - 8f), UiBuild.Art("soda/level_button.png"), onClick: () => studio.DropTopping(name));
-            UiBuild.Image(item.Transform, "Icon", new Vector2(0f, 2f), new Vector2((step - 8f) * 0.74f, (step - 8f) * 0.74f), UiBuild.Art($"soda/toppings/{name}_icon.png")).PreserveAspect = true;
+            var item = UiBuild.Button(b, "Topping_" + name, new Vector2(0f, -115f), new Vector2(step - 8f, step - 8f), UiBuild.Art("soda/level_button.png"), onClick: () => studio.DropTopping(name));
+            var node = item.SceneObject.AddComponent<StudioTopping>();
+            node.toppingName = name;
+            node.icon = UiBuild.Image(item.Transform, "Icon", Vector2.Zero, new Vector2((step - 8f) * 0.74f, (step - 8f) * 0.74f), UiBuild.Art($"soda/toppings/{name}_icon.png"));
+            node.icon.PreserveAspect = true;
+            node.unlockButton = UiBuild.Button(item.Transform, "Unlock", Vector2.Zero, new Vector2(step - 8f, step - 8f), UiBuild.Art("soda/level_button_locked.png"), onClick: () => studio.OnClick_UnlockTopping(name));
+            node.unlockIcon = UiBuild.Image(node.unlockButton.Transform, "Icon", Vector2.Zero, new Vector2(40f, 40f), UiBuild.Art($"soda/toppings/{name}_icon.png"));
+            node.unlockIcon.PreserveAspect = true;
+            node.adMark = UiBuild.Image(node.unlockButton.Transform, "Ad", Vector2.Zero, new Vector2(44f, 44f), UiBuild.Art("ui/ad_badge.png"));
+            node.unlockButton.SceneObject.SetActive(false);
+            item.SceneObject.SetActive(StudioController.IsUnlocked(name));
+            studio.toppingButtons.Add(node);
         }
     }
 

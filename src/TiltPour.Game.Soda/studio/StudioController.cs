@@ -34,6 +34,13 @@ public class StudioController : Component
     public Image? glassIcon;
     public Label? backdropLabel;
 
+    /// <summary>The offer to unlock the glass a poured drink was made in, while it is locked.</summary>
+    public Button? lockedGlassButton;
+    public Image? lockedGlassIcon;
+
+    /// <summary>The topping buttons along the table (every topping; the locked ones show only while a poured drink asks for them).</summary>
+    public List<StudioTopping> toppingButtons = new();
+
     /// <summary>The area of the canvas (1080 × 1920 units, y up from the centre) the thumbnail is cut from.</summary>
     public System.Drawing.RectangleF glassArea;
 
@@ -46,6 +53,7 @@ public class StudioController : Component
     public int SelectedTap { get; private set; }
 
     private readonly Queue<ToppingName> toppingsToDrop = new();
+    private readonly List<ToppingName> lockedToppings = new();
     private bool bannerHidden;
     private float nextTopping;
 
@@ -68,6 +76,17 @@ public class StudioController : Component
 
     public static bool IsUnlocked(ToppingName t) => DataManager.Instance.GetData<DataUser>()?.IsToppingUnlock(t) ?? true;
 
+    public static bool IsUnlocked(GlassName g) => DataManager.Instance.GetData<DataUser>()?.IsGlassUnlock(g) ?? true;
+
+    /// <summary>
+    /// The glass a poured drink was made in while the player has it locked: the drink stands in the first unlocked
+    /// glass meanwhile, and the unlock offer (a rewarded ad, as in the soda maker) brings it in.
+    /// </summary>
+    public GlassName? LockedGlass { get; private set; }
+
+    /// <summary>The poured drink's toppings the player has locked, each left out until its unlock offer is taken.</summary>
+    public IReadOnlyList<ToppingName> LockedToppings => lockedToppings;
+
     /// <summary>Pours a drink afresh: its glass, backdrop and taps, then its toppings one after another.</summary>
     public void Pour(DrinkRecipe recipe, string? shelfId = null)
     {
@@ -75,12 +94,34 @@ public class StudioController : Component
         Recipe.toppings.Clear();
         FromShelf = shelfId;
         toppingsToDrop.Clear();
+        lockedToppings.Clear();
+        // A drink from elsewhere may ask for what this player has not unlocked: it is shown locked, with its offer.
         foreach (var t in recipe.toppings)
         {
             if (Enum.TryParse<ToppingName>(t, out var name))
             {
-                toppingsToDrop.Enqueue(name);
+                if (IsUnlocked(name))
+                {
+                    toppingsToDrop.Enqueue(name);
+                }
+                else
+                {
+                    lockedToppings.Add(name);
+                }
             }
+        }
+
+        LockedGlass = Enum.TryParse<GlassName>(Recipe.glass, out var asked) && !IsUnlocked(asked) ? asked : null;
+        if (LockedGlass is not null)
+        {
+            Recipe.glass = Fresh().glass;
+        }
+
+        if (LockedGlass is not null || lockedToppings.Count > 0)
+        {
+            FromShelf = null; // what stands in the glass is not the shelf's drink until it is whole
+            Toast.Show(Tr.Get("Studio.LockedParts"), 4f);
+            Log.Info($"studio: locked for now: {(LockedGlass is { } lg ? lg + " " : string.Empty)}[{string.Join(' ', lockedToppings)}]");
         }
 
         nextTopping = ToppingEvery * 2f;
@@ -218,6 +259,62 @@ public class StudioController : Component
         Recipe.toppings.Add(name.ToString());
         game?.toppingManager?.AddToppingNow(SodaTemplates.Topping(name));
         Changed();
+    }
+
+    /// <summary>The poured drink's locked glass, unlocked through a rewarded ad: the drink moves into it.</summary>
+    public void OnClick_UnlockGlass()
+    {
+        if (LockedGlass is not { } glass)
+        {
+            return;
+        }
+
+        ScreenAds.Reward(
+            () =>
+            {
+                DataManager.Instance.GetData<DataUser>()?.UnlockGlass(glass);
+                if (LockedGlass != glass || IsDestroyed)
+                {
+                    return;
+                }
+
+                LockedGlass = null;
+                Recipe.glass = glass.ToString();
+
+                // The new glass starts empty: the toppings already in drop in again, before those still to come.
+                var again = Recipe.toppings.Select(Enum.Parse<ToppingName>).Concat(toppingsToDrop).ToList();
+                Recipe.toppings.Clear();
+                toppingsToDrop.Clear();
+                again.ForEach(toppingsToDrop.Enqueue);
+                nextTopping = ToppingEvery;
+                ReloadGlass();
+                Refresh();
+                Log.Info($"studio: {glass} unlocked for the drink");
+            },
+            "unlock_glass");
+    }
+
+    /// <summary>A locked topping the poured drink asks for, unlocked through a rewarded ad: it drops in.</summary>
+    public void OnClick_UnlockTopping(ToppingName name)
+    {
+        ScreenAds.Reward(
+            () =>
+            {
+                DataManager.Instance.GetData<DataUser>()?.UnlockTopping(name);
+                if (IsDestroyed)
+                {
+                    return;
+                }
+
+                for (int n = lockedToppings.RemoveAll(t => t == name); n > 0; n--)
+                {
+                    toppingsToDrop.Enqueue(name);
+                }
+
+                Refresh();
+                Log.Info($"studio: {name} unlocked for the drink");
+            },
+            "unlock_topping");
     }
 
     /// <summary>Saves the drink as it stands: its picture now, then a name for it.</summary>
@@ -412,6 +509,28 @@ public class StudioController : Component
         if (glassIcon != null)
         {
             glassIcon.Sprite = UiBuild.Art($"soda/glasses/{Recipe.glass}_level.png");
+        }
+
+        if (lockedGlassButton != null)
+        {
+            lockedGlassButton.SceneObject.SetActive(LockedGlass is not null);
+            if (LockedGlass is { } locked && lockedGlassIcon != null)
+            {
+                lockedGlassIcon.Sprite = UiBuild.Art($"soda/glasses/{locked}_level.png");
+            }
+        }
+
+        // Along the table: the unlocked toppings, and the locked ones the drink asks for with their offer.
+        var onTable = toppingButtons.Where(b => IsUnlocked(b.toppingName) || lockedToppings.Contains(b.toppingName)).ToList();
+        float step = Math.Min(100f, 960f / Math.Max(1, onTable.Count));
+        foreach (var b in toppingButtons)
+        {
+            int at = onTable.IndexOf(b);
+            b.SceneObject.SetActive(at >= 0);
+            if (at >= 0)
+            {
+                b.Place(new Vector2((at - ((onTable.Count - 1) / 2f)) * step, -115f), step - 8f, locked: !IsUnlocked(b.toppingName));
+            }
         }
 
         Bound(backdropLabel, () => Enum.TryParse<BackgroundName>(Recipe.background, out var b) && b != BackgroundName.camera

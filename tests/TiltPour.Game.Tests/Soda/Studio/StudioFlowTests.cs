@@ -143,6 +143,63 @@ public sealed class StudioFlowTests
     }
 
     [Fact]
+    public void A_drink_asking_for_a_locked_glass_and_topping_shows_them_locked_with_the_unlock_offer_and_becomes_whole_once_unlocked()
+    {
+        using var rig = new StudioRig();
+        var studio = rig.Studio;
+        var user = DataManager.Instance.GetData<DataUser>()!;
+        var glass = Enum.GetValues<GlassName>().First(g => !user.IsGlassUnlock(g));
+        var topping = Enum.GetValues<ToppingName>().First(t => !user.IsToppingUnlock(t));
+        var open = Enum.GetValues<ToppingName>().First(user.IsToppingUnlock);
+        var made = RecipeFileTests.Lemon();
+        (made.glass, made.toppings) = (glass.ToString(), [open.ToString(), topping.ToString(), topping.ToString()]);
+        var drink = rig.Shelf.Add(made, null, out _)!;
+
+        var shelf = studio.shelfView!;
+        shelf.Open();
+        shelf.OpenDrink(drink.id);
+        shelf.OnClick_Pour();
+        rig.Run(2f);
+
+        // Poured in the first unlocked glass, without the locked topping; both offered, as the soda maker offers them.
+        Assert.Equal(StudioController.Fresh().glass, studio.Recipe.glass);
+        Assert.Equal(glass, studio.LockedGlass);
+        Assert.Equal([topping, topping], studio.LockedToppings);
+        Assert.Equal([open], rig.Game.toppingManager!.toppingList.Select(t => t.toppingName));
+        Assert.Equal(Tr.Get("Studio.LockedParts"), Toast.Current?.Text);
+        Assert.True(studio.lockedGlassButton!.SceneObject.ActiveInHierarchy);
+        var offer = studio.toppingButtons.Single(b => b.toppingName == topping);
+        Assert.True(offer.SceneObject.ActiveInHierarchy && offer.unlockButton!.SceneObject.ActiveSelf);
+        Assert.False(user.IsToppingUnlock(topping) || user.IsGlassUnlock(glass));
+        Assert.Null(studio.FromShelf);
+
+        offer.unlockButton.OnClick.Invoke();
+        WatchAd(rig);
+        Assert.True(user.IsToppingUnlock(topping));
+        Assert.Empty(studio.LockedToppings);
+        Assert.False(offer.unlockButton.SceneObject.ActiveSelf);
+        Assert.Equal([open, topping, topping], rig.Game.toppingManager.toppingList.Select(t => t.toppingName));
+
+        studio.lockedGlassButton.OnClick.Invoke();
+        WatchAd(rig);
+        Assert.True(user.IsGlassUnlock(glass));
+        Assert.Null(studio.LockedGlass);
+        Assert.False(studio.lockedGlassButton.SceneObject.ActiveSelf);
+        Assert.True(studio.Recipe.SameDrinkAs(made), StudioController.Describe(studio.Recipe));
+        Assert.Equal([open, topping, topping], rig.Game.toppingManager.toppingList.Select(t => t.toppingName));
+    }
+
+    // The offer's rewarded ad, watched to the end and closed.
+    private static void WatchAd(StudioRig rig)
+    {
+        var network = (InGameAdNetwork)rig.Ads.network!;
+        rig.Run(1f);
+        Assert.True(network.View is { IsOpen: true }, "no rewarded ad was shown");
+        Assert.True(network.View.TryClose());
+        rig.Run(2.5f);
+    }
+
+    [Fact]
     public void A_refused_file_changes_nothing_and_says_why()
     {
         using var rig = new StudioRig();
