@@ -14,6 +14,9 @@ public sealed class DrinkShelf(DataShelfSave save, Func<bool> persist, SaveStore
 
     public const string ThumbnailPrefix = "DrinkThumb_";
 
+    /// <summary>The larger picture of a drink, read only when the drink is opened or shared.</summary>
+    public const string PicturePrefix = "DrinkPicture_";
+
     public const string Full = "Studio.ShelfFull";
 
     public const string NotSaved = "Studio.NotSaved";
@@ -67,7 +70,10 @@ public sealed class DrinkShelf(DataShelfSave save, Func<bool> persist, SaveStore
     public int PageCount(int perPage) => Math.Max(1, (save.drinks.Count + perPage - 1) / perPage);
 
     /// <summary>Puts a drink on the shelf; null with the reason (a string table key) when it cannot be poured, the shelf is full or it could not be written.</summary>
-    public ShelfDrink? Add(DrinkRecipe recipe, byte[]? thumbnailPng, out string? problem)
+    public ShelfDrink? Add(DrinkRecipe recipe, byte[]? thumbnailPng, out string? problem) => Add(recipe, thumbnailPng, null, out problem);
+
+    /// <summary>Puts a drink on the shelf with its thumbnail for the grid and its larger picture for its page and its card.</summary>
+    public ShelfDrink? Add(DrinkRecipe recipe, byte[]? thumbnailPng, byte[]? picturePng, out string? problem)
     {
         var copy = recipe.Copy();
         problem = RecipeFile.Check(copy, ids);
@@ -93,6 +99,11 @@ public sealed class DrinkShelf(DataShelfSave save, Func<bool> persist, SaveStore
         if (thumbnailPng is { Length: > 0 })
         {
             store.SaveBytes(ThumbnailPrefix + drink.id, thumbnailPng);
+        }
+
+        if (picturePng is { Length: > 0 })
+        {
+            store.SaveBytes(PicturePrefix + drink.id, picturePng);
         }
 
         Log.Info($"shelf: \"{drink.Name}\" added ({save.drinks.Count} drinks)");
@@ -135,6 +146,7 @@ public sealed class DrinkShelf(DataShelfSave save, Func<bool> persist, SaveStore
         }
 
         store.Delete(ThumbnailPrefix + id);
+        store.Delete(PicturePrefix + id);
         Log.Info($"shelf: \"{drink.Name}\" deleted ({save.drinks.Count} drinks)");
         return true;
     }
@@ -142,6 +154,10 @@ public sealed class DrinkShelf(DataShelfSave save, Func<bool> persist, SaveStore
     /// <summary>The drink's thumbnail as PNG bytes, or none.</summary>
     public byte[]? Thumbnail(string id) =>
         IsId(id) && store.TryLoadBytes(ThumbnailPrefix + id, out var png) ? png : null;
+
+    /// <summary>The drink's larger picture as PNG bytes, its thumbnail for a drink saved without one, or none.</summary>
+    public byte[]? Picture(string id) =>
+        IsId(id) && store.TryLoadBytes(PicturePrefix + id, out var png) ? png : Thumbnail(id);
 
     /// <summary>A default name no drink on the shelf has yet: "Drink 1", "Drink 2", … (<paramref name="pattern"/> in the player's language).</summary>
     public string NextName(string pattern = "Drink {0}")

@@ -327,12 +327,13 @@ public class StudioController : Component
         }
 
         var thumbnail = Thumbnail();
+        var picture = Thumbnail(StudioShelf.PictureWidth, StudioShelf.PictureHeight);
         string suggested = FromShelf is { } id && shelf.Find(id) is { } drink ? drink.Name : shelf.NextName(Tr.Get("Studio.DefaultName"));
         namePopup?.Open(Tr.Get("Studio.NameTitle"), suggested, name =>
         {
             var recipe = Recipe.Copy();
             recipe.name = name;
-            var added = shelf.Add(recipe, thumbnail, out var problem);
+            var added = shelf.Add(recipe, thumbnail, picture, out var problem);
             if (added is null)
             {
                 Toast.Show(Tr.Get(problem ?? DrinkShelf.NotSaved));

@@ -18,6 +18,10 @@ public class StudioShelf : Component
     public const int ThumbWidth = 160;
     public const int ThumbHeight = 200;
 
+    /// <summary>The size of a drink's picture on its page and its shared card.</summary>
+    public const int PictureWidth = 400;
+    public const int PictureHeight = 500;
+
     public List<Button> cells = new();
     public List<RawImage> cellPictures = new();
     public List<Label> cellNames = new();
@@ -101,7 +105,7 @@ public class StudioShelf : Component
 
         openId = id;
         FreeDetailTexture();
-        detailTexture = LoadThumbnail(id);
+        detailTexture = Load(StudioController.Shelf?.Picture(id), "shelf/picture/" + id);
         if (detailPicture != null)
         {
             detailPicture.Texture = detailTexture;
@@ -135,7 +139,7 @@ public class StudioShelf : Component
         if (openId is { } id && StudioController.Shelf?.Find(id) is { } drink)
         {
             var card = StudioController.instance?.shareCard;
-            var png = StudioController.Shelf.Thumbnail(id);
+            var png = StudioController.Shelf.Picture(id);
             card?.Share(drink.recipe, png);
         }
     }
@@ -313,14 +317,16 @@ public class StudioShelf : Component
         }
     }
 
-    private Texture? LoadThumbnail(string id)
+    private Texture? LoadThumbnail(string id) => Load(StudioController.Shelf?.Thumbnail(id), "shelf/" + id);
+
+    private Texture? Load(byte[]? png, string name)
     {
-        if (StudioController.Shelf?.Thumbnail(id) is not { } png || !PngCodec.TryDecode(png, out var rgba, out int w, out int h))
+        if (png is null || !PngCodec.TryDecode(png, out var rgba, out int w, out int h))
         {
             return null;
         }
 
-        return World.Renderer.Backend.CreateTexture(w, h, rgba, "shelf/" + id);
+        return World.Renderer.Backend.CreateTexture(w, h, rgba, name);
     }
 
     private void UnloadPage()

@@ -54,16 +54,20 @@ public sealed class DrinkShelfTests : IDisposable
     }
 
     [Fact]
-    public void Rename_and_delete_are_kept_and_a_deleted_drink_takes_its_thumbnail_with_it()
+    public void Rename_and_delete_are_kept_and_a_deleted_drink_takes_its_pictures_with_it()
     {
         var (shelf, _, store) = Open();
-        var a = shelf.Add(RecipeFileTests.Lemon(), [9, 9], out _)!;
-        var b = shelf.Add(RecipeFileTests.Lemon(), null, out _)!;
+        var a = shelf.Add(RecipeFileTests.Lemon(), [9, 9], [7, 7, 7], out _)!;
+        var b = shelf.Add(RecipeFileTests.Lemon(), [5], out _)!;
+        Assert.Equal([7, 7, 7], shelf.Picture(a.id));
+        Assert.Equal([5], shelf.Picture(b.id)); // saved without a larger picture: its thumbnail
         Assert.True(shelf.Rename(a.id, "  Sunny  "));
         Assert.False(shelf.Rename(a.id, "\n"));
         Assert.False(shelf.Rename("0000000000000000", "Ghost"));
         Assert.True(shelf.Delete(a.id));
         Assert.False(store.TryLoadBytes(DrinkShelf.ThumbnailPrefix + a.id, out _));
+        Assert.False(store.TryLoadBytes(DrinkShelf.PicturePrefix + a.id, out _));
+        Assert.Null(shelf.Picture(a.id));
 
         var (again, _, _) = Open();
         Assert.Equal([b.id], again.Drinks.Select(d => d.id));
