@@ -176,6 +176,10 @@ public sealed class PhysicsWorld : IPhysicsStep
             {
                 LiquidReports.Report(Liquid, tracker, this);
             }
+            else if (Liquid.Touches.Count > 0)
+            {
+                Liquid.Touches.Clear();
+            }
 
             tracker.EndCollect();
         }

@@ -4,13 +4,30 @@ using Vector2 = System.Numerics.Vector2;
 namespace TiltPour.Engine.Physics.Liquid;
 
 /// <summary>
-/// After a physics step, what the drops touched goes to the contact tracker like any other touch: the solid
-/// obstacles noted during the solver steps, and every trigger a drop now overlaps. Only pairs someone hears
-/// are looked at.
+/// After a physics step, what the drops touched is gathered into the solver's <see cref="LiquidTouches"/>: the
+/// solid obstacles noted during the solver steps, and every trigger a drop now overlaps (only pairs someone hears
+/// are looked at). Then the contact tracker is told of each, as of any other touch.
 /// </summary>
 internal static class LiquidReports
 {
     internal static void Report(LiquidSolver solver, ContactTracker tracker, PhysicsWorld world)
+    {
+        var touches = solver.Touches;
+        touches.Clear();
+        Gather(solver, touches, world);
+        var drop = touches.Drop;
+        var other = touches.Other;
+        var normal = touches.Normal;
+        var point = touches.Point;
+        var dropVelocity = touches.DropVelocity;
+        var otherVelocity = touches.OtherVelocity;
+        for (int k = 0; k < touches.Count; k++)
+        {
+            tracker.TouchLiquid(drop[k], other[k], normal[k], point[k], dropVelocity[k], otherVelocity[k]);
+        }
+    }
+
+    private static void Gather(LiquidSolver solver, LiquidTouches touches, PhysicsWorld world)
     {
         var o = solver.Obstacles;
         var contacts = solver.Contacts;
@@ -23,14 +40,14 @@ internal static class LiquidReports
             }
 
             var point = new Vector2(contacts.PointX[c], contacts.PointY[c]);
-            tracker.TouchLiquid(drop, other, new Vector2(contacts.NormalX[c], contacts.NormalY[c]), point,
+            touches.Add(drop, other, new Vector2(contacts.NormalX[c], contacts.NormalY[c]), point,
                 new Vector2(solver.vx[i], solver.vy[i]), VelocityAt(o, contacts.Shape[c], point, world));
         }
 
-        Triggers(solver, tracker, o);
+        Triggers(solver, touches, o);
     }
 
-    private static void Triggers(LiquidSolver solver, ContactTracker tracker, LiquidObstacles o)
+    private static void Triggers(LiquidSolver solver, LiquidTouches touches, LiquidObstacles o)
     {
         bool any = false;
         for (int k = 0; k < o.Count; k++)
@@ -67,7 +84,7 @@ internal static class LiquidReports
                     && solver.owner[i]?.Collider is { } drop)
                 {
                     var point = new Vector2(solver.x[i] - (nx * solver.radius[i]), solver.y[i] - (ny * solver.radius[i]));
-                    tracker.TouchLiquid(drop, o.Collider[k]!, new Vector2(nx, ny), point, new Vector2(solver.vx[i], solver.vy[i]), Vector2.Zero);
+                    touches.Add(drop, o.Collider[k]!, new Vector2(nx, ny), point, new Vector2(solver.vx[i], solver.vy[i]), Vector2.Zero);
                 }
             }
         }

@@ -70,6 +70,9 @@ public sealed class LiquidSolver : ILiquidParticles
 
     public LiquidSettings Settings { get; } = new();
 
+    /// <summary>What the drops touched in the last physics step (read after it).</summary>
+    public LiquidTouches Touches { get; } = new();
+
     /// <summary>Neighbour pairs within the pressure's reach at the last solver step (a measure of the work).</summary>
     public int PairCount => dynamics.Pairs;
 

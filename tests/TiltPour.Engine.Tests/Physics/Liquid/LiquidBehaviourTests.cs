@@ -183,6 +183,49 @@ public class LiquidBehaviourTests
         _ = sinkBox;
     }
 
+    [Fact]
+    public void A_steps_touches_are_read_after_it_as_arrays_and_the_callbacks_are_made_from_them()
+    {
+        using var glass = new LiquidGlass();
+        var zone = PhysicsScene.Box("Zone", new Vector2(0f, glass.RimY - 1.5f), new Vector2(4f, 3f), trigger: true);
+        var stays = zone.AddComponent<CountStays>();
+        var zoneBox = zone.GetComponent<BoxCollider2D>()!;
+        glass.Pour(200);
+        glass.Seconds(1f);
+        stays.Seen.Clear();
+        glass.Frames(1);
+
+        var touches = glass.Liquid.Touches;
+        var inZone = new HashSet<SceneObject>();
+        for (int k = 0; k < touches.Count; k++)
+        {
+            if (ReferenceEquals(touches.Other[k], zoneBox))
+            {
+                inZone.Add(touches.Drop[k].SceneObject);
+                Assert.Equal(System.Numerics.Vector2.Zero, touches.OtherVelocity[k]);
+            }
+        }
+
+        Assert.True(inZone.Count > 150, $"{inZone.Count} drops in the zone");
+        Assert.Subset(stays.Seen.ToHashSet(), inZone);
+
+        // Nothing poured, nothing touched: the arrays empty once the drops are gone.
+        foreach (var d in glass.Drops)
+        {
+            d.SceneObject.SetActive(false);
+        }
+
+        glass.Frames(1);
+        Assert.Equal(0, touches.Count);
+    }
+
+    private sealed class CountStays : Component, ITriggerStay2D
+    {
+        public List<SceneObject> Seen { get; } = new();
+
+        public void OnTriggerStay2D(Collider2D other) => Seen.Add(other.SceneObject);
+    }
+
     /// <summary>What a bound does with what crosses it: notes it, and puts it away (as the pool does).</summary>
     private sealed class CountOut : Component, ITriggerEnter2D
     {
