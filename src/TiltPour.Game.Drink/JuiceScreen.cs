@@ -110,6 +110,14 @@ public class JuiceScreen : Component
                 Back_Scene(); // no dead end: back leads Home from under the no-connection popup
             }
 
+            coveredLastFrame = true;
+            return;
+        }
+
+        // The key that took the cover away (Enter on its button, Escape) does not act on this screen as well.
+        if (coveredLastFrame)
+        {
+            coveredLastFrame = false;
             return;
         }
 
@@ -179,6 +187,8 @@ public class JuiceScreen : Component
     }
 
     // A popup, the offline panel or a full-screen ad is over the carousel: its keys are not ours.
+    private bool coveredLastFrame;
+
     private bool IsCovered()
     {
         if (rateUs != null && rateUs.SceneObject.ActiveInHierarchy)

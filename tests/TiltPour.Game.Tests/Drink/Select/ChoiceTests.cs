@@ -95,6 +95,27 @@ public class ChoiceTests
         Assert.False(rig.Screen.rateUs!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void The_key_that_closes_the_rating_prompt_does_not_also_act_on_the_choice(Key key)
+    {
+        using var rig = new SelectRig(5, () => Prefs.SetInt("show_rate", 1));
+        Assert.True(rig.Screen.rateUs!.SceneObject.ActiveSelf);
+        if (key == Key.Enter)
+        {
+            rig.World.Input.InjectKeyPress(Key.Tab);
+            rig.Frames(3);
+            Assert.NotNull(TiltPour.Engine.UI.KeyboardFocus.Focused);
+        }
+
+        rig.World.Input.InjectKeyPress(key);
+        rig.Frames(10);
+
+        Assert.False(rig.Screen.rateUs.SceneObject.ActiveSelf);
+        Assert.Equal(Constant.Select_Beer, rig.Scene);
+    }
+
     [Fact]
     public void Browse_keys_stay_with_the_rating_prompt_while_it_is_open()
     {
