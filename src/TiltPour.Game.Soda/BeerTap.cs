@@ -109,6 +109,12 @@ public class BeerTap : Component, IPointerDownHandler, IPointerUpHandler
         var input = World.Input;
         if (input.GetKeyDown(key))
         {
+            // A card or popup over the taps (the mission, the settings) takes their keys as it takes the pointer.
+            if (GetComponent<TiltPour.Engine.UI.PressArea>() is { } area && !TiltPour.Engine.UI.KeyboardFocus.IsReachable(area))
+            {
+                return;
+            }
+
             heldByKey = true;
             OnPress();
         }

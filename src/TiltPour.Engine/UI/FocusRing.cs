@@ -312,7 +312,7 @@ public sealed class FocusRing
 
     // Reachable: interactable, on screen and not faded out, and the pointer at its centre would press this control
     // (nothing covers it, and no control inside it takes the press instead).
-    private static bool Reachable(Selectable s)
+    internal static bool Reachable(Selectable s)
     {
         if (!s.IsActiveAndEnabled || !s.IsInteractable() || !UIGroup.AllowsInput(s.SceneObject) || !Visible(s))
         {

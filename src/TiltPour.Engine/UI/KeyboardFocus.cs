@@ -20,6 +20,9 @@ public static class KeyboardFocus
 
     public static void Clear() => Ring.Clear();
 
+    /// <summary>Whether the player can reach a control now: interactable, shown, and nothing (a popup) covers it.</summary>
+    public static bool IsReachable(Selectable control) => FocusRing.Reachable(control);
+
     /// <summary>Puts the ring on a control (a prompt's default answer); none clears it.</summary>
     public static void Focus(Selectable? control) => Ring.Focus(control);
 
