@@ -36,7 +36,7 @@ public sealed class ControlHint : Component
         var p = new List<string>();
         if (sensor is not null && move == HintMove.Tilt)
         {
-            p.Add(string.Format(ControlHintTexts.TiltSensor, sensor));
+            p.Add(ControlHintTexts.TiltSensor(sensor));
             return p;
         }
 
@@ -149,6 +149,25 @@ public sealed class ControlHint : Component
         Build(pieces);
     }
 
+    // A rough width in ems: Latin letters about half an em, CJK and kana a whole one.
+    private static float Ems(string text)
+    {
+        float ems = 0f;
+        foreach (char c in text)
+        {
+            ems += c >= '\u2E80' ? 1.02f : 0.52f;
+        }
+
+        return ems;
+    }
+
+    /// <summary>Shows the given pieces until the next refresh (the tour lays out every device's line).</summary>
+    internal void Show(IReadOnlyList<string> pieces)
+    {
+        shown = string.Join("\u0001", pieces);
+        Build(pieces);
+    }
+
     private void Build(IReadOnlyList<string> pieces)
     {
         foreach (var part in parts)
@@ -166,8 +185,8 @@ public sealed class ControlHint : Component
             bool cap = pieces[i].StartsWith('[');
             string text = cap ? pieces[i][1..] : pieces[i];
             widths[i] = cap
-                ? Math.Max(capHeight, (text.Length * fontSize * 0.6f) + (capHeight * 0.5f))
-                : text.Length * fontSize * 0.52f;
+                ? Math.Max(capHeight, (Ems(text) * fontSize * 0.6f / 0.52f) + (capHeight * 0.5f))
+                : Ems(text) * fontSize;
             total += widths[i] + (i > 0 ? gap : 0f);
         }
 
@@ -209,19 +228,20 @@ public sealed class ControlHint : Component
     }
 }
 
-/// <summary>The words of the control hints, in one place.</summary>
+/// <summary>The words of the control hints, from the string table in the current language.</summary>
 public static class ControlHintTexts
 {
-    public const string Or = "or";
-    public const string OrDrag = "or drag";
-    public const string Drag = "drag the mouse";
-    public const string ToShake = "to shake";
-    public const string WiggleMouse = "wiggle the mouse";
-    public const string Hold = "hold";
-    public const string OrHoldTap = "or hold a tap";
-    public const string Press = "press";
-    public const string ToTilt = "to tilt";
-    public const string ToPour = "on a tap to pour";
-    public const string PadStick = "Left stick";
-    public const string TiltSensor = "Tilt your {0}";
+    public static string Or => Tr.Get("Hint.Or");
+    public static string OrDrag => Tr.Get("Hint.OrDrag");
+    public static string Drag => Tr.Get("Hint.Drag");
+    public static string ToShake => Tr.Get("Hint.ToShake");
+    public static string WiggleMouse => Tr.Get("Hint.WiggleMouse");
+    public static string Hold => Tr.Get("Hint.Hold");
+    public static string OrHoldTap => Tr.Get("Hint.OrHoldTap");
+    public static string Press => Tr.Get("Hint.Press");
+    public static string ToTilt => Tr.Get("Hint.ToTilt");
+    public static string ToPour => Tr.Get("Hint.ToPour");
+    public static string PadStick => Tr.Get("Hint.PadStick");
+
+    public static string TiltSensor(string sensor) => Tr.Format("Hint.TiltSensor", sensor);
 }

@@ -11,8 +11,9 @@ using TiltPour.Game.Ads;
 public class PopupInternetConnection : Component
 {
     /// <summary>What the popup says when it cannot open the settings itself, and when it has.</summary>
-    public const string NoSettingsText = "Open your computer's network settings to connect (Wi-Fi or cable)";
-    public const string SettingsOpenedText = "Network settings opened";
+    public static string NoSettingsText => Tr.Get("NoInternet.NoSettings");
+
+    public static string SettingsOpenedText => Tr.Get("NoInternet.SettingsOpened");
 
     // One choice for the whole game: a player who chose to play offline is not asked again on the next screen.
     private static readonly WorldLocal<bool> offlineChosen = new();

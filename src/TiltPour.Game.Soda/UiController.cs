@@ -87,8 +87,6 @@ public class UiController : Component
     /// <summary>The button that offers the level after this one, once its quest is collected (hidden at level start).</summary>
     public TiltPour.Engine.UI.Button? nextLevelBtn;
 
-    public const string NextLevelText = "NEXT LEVEL ▸";
-    public const string MakeRoomText = "Full! Tilt to tip some out, then pour";
 
     /// <summary>Says how to make room when a full glass still has taps to pour from (hides itself).</summary>
     public SceneObject? makeRoomNoti;
@@ -101,7 +99,6 @@ public class UiController : Component
             makeRoomNoti.SetActive(true);
         }
     }
-    public const string UnlockNextText = "UNLOCK NEXT ▸";
 
     /// <summary>The level after the one in play, if the list has one.</summary>
     public LevelNode? NextNode()
@@ -119,7 +116,7 @@ public class UiController : Component
 
         if (nextLevelBtn.GetComponentInChildren<TiltPour.Engine.UI.Label>(includeInactive: true) is { } label)
         {
-            label.Text = next.IsUnlocked ? NextLevelText : UnlockNextText;
+            LocalizedText.Bind(label, () => Tr.Get(next.IsUnlocked ? "Soda.NextLevel" : "Soda.UnlockNext"));
         }
 
         nextLevelBtn.SceneObject.SetActive(true);

@@ -25,12 +25,16 @@ public sealed class ControlsPage
         (ControlsTexts.Window, ControlsTexts.WindowKeys),
     ];
 
+    private PhoneBindings? bindings;
+
+    /// <summary>Shows the rows for these bindings; each row is made again when the language changes.</summary>
     public void Refresh(PhoneBindings b)
     {
-        var rows = Rows(b);
-        for (int i = 0; i < values.Count && i < rows.Count; i++)
+        bindings = b;
+        for (int i = 0; i < values.Count; i++)
         {
-            values[i].Text = rows[i].How;
+            int row = i;
+            LocalizedText.Bind(values[i], () => bindings is { } shown ? Rows(shown)[row].How : string.Empty);
         }
     }
 
@@ -49,32 +53,33 @@ public sealed class ControlsPage
     private static string Keys(Key[] keys) => keys.Length == 0 ? ControlsTexts.Unbound : string.Join(" / ", keys.Select(ControlHint.KeyCap));
 }
 
-/// <summary>The Controls page's words, in one place.</summary>
+/// <summary>The Controls page's words, from the string table in the current language.</summary>
 public static class ControlsTexts
 {
-    public const string Title = "Controls";
-    public const string Caption = "CONTROLS";
-    public const string Tilt = "Tilt";
-    public const string Tip = "Tip away / towards";
-    public const string Shake = "Shake";
-    public const string FlatUpright = "Lay flat / upright";
-    public const string Pour = "Pour (soda)";
-    public const string Back = "Back";
-    public const string Menus = "Menus";
-    public const string Pause = "Pause, settings";
-    public const string Window = "Window";
-    public const string TiltMouse = "wheel · right-drag · drag off the buttons";
-    public const string LeftStick = "left stick";
-    public const string ShakeMouse = "a quick mouse wiggle";
-    public const string InPlay = "in play";
-    public const string PourKeys = "hold 1 – 4";
-    public const string PourPointer = "hold a tap";
-    public const string MenuKeys = "Tab / Shift+Tab move the ring · Enter presses · ← → move a slider · D-pad and Pad A";
-    public const string Gear = "the gear";
-    public const string WindowKeys = "F11 fullscreen · F12 screenshot · F3 performance";
-    public const string Unbound = "none";
-    public const string Or = "or";
-    public const string Flat = "flat";
-    public const string Upright = "upright";
-    public const string NoSensor = "None connected";
+    public static string Title => Tr.Get("Controls.Title");
+    public static string Caption => Tr.Get("Controls.Caption");
+    public static string Tilt => Tr.Get("Controls.Tilt");
+    public static string Tip => Tr.Get("Controls.Tip");
+    public static string Shake => Tr.Get("Controls.Shake");
+    public static string FlatUpright => Tr.Get("Controls.FlatUpright");
+    public static string Pour => Tr.Get("Controls.Pour");
+    public static string Back => Tr.Get("Controls.Back");
+    public static string Menus => Tr.Get("Controls.Menus");
+    public static string Pause => Tr.Get("Controls.Pause");
+    public static string Window => Tr.Get("Controls.Window");
+    public static string TiltMouse => Tr.Get("Controls.TiltMouse");
+    public static string LeftStick => Tr.Get("Controls.LeftStick");
+    public static string ShakeMouse => Tr.Get("Controls.ShakeMouse");
+    public static string InPlay => Tr.Get("Controls.InPlay");
+    public static string PourPointer => Tr.Get("Controls.PourPointer");
+    public static string Gear => Tr.Get("Controls.Gear");
+    public static string WindowKeys => Tr.Get("Controls.WindowKeys");
+    public static string Flat => Tr.Get("Controls.Flat");
+    public static string Upright => Tr.Get("Controls.Upright");
+    public static string Ok => Tr.Get("Controls.Ok");
+    public static string Or => Tr.Get("Hint.Or");
+    public static string Unbound => Tr.Get("Key.None");
+    public static string NoSensor => Tr.Get("Settings.Tilt.NoSensor");
+    public static string PourKeys => Tr.Format("Controls.PourKeys", 1, 4);
+    public static string MenuKeys => Tr.Format("Controls.MenuKeys", KeyNames.Of(Key.Tab), KeyNames.Of(Key.Enter), KeyNames.Of(Key.PadSouth));
 }

@@ -380,7 +380,7 @@ public sealed class SettingsPopup : Component
         bool sensor = World.Input.Phone.SensorPresent;
         sensorShown = sensor;
         bool wanted = Settings.Bindings.UseMotionSensor;
-        tiltSource.Text = !wanted ? Tr.Get("Settings.Tilt.KeysOnly") : sensor ? Tr.Get("Settings.Tilt.Sensor") : ControlsTexts.NoSensor;
+        tiltSource.Text = !wanted ? Tr.Get("Settings.Tilt.KeysOnly") : sensor ? Tr.Get("Settings.Tilt.Sensor") : Tr.Get("Settings.Tilt.NoSensor");
         if (tiltSensitivityButton != null)
         {
             tiltSensitivityButton.Interactable = sensor || !wanted;

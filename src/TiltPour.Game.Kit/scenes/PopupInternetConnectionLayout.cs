@@ -5,8 +5,8 @@ using TiltPour.Engine.Hosting;
 /// <summary>The no-connection popup as the designer lays it out: scrim, panel, the crossed-out Wi-Fi picture and the button.</summary>
 public static class PopupInternetConnectionLayout
 {
-    public const string PlayOfflineCaption = "PLAY OFFLINE";
-    public const string BackHintText = "Esc goes back (on Home, it asks whether to quit)";
+    /// <summary>The notice under the panel: the back key leads on, whatever the language.</summary>
+    public static string BackHintText => Tr.Format("NoInternet.BackHint", KeyNames.Of(Key.Escape));
 
     private static readonly Color Ink = Color.FromBytes(84, 52, 40);
     private static readonly WorldLocal<Texture?> iconSlot = new();
@@ -46,11 +46,13 @@ public static class PopupInternetConnectionLayout
 
         // Side by side: the way back online, and the way on without it.
         var ok = PopupKit.Wide(p, "BtnOk", new Vector2(-180f, -345f), new Vector2(330f, 140f), "green", Tr.Key("NoInternet.Settings"), 50f, () => { });
-        var offline = PopupKit.Wide(p, "BtnOffline", new Vector2(180f, -345f), new Vector2(330f, 140f), "blue", PlayOfflineCaption, 44f, () => { });
+        var offline = PopupKit.Wide(p, "BtnOffline", new Vector2(180f, -345f), new Vector2(330f, 140f), "blue", Tr.Key("NoInternet.PlayOffline"), 44f, () => { });
         var pill = UiBuild.Image(panel.Transform, "BackHint", new Vector2(0f, -545f), new Vector2(860f, 76f), TiltPour.Game.Ads.AdArt.Rounded, new Color(0.12f, 0.05f, 0.09f, 0.8f));
         pill.Type = ImageType.Sliced;
         pill.SliceBorder = new Vector4(24f, 24f, 24f, 24f);
-        UiBuild.Text(pill.Transform, "Text", Vector2.Zero, new Vector2(820f, 60f), BackHintText, 36f, Color.White);
+        var backHint = UiBuild.Text(pill.Transform, "Text", Vector2.Zero, new Vector2(820f, 60f), BackHintText, 36f, Color.White);
+        backHint.BestFit = true;
+        LocalizedText.Bind(backHint, () => BackHintText);
 
         popup.btnOk = ok;
         popup.btnOffline = offline;

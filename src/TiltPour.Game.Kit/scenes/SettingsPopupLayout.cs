@@ -77,7 +77,7 @@ internal static class SettingsPopupLayout
             .GetComponentInChildren<Label>(includeInactive: true)!;
 
         PopupKit.Wide(p, "BtnResetKeys", new Vector2(-275f, -672f), new Vector2(250f, 120f), "grey", Tr.Key("Settings.ResetKeys"), 34f, popup.OnClick_ResetKeys);
-        PopupKit.Wide(p, "BtnControls", new Vector2(0f, -672f), new Vector2(270f, 120f), "orange", ControlsTexts.Caption, 38f, popup.OnClick_Controls);
+        PopupKit.Wide(p, "BtnControls", new Vector2(0f, -672f), new Vector2(270f, 120f), "orange", Tr.Key("Controls.Caption"), 38f, popup.OnClick_Controls);
         popup.done = PopupKit.Wide(p, "BtnDone", new Vector2(275f, -672f), new Vector2(250f, 120f), "green", string.Empty, 48f, popup.Close);
         popup.tiltSensitivityButton = popup.tiltSensitivity.SceneObject.GetComponentInParent<Button>();
         ControlsPage(popup, canvas.Transform);
@@ -86,13 +86,15 @@ internal static class SettingsPopupLayout
     // Every way to play, a row a move: the move on the left, its keys, mouse and pad on the right.
     private static void ControlsPage(SettingsPopup popup, Transform canvas)
     {
-        var (frame, p) = PopupKit.Frame(canvas, "ControlsPage", new Vector2(960f, 1680f), ControlsTexts.Title, y: 40f);
+        var (frame, p) = PopupKit.Frame(canvas, "ControlsPage", new Vector2(960f, 1680f), Tr.Key("Controls.Title"), y: 40f);
         popup.controls.frame = frame;
         var rows = global::ControlsPage.Rows(popup.World.Input.Bindings);
         float y = 560f;
-        foreach (var (move, _) in rows)
+        for (int i = 0; i < rows.Count; i++)
         {
-            var caption = UiBuild.Text(p, "Move", new Vector2(-255f, y), new Vector2(330f, 120f), move, 38f, PopupKit.TitleOutline);
+            int row = i;
+            var caption = UiBuild.Text(p, "Move", new Vector2(-255f, y), new Vector2(330f, 120f), rows[i].Move, 38f, PopupKit.TitleOutline);
+            LocalizedText.Bind(caption, () => global::ControlsPage.Rows(popup.World.Input.Bindings)[row].Move);
             caption.Alignment = TextAnchor.MiddleLeft;
             caption.Wrap = true;
             var how = UiBuild.Text(p, "How", new Vector2(170f, y), new Vector2(520f, 130f), string.Empty, 32f, PopupKit.Ink);
@@ -103,7 +105,7 @@ internal static class SettingsPopupLayout
             y -= 138f;
         }
 
-        PopupKit.Wide(p, "BtnBack", new Vector2(0f, -700f), new Vector2(340f, 120f), "green", "OK", 50f, popup.CloseControls).MainAction = true;
+        PopupKit.Wide(p, "BtnBack", new Vector2(0f, -700f), new Vector2(340f, 120f), "green", Tr.Key("Controls.Ok"), 50f, popup.CloseControls).MainAction = true;
     }
 
     private static void RowLabel(Transform p, string name, TextKey caption, float y)

@@ -58,13 +58,13 @@ public static class GameSodaScene
         // Notices over the pickers, stacked where two may show at once: the glass's (low, upwards) and the quest's (high, downwards).
         var low = NoticeStack.Add(hud.Transform, "NoticesLow", GlassFullAt - new Vector2(0f, 60f), 1f);
         game.glassManager!.filledGlassNoti = GameSodaHud.Toast(low.Transform, "GlassFull", Vector2.Zero, Tr.Key("Soda.GlassFull"), 0f);
-        ui.makeRoomNoti = GameSodaHud.Toast(low.Transform, "MakeRoom", Vector2.Zero, UiController.MakeRoomText, 3f);
+        ui.makeRoomNoti = GameSodaHud.Toast(low.Transform, "MakeRoom", Vector2.Zero, Tr.Key("Soda.MakeRoom"), 3f);
         backgrounds.noCameraCard = NoCameraCardLayout.Build(low.Transform, Vector2.Zero).Card.SceneObject;
         backgrounds.noCameraCard.SetActive(false);
         var high = NoticeStack.Add(hud.Transform, "NoticesHigh", new Vector2(0f, 440f), -1f);
         high.Hold(ui.Missions.objNotiUnlock!);
         game.toppingManager!.notifiToppingFull = GameSodaHud.Toast(high.Transform, "ToppingFull", Vector2.Zero, Tr.Key("Soda.ToppingFull"), 1.5f);
-        var next = UiBuild.Button(high.Transform, "NextLevel", Vector2.Zero, new Vector2(520f, 140f), UiBuild.Art("ui/button_green.png"), UiController.NextLevelText, 52f, ui.OnClick_NextLevel);
+        var next = UiBuild.Button(high.Transform, "NextLevel", Vector2.Zero, new Vector2(520f, 140f), UiBuild.Art("ui/button_green.png"), Tr.Key("Soda.NextLevel"), 52f, ui.OnClick_NextLevel);
         var nextImage = next.GetComponent<TiltPour.Engine.UI.Image>()!;
         nextImage.Type = TiltPour.Engine.UI.ImageType.Sliced;
         nextImage.SliceBorder = new Vector4(64f, 0f, 64f, 0f);

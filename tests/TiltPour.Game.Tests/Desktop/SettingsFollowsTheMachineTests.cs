@@ -43,7 +43,7 @@ public sealed class SettingsFollowsTheMachineTests : IDisposable
         SettingsPopup.Open();
         rig.Frames(2);
 
-        Assert.Equal(ControlsTexts.NoSensor, SettingsPopup.Current!.tiltSource.Text);
+        Assert.Equal(Tr.Get("Settings.Tilt.NoSensor"), SettingsPopup.Current!.tiltSource.Text);
         Assert.False(rig.Button("BtnTiltSensitivity").IsInteractable());
     }
 

@@ -41,11 +41,44 @@ public static class LanguageTour
         rig.Try(state, rig.Label("Title", "Panel"), [Tr.Get("Settings.Title"), Tr.Get("Settings.Paused")]);
         rig.Try(state, rig.Label("Label", "BtnDone"), [Tr.Get("Settings.Done"), Tr.Get("Settings.Resume")]);
         rig.Try(state, rig.Label("Label", "BtnTextSize"), new[] { "Settings.TextSize.Normal", "Settings.TextSize.Large", "Settings.TextSize.Largest" }.Select(Tr.Get));
-        rig.Try(state, rig.Label("Label", "BtnTiltSource"), [Tr.Get("Settings.Tilt.Sensor"), Tr.Get("Settings.Tilt.KeysOnly")]);
+        rig.Try(state, rig.Label("Label", "BtnTiltSource"), [Tr.Get("Settings.Tilt.Sensor"), Tr.Get("Settings.Tilt.KeysOnly"), Tr.Get("Settings.Tilt.NoSensor")]);
         rig.Try(state, rig.Label("Label", "BtnLanguage"), global::Languages.Shipped.Select(code => Tr.Get("Language.Name", code)));
         rig.Try(state, rig.Label("Label", "KeyTiltLeft"), KeyNames().Append(Tr.Get("Settings.PressKey")).Append(global::KeyNames.Of([Key.PadLeft, Key.RightShift])));
+        SettingsPopup.Current.OnClick_Controls();
+        rig.Frames(1);
+        Assert.True(SettingsPopup.Current.controls.IsOpen);
+        rig.Check(state + " controls");
+        var unbound = new PhoneBindings { TiltLeft = [], Shake = [], LayFlat = [], Back = [Key.PadLeft, Key.RightShift] };
+        SettingsPopup.Current.controls.Refresh(unbound);
+        rig.Check(state + " controls unbound");
+        SettingsPopup.Current.CloseControls();
         SettingsPopup.Current.Close();
         rig.Frames(1);
+    }
+
+    /// <summary>Every hint line of the screen as it reads with the keys (the player's own, or none bound), the pad and a sensor.</summary>
+    internal static void CheckHints(TourRig rig, string state, int atLeast)
+    {
+        var hints = rig.World.Scenes.FindAll<ControlHint>(includeInactive: true).ToList();
+        Assert.True(hints.Count >= atLeast, $"{state}: only {hints.Count} hints");
+        var unbound = new PhoneBindings { TiltLeft = [], TiltRight = [], Shake = [] };
+        foreach (var hint in hints)
+        {
+            var lines = new[]
+            {
+                ControlHint.Pieces(hint.move, new PhoneBindings(), InputDevice.KeyboardMouse, null, 4),
+                ControlHint.Pieces(hint.move, unbound, InputDevice.KeyboardMouse, null, 1),
+                ControlHint.Pieces(hint.move, new PhoneBindings(), InputDevice.Gamepad, null, 1),
+                ControlHint.Pieces(hint.move, new PhoneBindings(), InputDevice.KeyboardMouse, "Joy-Con (R)", 1),
+            };
+            foreach (var line in lines)
+            {
+                hint.Show(line);
+                rig.CheckUnder(state + " hint", hint.Transform);
+            }
+        }
+
+        rig.Frames(1); // each hint goes back to the player's own line
     }
 
     /// <summary>Every notice a toast may carry.</summary>
@@ -59,6 +92,8 @@ public static class LanguageTour
             SaveFailureNotice.Text("/home/player/.local/share/tiltpour"),
             TiltPour.Game.Services.LinkOpener.NoticeText("https://example.com/store/tilt-and-pour"),
             Tr.Format("Link.Failed", "https://example.com/store/tilt-and-pour"),
+            PopupInternetConnection.NoSettingsText,
+            PopupInternetConnection.SettingsOpenedText,
         ];
         foreach (var notice in notices)
         {
@@ -138,6 +173,7 @@ public class DrinkLanguageTourTests
         rig.Try("drink unlock", rig.Label("Offer"), new[] { PopupUnlockItem.CameraKey, PopupUnlockItem.BackgroundKey, PopupUnlockItem.ToppingKey }.Select(Tr.Get));
         rig.Try("drink camera", rig.World.Scenes.FindAll<CameraUI>(includeInactive: true).Single().cardTitle!, [Tr.Get(NoCameraCardLayout.NoCameraKey), Tr.Get(NoCameraCardLayout.StartingKey)]);
         rig.Try("drink gauge", rig.Label("Name"), [Tr.Get("Tilt.KeysAndMouse")]);
+        LanguageTour.CheckHints(rig, "drink", atLeast: 2);
         LanguageTour.CheckSettings(rig, "drink paused");
         LanguageTour.AssertClean(rig, atLeast: 60);
     }
@@ -167,6 +203,8 @@ public class SodaLanguageTourTests
         var quests = DataManager.Instance.GetAsset<QuestAsset>()!;
         var lines = quests.dataList.Select(q => string.Concat(q.textList.Select((line, i) => (i % 2 == 0 ? QuestManager.TickOpen : QuestManager.TickMet) + Tr.Catalogue(line) + "\n")));
         rig.Try("soda mission", rig.Label("Quest"), lines);
+        rig.Try("soda next level", rig.Label("Label", "NextLevel"), [Tr.Get("Soda.NextLevel"), Tr.Get("Soda.UnlockNext")]);
+        LanguageTour.CheckHints(rig, "soda level", atLeast: 2);
         LanguageTour.CheckSettings(rig, "soda paused");
         LanguageTour.AssertClean(rig, atLeast: 60);
     }

@@ -84,6 +84,15 @@ internal sealed partial class TourRig : IDisposable
         }
     }
 
+    /// <summary>Checks every label under one object, shown or hidden.</summary>
+    public void CheckUnder(string state, Transform root)
+    {
+        foreach (var label in root.SceneObject.GetComponentsInChildren<Label>(includeInactive: true))
+        {
+            CheckOne(state, label, label.Text);
+        }
+    }
+
     /// <summary>Checks a label with each text it may show (its own text comes back after).</summary>
     public void Try(string state, Label label, IEnumerable<string> texts)
     {
