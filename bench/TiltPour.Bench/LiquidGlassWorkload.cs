@@ -28,8 +28,10 @@ public sealed class LiquidGlassWorkload : IDisposable
         Physics = PhysicsWorld.Get(world);
         Physics.SubSteps = 1;
 
-        // Lower drops hold up higher ones, as in the soda glass: a deep column stays apart in the contact rounds.
-        Physics.Liquid.Settings.StackWeighting = 0.1f;
+        // Lower drops hold up higher ones and the density rounds hold the volume, as in the soda glass.
+        Physics.Liquid.Settings.StackWeighting = 0.3f;
+        Physics.Liquid.Settings.DensityIterations = 4;
+        Physics.Liquid.Settings.ContactGap = -0.02f;
         Physics2D.Gravity = Physics2D.DefaultGravity;
 
         // Area of the drops at a liquid's packing, in a glass 1 : 1.4.

@@ -50,15 +50,18 @@ public static class SodaTemplates
 
         // The drops step twice per physics step. Lower drops hold up higher ones, so six contact rounds in the
         // second step keep a full glass's column and a pour's stream apart (equal drops needed three steps of eight);
-        // the first step only carries the motion, with three.
+        // the first step only carries the motion, with three. The density rounds hold the volume, so drops may
+        // touch softly and a settled surface flows level rather than heaping like beads.
         physics.Liquid.Settings.MaxStep = 1f / 100f;
-        physics.Liquid.Settings.StackWeighting = 0.1f;
+        physics.Liquid.Settings.StackWeighting = 0.3f;
+        physics.Liquid.Settings.DensityIterations = 4;
+        physics.Liquid.Settings.ContactGap = -0.02f;
         physics.Liquid.Settings.ContactIterations = 6;
         physics.Liquid.Settings.LeadContactIterations = 3;
 
         // A pour stops near the surface of what is in the glass, so a second colour lies on the first; where they
         // meet, the colours blend into a soft band within a few seconds.
-        physics.Liquid.Settings.BulkDrag = 8f;
+        physics.Liquid.Settings.BulkDrag = 12f;
         physics.Liquid.Settings.ColourBlend = 4f;
         physics.Liquid.Settings.Levelling = 3f;
 

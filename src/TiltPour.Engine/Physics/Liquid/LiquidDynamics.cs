@@ -17,6 +17,7 @@ internal sealed class LiquidDynamics
     private readonly LiquidLevelling levelling = new();
     private readonly LiquidPairs pairs;
     private readonly LiquidSeparation separation;
+    private readonly LiquidIncompressibility volume = new();
 
     internal LiquidDynamics(LiquidSolver solver)
     {
@@ -72,9 +73,10 @@ internal sealed class LiquidDynamics
         float spacing = set.RestSpacing * 2f * MeanRadius;
         LiquidPressure.RestDensity(spacing / h, out float rest, out float restNear);
         LiquidPressure.Relax(s, pairs, dt, h, rest, restNear * set.NearRest * Lying(gravity));
+        separation.StackYields(gravity, MeanRadius);
+        volume.Solve(s, pairs, separation.Yields, h, rest, set.DensityIterations);
         separation.FindContacts(pairs, h);
         separation.FindWallDrops();
-        separation.StackYields(gravity, MeanRadius);
         int rounds = last ? set.ContactIterations : set.LeadContactIterations ?? set.ContactIterations;
         for (int it = 0; it < rounds; it++)
         {

@@ -38,6 +38,9 @@ internal sealed class LiquidSeparation
 
     internal int Contacts => contacts;
 
+    /// <summary>Per drop: how readily it gives way, by its height in the liquid (set by <see cref="StackYields"/>).</summary>
+    internal float[] Yields => stackYield;
+
     /// <summary>The pairs that touch or nearly touch after the pressure's push: the contact passes look at these only.</summary>
     internal void FindContacts(LiquidPairs pairs, float h)
     {

@@ -29,6 +29,13 @@ public sealed class LiquidSettings
     /// </summary>
     public float NearRest { get; set; } = 0.85f;
 
+    /// <summary>
+    /// Rounds of the density constraint after the pressure's push: the liquid keeps its volume however deep, so its
+    /// drops need not stand in hard contact to hold up a column, and flow level instead of heaping as beads do
+    /// (0: the pressure and the contacts alone).
+    /// </summary>
+    public int DensityIterations { get; set; }
+
     /// <summary>Share of <see cref="Stiffness"/> that pulls drops together below rest density (a little surface tension).</summary>
     public float Cohesion { get; set; } = 0f;
 
@@ -38,7 +45,10 @@ public sealed class LiquidSettings
     /// <summary>Share of the neighbours' approach or parting speed taken per step: the pressure's waves die out and the glass comes to rest.</summary>
     public float Damping { get; set; } = 0.3f;
 
-    /// <summary>Touching drops keep this share of their radii apart: the weight of a deep glass presses the gap shut before the drops sink into one another.</summary>
+    /// <summary>
+    /// Touching drops keep this share of their radii apart: the weight of a deep glass presses the gap shut before the
+    /// drops sink into one another. Below 0 they may overlap by that share, where a density constraint holds the volume.
+    /// </summary>
     public float ContactGap { get; set; } = 0.06f;
 
     /// <summary>Rounds of the drop-on-drop contact pass that keep drops from sinking into one another.</summary>

@@ -37,7 +37,7 @@ public sealed class SodaColourTests
         float poured = LocalVariance(liquid, Share);
         rig.Run(3f);
         float still = LocalVariance(liquid, Share);
-        Assert.True(still <= 0.5f * poured, $"local colour variance {still / poured:P0} of what the pour left");
+        Assert.True(still <= 0.5f * poured, $"local colour variance {still / poured:P0} of what the pour left ({poured:F4} to {still:F4})");
         Assert.True(Layers(liquid, Share) > 0.4f, $"layers {Layers(liquid, Share):F2}");
 
         // Blended where they meet: a band of drops of both colours, not a line.
