@@ -155,7 +155,7 @@ public sealed class ControlHint : Component
         float ems = 0f;
         foreach (char c in text)
         {
-            ems += c >= '\u2E80' ? 1.02f : 0.52f;
+            ems += c >= '\u2E80' ? 0.96f : 0.52f;
         }
 
         return ems;

@@ -128,6 +128,10 @@ public static class SelectBeerScene
         pill.Transform.LocalEulerAngles = new Vector3(0f, 0f, 2.5f);
         pill.Transform.LocalScale = Vector3.Zero;
         UiBuild.Text(pill.Transform, "Text", new Vector2(0f, 2f), new Vector2(760f, 80f), Tr.Key("Drink.Choice.Tip"), 40f, Color.White);
+        // How to tilt and shake, with the player's own keys, the pad or the sensor: under the button, grown in with the tip.
+        var ink = Color.FromBytes(84, 52, 40);
+        ControlHint.Add(pill.Transform, new Vector2(0f, -395f), HintMove.Tilt, 50f, ink);
+        ControlHint.Add(pill.Transform, new Vector2(0f, -462f), HintMove.Shake, 50f, ink);
         var handle = new SceneObject("HintHandle", root).AddComponent<TutorialHandle>();
         handle.textRotation = pill.SceneObject;
     }

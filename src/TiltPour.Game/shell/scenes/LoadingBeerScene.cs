@@ -41,6 +41,7 @@ public static class LoadingBeerScene
         var tip = UiBuild.Text(root, "Tip", new Vector2(0f, -760f), new Vector2(900f, 70f), Tr.Key("Loading.Tip"), 40f, Color.FromBytes(255, 246, 255));
         tip.ShadowColor = Shadow;
         tip.ShadowOffset = new Vector2(0f, -3f);
+        ControlHint.Add(tip.Transform, new Vector2(0f, -72f), HintMove.Tilt, 50f, Color.FromBytes(80, 30, 110));
 
         var loader = new SceneObject("LoadingControl");
         if (fillWhileLoading)
