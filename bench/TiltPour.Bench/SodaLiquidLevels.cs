@@ -5,6 +5,7 @@ using TiltPour.Engine.Physics;
 using TiltPour.Engine.Physics.Liquid;
 using TiltPour.Engine.Platform;
 using TiltPour.Engine.Platform.Camera;
+using TiltPour.Game.Tests.SodaPhysics;
 
 namespace TiltPour.Bench;
 
@@ -59,7 +60,7 @@ public static class SodaLiquidLevels
             var (left, right) = Span(liquid);
             float poured = Spread(liquid, left, right) / diameter;
             float density = LiquidDensity.ErrorP95(liquid, out var byDepth);
-            float overlap = Deepest(liquid) / Min(liquid.Radius);
+            float overlap = LiquidOverlap.Deepest(liquid) / Min(liquid.Radius);
             world.Input.Phone.SetTilt(25f, 0f, immediate: true);
             GameBeerBenchmarks.Run(world, 2.5f);
             world.Input.Phone.SetTilt(0f, 0f, immediate: true);
@@ -67,7 +68,7 @@ public static class SodaLiquidLevels
             float back = Spread(liquid, left, right) / diameter;
             GameBeerBenchmarks.Run(world, 3f);
             float later = Spread(liquid, left, right) / diameter;
-            string depths = string.Join(" ", byDepth.Select(d => float.IsNaN(d) ? "–" : d.ToString("+0.0%;-0.0%", CultureInfo.InvariantCulture)));
+            string depths = string.Join(" ", byDepth.Select(d => float.IsNaN(d) ? "–" : ((MathF.Round(d * 1000f) / 1000f) + 0f).ToString("+0.0%;-0.0%", CultureInfo.InvariantCulture)));
             return string.Create(CultureInfo.InvariantCulture,
                 $"| {name} | {liquid.Count} | {poured:F2} | {back:F2} | {later:F2} | {density:P1} | {depths} | {overlap:P0} of the smallest radius |");
         }
@@ -99,28 +100,6 @@ public static class SodaLiquidLevels
         }
 
         return tops.Max() - tops.Min();
-    }
-
-    private static float Deepest(LiquidSolver liquid)
-    {
-        var x = liquid.PositionX;
-        var y = liquid.PositionY;
-        var r = liquid.Radius;
-        float deepest = 0f;
-        for (int i = 0; i < liquid.Count; i++)
-        {
-            for (int j = i + 1; j < liquid.Count; j++)
-            {
-                float dx = x[i] - x[j], dy = y[i] - y[j], reach = r[i] + r[j];
-                float d2 = (dx * dx) + (dy * dy);
-                if (d2 < reach * reach)
-                {
-                    deepest = MathF.Max(deepest, reach - MathF.Sqrt(d2));
-                }
-            }
-        }
-
-        return deepest;
     }
 
     private static float Average(ReadOnlySpan<float> values)
