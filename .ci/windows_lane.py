@@ -211,7 +211,8 @@ def step_play():
     print("scripted play of both modes", flush=True)
     data = os.path.join(OUT, "play-data")
     code, _ = game("--scene", "Home", "--data-dir", winpath(data), *COMMON, "--script", script("drink.txt", [
-        "wait 1", "click-object Canvas/BtnBeer", "wait 2", "key Enter", "wait 3", "screenshot drink-before.png",
+        # The glass fills at an even pace over ten seconds before the drink follows the tilt.
+        "wait 1", "click-object Canvas/BtnBeer", "wait 2", "key Enter", "wait 11", "screenshot drink-before.png",
         "tilt 40", "wait 2", "screenshot drink-sip.png", "quit"]))
     check(code == 0, "drink run exits 0", f"exit {code}")
     glass = (0.3, 0.6, 0.7, 0.75)
@@ -224,10 +225,10 @@ def step_play():
 
     before, sip = shot(data, "drink-before.png"), shot(data, "drink-sip.png")
     if before is not None and sip is not None:
-        # Tipped 40 degrees, the drink runs up the glass's side past where it lay at rest.
-        band = (0.3, 0.40, 0.7, 0.46)
-        check(sip.share(band, yellow) - before.share(band, yellow) > 0.2, "tilting the phone moves the drink",
-              f"yellow above the resting level: {before.share(band, yellow):.0%} flat, {sip.share(band, yellow):.0%} tilted")
+        # Tipped 40 degrees, the full glass's surface slopes: just under its level end on the left the drink runs away.
+        band = (0.2, 0.30, 0.35, 0.40)
+        check(before.share(band, yellow) - sip.share(band, yellow) > 0.2, "tilting the phone moves the drink",
+              f"yellow just under the level surface's left end: {before.share(band, yellow):.0%} flat, {sip.share(band, yellow):.0%} tilted")
 
     data = os.path.join(OUT, "soda-data")
     code, _ = game("--scene", "GameSoda", "--data-dir", winpath(data), *COMMON, "--script", script("soda.txt", [
