@@ -160,10 +160,7 @@ public class DrinkLanguageTourTests
     {
         using var rig = new TourRig(language);
         Label.TextScale = textSize;
-        Assert.True(rig.UntilScene(Constant.Home));
-        rig.Button("BtnBeer").Click();
-        Assert.True(rig.UntilScene(Constant.Select_Beer));
-        rig.Frames(3);
+        rig.OpenFromHome("BtnBeer", Constant.Select_Beer, frames: 3);
         rig.Check("drink choice");
 
         rig.Button("BtnDrink").Click();
@@ -188,10 +185,7 @@ public class SodaLanguageTourTests
     {
         using var rig = new TourRig(language);
         Label.TextScale = textSize;
-        Assert.True(rig.UntilScene(Constant.Home));
-        rig.Button("BtnSoda").Click();
-        Assert.True(rig.UntilScene(Constant.Game_Soda));
-        rig.Frames(3);
+        rig.OpenFromHome("BtnSoda", Constant.Game_Soda, frames: 3);
         rig.Check("soda list");
 
         rig.World.Scenes.FindAll<LevelNode>().First(n => n.level == 1).levelBtn!.OnClick.Invoke();
@@ -219,10 +213,7 @@ public class StudioLanguageTourTests
     {
         using var rig = new TourRig(language);
         Label.TextScale = textSize;
-        Assert.True(rig.UntilScene(Constant.Home));
-        rig.Button("BtnStudio").Click();
-        Assert.True(rig.UntilScene(Constant.Studio));
-        rig.Frames(5);
+        rig.OpenFromHome("BtnStudio", Constant.Studio, frames: 5);
         rig.Check("studio");
         LanguageTour.CheckSettings(rig, "studio settings");
         LanguageTour.AssertClean(rig, atLeast: 20);

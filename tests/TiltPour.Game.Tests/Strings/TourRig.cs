@@ -70,6 +70,15 @@ internal sealed partial class TourRig : IDisposable
 
     public bool UntilScene(string scene) => Until(() => Scene == scene);
 
+    /// <summary>From Home, presses the card that opens <paramref name="scene"/> and lets it settle.</summary>
+    public void OpenFromHome(string button, string scene, int frames)
+    {
+        Assert.True(UntilScene(Constant.Home));
+        Button(button).Click();
+        Assert.True(UntilScene(scene));
+        Frames(frames);
+    }
+
     public Button Button(string name) => World.Scenes.FindAll<Button>(includeInactive: true).First(b => b.Name == name && b.SceneObject.ActiveInHierarchy);
 
     public Label Label(string name, string? parent = null) =>
